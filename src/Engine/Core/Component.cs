@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Settings are public fields whose defaults the constructor sets; scene
+/// data may replace them. The world calls the hooks below at fixed moments (see docs/ARCHITECTURE.md):
+/// created → enabled → started → every frame / after every frame / every physics step → disabled → destroyed.
+/// </summary>
+public abstract class Component : IDestroyable
+{
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    /// <summary>The world of the object. Reading it on a template is an error.</summary>
+    public World World => SceneObject.World ?? throw new InvalidOperationException($"{GetType().Name} on \"{SceneObject.Name}\" is on a template, not in a world.");
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The component's own enabled flag. A disabled component gets no frame, physics or contact calls.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneObject.World?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    internal void SetEnabledSilently(bool enabled) => _enabled = enabled;
+
+    /// <summary>Enabled, and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
+
+    // Lifecycle state, kept by the world.
+    internal bool IsCreated;
+    internal bool IsEnabledHookDone;
+    internal bool IsStarted;
+    internal bool IsStartQueued;
+    internal long Sequence;
+    internal ComponentHooks Hooks = null!;
+
+    // ------------------------------------------------------------------ hooks
+
+    /// <summary>The object became active for the first time (or the component was added to an active object).</summary>
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    /// <summary>Once, before the component's first frame step; after every creation hook of the same load.</summary>
+    protected internal virtual void OnStarted()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnAfterFrame()
+    {
+    }
+
+    /// <summary>Every fixed physics step (0.02 s of scaled time); <see cref="FrameTime.Delta"/> reads the fixed delta here.</summary>
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    // ------------------------------------------------------------------ shortcuts
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    public FrameTime Time => World.Time;
+
+    public Vector3 Position
+    {
+        get => SceneObject.Position;
+        set => SceneObject.Position = value;
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+
+    // ------------------------------------------------------------------ timed routines
+
+    /// <summary>
+    /// Starts a timed routine: its body runs at once, up to its first wait. It ends when its object is deactivated
+    /// or destroyed, or when stopped.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
+
+    /// <summary>Stops a routine of this component; an ended routine or none does nothing.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => SceneObject.World?.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time, while the component lives.</summary>
+    public Routine InvokeLater(Action action, float delay) => StartRoutine(Delayed(action, delay));
+
+    private static IEnumerator Delayed(Action action, float delay)
+    {
+        if (delay > 0) yield return new WaitSeconds(delay);
+        action();
+    }
+
+    // ------------------------------------------------------------------ object lifetime
+
+    /// <summary>Destroys an object at the end of the frame, or after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Destroy(SceneObject? target, float delay = 0f) => World.Destroy(target, delay);
+
+    public void Destroy(Component? target) => World.Destroy(target);
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+}

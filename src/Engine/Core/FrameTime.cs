@@ -1,0 +1,59 @@
+namespace Engine;
+
+/// <summary>The world's clock. All values are seconds.</summary>
+public sealed class FrameTime
+{
+    /// <summary>Seconds between physics steps, on scaled time.</summary>
+    public const float DefaultFixedDelta = 0.02f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds of this frame; inside a physics step, the fixed delta.</summary>
+    public float Delta => InPhysicsStep ? (TimeScale > 0 ? FixedDelta : 0f) : FrameDelta;
+
+    /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
+    public float FrameDelta { get; private set; }
+
+    /// <summary>Scaled seconds since the world started; monotonic across scene loads.</summary>
+    public float Time { get; private set; }
+
+    public float UnscaledDelta { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    public float FixedDelta { get; set; } = DefaultFixedDelta;
+
+    /// <summary>Scaled seconds of physics simulated so far.</summary>
+    public float FixedTime { get; internal set; }
+
+    /// <summary>Frames begun since the world started (the first frame is 1).</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Longest frame delta that the world accepts; longer frames are shortened to it.</summary>
+    public float MaximumDelta { get; set; } = 1f / 3f;
+
+    /// <summary>Factor from real to game time. 0 stops scaled time, physics steps and scaled waits.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>The wall clock for dates (UTC); tests replace it.</summary>
+    public Func<DateTime> UtcClock { get; set; } = () => DateTime.UtcNow;
+
+    public DateTime UtcNow => UtcClock();
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
+        unscaledDelta = MathF.Min(unscaledDelta, MaximumDelta);
+        FrameCount++;
+        UnscaledDelta = unscaledDelta;
+        UnscaledTime += unscaledDelta;
+        FrameDelta = unscaledDelta * _timeScale;
+        Time += FrameDelta;
+    }
+}

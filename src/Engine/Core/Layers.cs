@@ -1,0 +1,60 @@
+namespace Engine;
+
+/// <summary>The 32 named layers of a world. Layer 0 is "Default" and layer 2 "Ignore Raycast"; scene data names the rest.</summary>
+public sealed class LayerTable
+{
+    public const int Count = 32;
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+
+    private readonly string[] _names = new string[Count];
+
+    public LayerTable()
+    {
+        _names[Default] = "Default";
+        _names[IgnoreRaycast] = "Ignore Raycast";
+    }
+
+    /// <summary>Names layer <paramref name="layer"/>.</summary>
+    public void Define(int layer, string name)
+    {
+        if (layer is < 0 or >= Count) throw new ArgumentOutOfRangeException(nameof(layer));
+        _names[layer] = name;
+    }
+
+    /// <summary>The layer of a name, or -1 when no layer has it.</summary>
+    public int NameToLayer(string name) => Array.IndexOf(_names, name);
+
+    public string LayerToName(int layer) => layer is >= 0 and < Count ? _names[layer] ?? "" : "";
+
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public LayerMask Mask(params string[] names)
+    {
+        int value = 0;
+        foreach (var n in names)
+        {
+            int l = NameToLayer(n);
+            if (l >= 0) value |= 1 << l;
+        }
+
+        return new LayerMask(value);
+    }
+}
+
+/// <summary>A set of layers, one bit per layer.</summary>
+public readonly record struct LayerMask(int Value)
+{
+    public static LayerMask None => new(0);
+    public static LayerMask Everything => new(~0);
+
+    /// <summary>Every layer but "Ignore Raycast": what queries hit when no mask is given.</summary>
+    public static LayerMask DefaultRaycastLayers => new(~(1 << LayerTable.IgnoreRaycast));
+
+    public static LayerMask Of(params int[] layers) => new(layers.Aggregate(0, (m, l) => m | (1 << l)));
+
+    public bool Contains(int layer) => (Value & (1 << layer)) != 0;
+
+    public static implicit operator int(LayerMask m) => m.Value;
+
+    public static implicit operator LayerMask(int value) => new(value);
+}

@@ -1,0 +1,178 @@
+namespace Engine;
+
+/// <summary>A scene: its name and the scene data that builds its objects into a world.</summary>
+public sealed record SceneDefinition(string Name, Action<World> Build);
+
+/// <summary>The scenes of the app in build order: index 0 is loaded first.</summary>
+public sealed class SceneRegistry
+{
+    private readonly List<SceneDefinition> _scenes = [];
+
+    public IReadOnlyList<SceneDefinition> Scenes => _scenes;
+
+    public int Count => _scenes.Count;
+
+    /// <summary>Adds a scene at the next build index and returns that index.</summary>
+    public int Add(string name, Action<World> build)
+    {
+        if (IndexOf(name) >= 0) throw new InvalidOperationException($"A scene named \"{name}\" is already registered.");
+        _scenes.Add(new SceneDefinition(name, build));
+        return _scenes.Count - 1;
+    }
+
+    public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
+
+    public SceneDefinition? Get(int index) => index >= 0 && index < _scenes.Count ? _scenes[index] : null;
+}
+
+/// <summary>The scene that a world shows: its name and build index.</summary>
+public readonly record struct ActiveScene(string Name, int BuildIndex);
+
+/// <summary>An asynchronous scene load: progress rises to 0.9 while loading; frames keep running meanwhile.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(int buildIndex, int frames)
+    {
+        BuildIndex = buildIndex;
+        FramesToLoad = Math.Max(1, frames);
+    }
+
+    public int BuildIndex { get; }
+
+    /// <summary>0 to 0.9 while loading, 1 once the scene is in place.</summary>
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    internal int FramesToLoad { get; }
+
+    internal int FramesLoaded { get; set; }
+}
+
+/// <summary>
+/// Loads the world's scenes. A load takes effect at the end of the frame: the objects of the old scene (except
+/// those kept across loads) run their disable and destroy hooks, then the new scene's data is built and its
+/// creation hooks run before any start hook.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<SceneLoadOperation> _loading = [];
+    private int? _pendingLoad;
+
+    internal SceneManager(World world, SceneRegistry registry)
+    {
+        _world = world;
+        Registry = registry;
+    }
+
+    public SceneRegistry Registry { get; }
+
+    public ActiveScene? Active { get; private set; }
+
+    /// <summary>Frames that an asynchronous load takes before its scene is swapped in.</summary>
+    public int AsyncLoadFrames { get; set; } = 10;
+
+    /// <summary>Loads by build index at the end of this frame. An unknown index is refused with an error line.</summary>
+    public bool Load(int buildIndex)
+    {
+        if (!Check(buildIndex)) return false;
+        _pendingLoad = buildIndex;
+        return true;
+    }
+
+    public bool Load(string name)
+    {
+        int index = Registry.IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene \"{name}\" cannot be loaded: no scene has that name.");
+            return false;
+        }
+
+        return Load(index);
+    }
+
+    /// <summary>Starts an asynchronous load; none when the index is refused.</summary>
+    public SceneLoadOperation? LoadAsync(int buildIndex)
+    {
+        if (!Check(buildIndex)) return null;
+        var op = new SceneLoadOperation(buildIndex, AsyncLoadFrames);
+        _loading.Add(op);
+        return op;
+    }
+
+    /// <summary>Replaces the world's scene at once (hosts at start-up, tests).</summary>
+    public bool LoadNow(int buildIndex)
+    {
+        if (!Check(buildIndex)) return false;
+        Swap(buildIndex);
+        return true;
+    }
+
+    public bool LoadNow(string name)
+    {
+        int index = Registry.IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene \"{name}\" cannot be loaded: no scene has that name.");
+            return false;
+        }
+
+        return LoadNow(index);
+    }
+
+    /// <summary>Loads the active scene again at the end of the frame.</summary>
+    public bool Reload() => Active is { } a && Load(a.BuildIndex);
+
+    private bool Check(int buildIndex)
+    {
+        if (Registry.Get(buildIndex) is not null) return true;
+        Log.Error($"Scene {buildIndex} cannot be loaded: no scene has that build index (the app has {Registry.Count}).");
+        return false;
+    }
+
+    internal void EndOfFrame()
+    {
+        for (int i = 0; i < _loading.Count; i++)
+        {
+            var op = _loading[i];
+            op.FramesLoaded++;
+            op.Progress = MathF.Min(0.9f, 0.9f * op.FramesLoaded / op.FramesToLoad);
+            if (op.FramesLoaded <= op.FramesToLoad) continue;
+            _loading.RemoveAt(i--);
+            Swap(op.BuildIndex);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+
+        if (_pendingLoad is { } index)
+        {
+            _pendingLoad = null;
+            Swap(index);
+        }
+    }
+
+    private void Swap(int buildIndex)
+    {
+        var scene = Registry.Get(buildIndex)!;
+        using var scope = _world.Enter();
+        foreach (var root in _world.Roots.ToArray())
+            if (!root.KeptAcrossLoads) _world.DestroyImmediately(root);
+
+        Active = new ActiveScene(scene.Name, buildIndex);
+        using (_world.DeferActivation())
+        {
+            try
+            {
+                scene.Build(_world);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Scene \"{scene.Name}\" failed to build: {e}");
+            }
+        }
+
+        _world.FlushDestroys();
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs a world without a window: a fixed delta per frame, input injected frame by frame, the log captured. Tests
+/// drive game behaviour through it as a player would.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(SceneRegistry? scenes = null, int seed = 1, float frameDelta = 1f / 60f, PreferenceStore? preferences = null,
+        bool keyboard = true, Action<World>? configure = null)
+    {
+        Log = new LogCapture();
+        FrameDelta = frameDelta;
+        World = new World(new WorldOptions { Seed = seed, LogSink = Log, Scenes = scenes, Preferences = preferences });
+        World.Input.HasKeyboard = keyboard;
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
+        configure?.Invoke(World);
+    }
+
+    public World World { get; }
+
+    public LogCapture Log { get; }
+
+    public float FrameDelta { get; set; }
+
+    public InputState Input => World.Input;
+
+    public FrameTime Time => World.Time;
+
+    /// <summary>Loads a scene at once, by build index.</summary>
+    public HeadlessHost Load(int buildIndex)
+    {
+        World.Scenes.LoadNow(buildIndex);
+        return this;
+    }
+
+    public HeadlessHost Load(string sceneName)
+    {
+        World.Scenes.LoadNow(sceneName);
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(FrameDelta);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / FrameDelta));
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxFrames"/>; false if it never did.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+
+        return condition();
+    }
+
+    // ------------------------------------------------------------------ input, as a player gives it
+
+    public void Press(Key key) => Input.SetKey(key, true);
+
+    public void Release(Key key) => Input.SetKey(key, false);
+
+    /// <summary>Holds a key for a number of frames, then releases it.</summary>
+    public void Hold(Key key, int frames)
+    {
+        Press(key);
+        Step(frames);
+        Release(key);
+    }
+
+    /// <summary>Presses and releases a key within one frame, then runs that frame.</summary>
+    public void Tap(Key key)
+    {
+        Press(key);
+        Release(key);
+        Step();
+    }
+
+    public void PressMouse(MouseButton button = MouseButton.Left) => Input.SetMouseButton(button, true);
+
+    public void ReleaseMouse(MouseButton button = MouseButton.Left) => Input.SetMouseButton(button, false);
+
+    /// <summary>Clicks at a screen point (origin bottom-left): pointer there, button down and up in one frame.</summary>
+    public void Click(Vector2 at, MouseButton button = MouseButton.Left)
+    {
+        Input.SetPointer(at);
+        PressMouse(button);
+        ReleaseMouse(button);
+        Step();
+    }
+
+    public void PointAt(Vector2 at) => Input.SetPointer(at);
+
+    public void MoveMouse(Vector2 delta) => Input.MoveMouse(delta);
+
+    public void TouchDown(int finger, Vector2 at) => Input.SetTouch(finger, at);
+
+    public void TouchMove(int finger, Vector2 to) => Input.SetTouch(finger, to);
+
+    public void TouchUp(int finger, Vector2 at) => Input.SetTouch(finger, at, down: false);
+}

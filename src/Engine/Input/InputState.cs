@@ -1,0 +1,237 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The devices' state for the current frame: keys and mouse buttons held, pressed this frame and released this
+/// frame; the pointer's position and this frame's movement; touches with their phases. Hosts feed events at any
+/// time (<see cref="SetKey"/>, <see cref="MoveMouse"/>, <see cref="SetTouch"/>...); the world turns them into this
+/// frame's state when the frame begins.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.Slash + 1;
+    private const int ButtonCount = 3;
+
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _rawHeld = new bool[KeyCount];
+    private readonly bool[] _rawPressed = new bool[KeyCount];
+    private readonly bool[] _rawReleased = new bool[KeyCount];
+
+    private readonly bool[] _buttonHeld = new bool[ButtonCount];
+    private readonly bool[] _buttonPressed = new bool[ButtonCount];
+    private readonly bool[] _buttonReleased = new bool[ButtonCount];
+    private readonly bool[] _rawButtonHeld = new bool[ButtonCount];
+    private readonly bool[] _rawButtonPressed = new bool[ButtonCount];
+    private readonly bool[] _rawButtonReleased = new bool[ButtonCount];
+
+    private readonly Dictionary<int, RawTouch> _rawTouches = [];
+    private readonly List<Touch> _touches = [];
+    private readonly List<int> _endedFingers = [];
+
+    private Vector2 _rawMouseDelta;
+    private Vector2 _rawScroll;
+    private Vector2 _rawPointer;
+    private readonly System.Text.StringBuilder _rawText = new();
+
+    /// <summary>A keyboard is attached (false in a phone configuration).</summary>
+    public bool HasKeyboard { get; set; } = true;
+
+    /// <summary>The pointer is locked to the window (first-person look); hosts honour it.</summary>
+    public bool PointerLocked { get; set; }
+
+    public bool PointerVisible { get; set; } = true;
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Pointer movement during this frame, pixels, y up.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed during this frame.</summary>
+    public string TextTyped { get; private set; } = "";
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    // ------------------------------------------------------------------ reading
+
+    public bool GetKey(Key key) => _held[(int)key];
+
+    public bool GetKeyDown(Key key) => _pressed[(int)key];
+
+    public bool GetKeyUp(Key key) => _released[(int)key];
+
+    /// <summary>A mouse button held; the primary button also reads held while a touch is down.</summary>
+    public bool GetMouseButton(MouseButton button) => _buttonHeld[(int)button];
+
+    public bool GetMouseButtonDown(MouseButton button) => _buttonPressed[(int)button];
+
+    public bool GetMouseButtonUp(MouseButton button) => _buttonReleased[(int)button];
+
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (bool p in _pressed) if (p) return true;
+            foreach (bool p in _buttonPressed) if (p) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Shift, Control, Alt held now.</summary>
+    public Modifiers HeldModifiers =>
+        (GetKey(Key.LeftShift) || GetKey(Key.RightShift) ? Modifiers.Shift : 0) |
+        (GetKey(Key.LeftControl) || GetKey(Key.RightControl) ? Modifiers.Control : 0) |
+        (GetKey(Key.LeftAlt) || GetKey(Key.RightAlt) ? Modifiers.Alt : 0);
+
+    // ------------------------------------------------------------------ feeding (hosts)
+
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (down && !_rawHeld[k]) _rawPressed[k] = true;
+        if (!down && _rawHeld[k]) _rawReleased[k] = true;
+        _rawHeld[k] = down;
+    }
+
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        int b = (int)button;
+        if (down && !_rawButtonHeld[b]) _rawButtonPressed[b] = true;
+        if (!down && _rawButtonHeld[b]) _rawButtonReleased[b] = true;
+        _rawButtonHeld[b] = down;
+    }
+
+    /// <summary>Moves the pointer to a screen position (origin bottom-left); the movement counts as mouse delta.</summary>
+    public void SetPointer(Vector2 position)
+    {
+        _rawMouseDelta += position - _rawPointer;
+        _rawPointer = position;
+    }
+
+    /// <summary>Adds mouse movement without moving the pointer (a locked pointer).</summary>
+    public void MoveMouse(Vector2 delta) => _rawMouseDelta += delta;
+
+    public void Scroll(Vector2 delta) => _rawScroll += delta;
+
+    public void TypeText(string text) => _rawText.Append(text);
+
+    /// <summary>A finger down at a position (began or moved), or lifted (<paramref name="down"/> false).</summary>
+    public void SetTouch(int fingerId, Vector2 position, bool down = true)
+    {
+        if (down)
+        {
+            if (_rawTouches.TryGetValue(fingerId, out var t) && !t.Lifted)
+            {
+                t.Position = position;
+            }
+            else
+            {
+                _rawTouches[fingerId] = new RawTouch { Position = position, LastPosition = position, IsNew = true };
+                SetMouseButton(MouseButton.Left, true);
+                _rawPointer = position;
+            }
+        }
+        else if (_rawTouches.TryGetValue(fingerId, out var t))
+        {
+            t.Position = position;
+            t.Lifted = true;
+        }
+    }
+
+    public void CancelTouch(int fingerId)
+    {
+        if (_rawTouches.TryGetValue(fingerId, out var t)) t.Cancelled = t.Lifted = true;
+    }
+
+    /// <summary>Releases every key, button and finger (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
+        for (int b = 0; b < ButtonCount; b++) SetMouseButton((MouseButton)b, false);
+        foreach (var t in _rawTouches.Values) t.Lifted = true;
+    }
+
+    internal void BeginFrame()
+    {
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _pressed[k] = _rawPressed[k];
+            _released[k] = _rawReleased[k];
+            _held[k] = _rawHeld[k] || _rawPressed[k];
+            _rawPressed[k] = _rawReleased[k] = false;
+        }
+
+        foreach (int finger in _endedFingers) _rawTouches.Remove(finger);
+        _endedFingers.Clear();
+        _touches.Clear();
+        bool anyFingerDown = false;
+        foreach (var (id, t) in _rawTouches)
+        {
+            var phase = t.Cancelled ? TouchPhase.Canceled
+                : t.Lifted ? TouchPhase.Ended
+                : t.IsNew ? TouchPhase.Began
+                : t.Position != t.LastPosition ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            var delta = t.IsNew ? Vector2.Zero : t.Position - t.LastPosition;
+            _touches.Add(new Touch(id, t.Position, delta, phase));
+            t.LastPosition = t.Position;
+            t.IsNew = false;
+            if (t.Lifted) _endedFingers.Add(id);
+            else anyFingerDown = true;
+        }
+
+        _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        if (_touches.Count > 0)
+        {
+            _rawPointer = _touches[0].Position;
+            if (!anyFingerDown && _rawButtonHeld[0] && _endedFingers.Count > 0) SetMouseButton(MouseButton.Left, false);
+        }
+
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            _buttonPressed[b] = _rawButtonPressed[b];
+            _buttonReleased[b] = _rawButtonReleased[b];
+            _buttonHeld[b] = _rawButtonHeld[b] || _rawButtonPressed[b];
+            _rawButtonPressed[b] = _rawButtonReleased[b] = false;
+        }
+
+        MousePosition = _rawPointer;
+        MouseDelta = _rawMouseDelta;
+        ScrollDelta = _rawScroll;
+        _rawMouseDelta = Vector2.Zero;
+        _rawScroll = Vector2.Zero;
+        TextTyped = _rawText.Length == 0 ? "" : _rawText.ToString();
+        _rawText.Clear();
+    }
+
+    private sealed class RawTouch
+    {
+        public Vector2 Position;
+        public Vector2 LastPosition;
+        public bool IsNew;
+        public bool Lifted;
+        public bool Cancelled;
+    }
+}
+
+/// <summary>The screen (or window) the world is shown on.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>Dots per inch; 0 when the device does not report them.</summary>
+    public float Dpi { get; set; }
+
+    public System.Numerics.Vector2 Size => new(Width, Height);
+}

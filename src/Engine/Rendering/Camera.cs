@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A view into the world from its object's pose, looking along its forward axis. Cameras are drawn in order of
+/// <see cref="Depth"/>; a camera tagged "MainCamera" is the main camera.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView = 60f;
+
+    public float NearClip = 0.3f;
+    public float FarClip = 1000f;
+    public Color ClearColor = new(0.49f, 0.66f, 0.85f);
+
+    /// <summary>Clears the view before drawing (the lowest camera usually does; overlays do not).</summary>
+    public bool ClearsView = true;
+
+    public float Depth;
+
+    /// <summary>Per-layer largest draw distance; 0 uses <see cref="FarClip"/>.</summary>
+    public float[] LayerCullDistances = new float[LayerTable.Count];
+
+    /// <summary>Measures layer cull distances from the camera position (a sphere) instead of along the view axis.</summary>
+    public bool LayerCullSpherical;
+
+    /// <summary>Layers this camera draws.</summary>
+    public LayerMask CullingMask = LayerMask.Everything;
+
+    /// <summary>Part of the screen the camera draws into, in 0..1 of the screen (origin bottom-left).</summary>
+    public Rect Viewport = new(0, 0, 1, 1);
+
+    protected internal override void OnEnabled() => World.Rendering.Add(this);
+
+    protected internal override void OnDisabled() => World.Rendering.Remove(this);
+
+    private Vector2 ScreenSize => World.Screen.Size;
+
+    public float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X * Viewport.Width / (ScreenSize.Y * Viewport.Height);
+
+    /// <summary>Whether a visual on <paramref name="layer"/> at <paramref name="point"/> is within its layer's distance.</summary>
+    public bool WithinLayerDistance(int layer, Vector3 point)
+    {
+        float limit = LayerCullDistances[layer];
+        if (limit <= 0) return true;
+        var d = point - SceneObject.Position;
+        float distance = LayerCullSpherical ? d.Length() : Vector3.Dot(d, SceneObject.Forward);
+        return distance <= limit;
+    }
+
+    /// <summary>
+    /// A world point in screen pixels (origin bottom-left, y up); z is the distance in front of the camera
+    /// (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = SceneObject.InverseTransformDirection(world - SceneObject.Position);
+        float z = local.Z;
+        float tanHalf = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        var size = ScreenSize;
+        float vw = size.X * Viewport.Width, vh = size.Y * Viewport.Height;
+        float div = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        float ndcX = local.X / (div * tanHalf * Aspect);
+        float ndcY = local.Y / (div * tanHalf);
+        return new Vector3(size.X * Viewport.X + (ndcX + 1) / 2 * vw, size.Y * Viewport.Y + (ndcY + 1) / 2 * vh, z);
+    }
+
+    /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var size = ScreenSize;
+        float vw = size.X * Viewport.Width, vh = size.Y * Viewport.Height;
+        float ndcX = (screen.X - size.X * Viewport.X) / vw * 2 - 1;
+        float ndcY = (screen.Y - size.Y * Viewport.Y) / vh * 2 - 1;
+        float tanHalf = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1);
+        return new Ray(SceneObject.Position, Vector3.Normalize(SceneObject.TransformDirection(local)));
+    }
+}
+
+/// <summary>A half-line from an origin along a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}

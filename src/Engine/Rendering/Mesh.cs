@@ -1,0 +1,280 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Triangles with per-vertex normals and texture coordinates, in the object's own space. A triangle (a, b, c)
+/// faces the side that Cross(b - a, c - a) points to; only that side is drawn.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    {
+        if (normals.Length != positions.Length || uvs.Length != positions.Length)
+            throw new ArgumentException("Every vertex needs a position, a normal and a texture coordinate.");
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices come in threes.", nameof(indices));
+        if (colors is not null && colors.Length != positions.Length) throw new ArgumentException("One colour per vertex.", nameof(colors));
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+        Colors = colors;
+        Bounds = BoundingBox.Of(positions);
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Vector2[] Uvs { get; }
+    public int[] Indices { get; }
+
+    /// <summary>Optional per-vertex colours, multiplied with the visual's colour.</summary>
+    public Color[]? Colors { get; }
+
+    public BoundingBox Bounds { get; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>A mesh from triangles, with flat normals (each triangle its own vertices).</summary>
+    public static Mesh FromTriangles(string name, IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, Color[]? colors = null)
+    {
+        var p = new Vector3[indices.Count];
+        var n = new Vector3[indices.Count];
+        var uv = new Vector2[indices.Count];
+        Color[]? c = colors is null ? null : new Color[indices.Count];
+        var idx = new int[indices.Count];
+        for (int i = 0; i < indices.Count; i += 3)
+        {
+            Vector3 a = positions[indices[i]], b = positions[indices[i + 1]], d = positions[indices[i + 2]];
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, d - a));
+            for (int k = 0; k < 3; k++)
+            {
+                p[i + k] = positions[indices[i + k]];
+                n[i + k] = normal;
+                uv[i + k] = new Vector2(p[i + k].X, p[i + k].Z);
+                if (c is not null) c[i + k] = colors![indices[i + k]];
+                idx[i + k] = i + k;
+            }
+        }
+
+        return new Mesh(name, p, n, uv, idx, c);
+    }
+
+    /// <summary>A mesh from an indexed grid with smooth normals (terrain): normals averaged over shared vertices.</summary>
+    public static Mesh Smooth(string name, Vector3[] positions, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        var normals = new Vector3[positions.Length];
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            Vector3 a = positions[indices[i]], b = positions[indices[i + 1]], c = positions[indices[i + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            normals[indices[i]] += n;
+            normals[indices[i + 1]] += n;
+            normals[indices[i + 2]] += n;
+        }
+
+        for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].NormalizedOrZero();
+        uvs ??= positions.Select(p => new Vector2(p.X, p.Z)).ToArray();
+        return new Mesh(name, positions, normals, uvs, indices, colors);
+    }
+
+    // ------------------------------------------------------------------ shapes
+
+    /// <summary>A box centred on the origin with the given full size.</summary>
+    public static Mesh Box(Vector3 size)
+    {
+        var h = size / 2;
+        var pos = new List<Vector3>();
+        var nor = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        void Face(Vector3 n, Vector3 u, Vector3 v)
+        {
+            // Cross(u, v) = n, so (c - u - v, c + u + v, c - u + v) faces outward.
+            int b = pos.Count;
+            var c = n * Vector3.Abs(h);
+            var uu = u * Vector3.Abs(h);
+            var vv = v * Vector3.Abs(h);
+            pos.AddRange([c - uu - vv, c - uu + vv, c + uu + vv, c + uu - vv]);
+            nor.AddRange([n, n, n, n]);
+            uv.AddRange([new(0, 1), new(0, 0), new(1, 0), new(1, 1)]);
+            idx.AddRange([b, b + 2, b + 1, b, b + 3, b + 2]);
+        }
+
+        Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        return new Mesh("Box", [.. pos], [.. nor], [.. uv], [.. idx]);
+    }
+
+    public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
+
+    /// <summary>A sphere of radius <paramref name="radius"/> centred on the origin.</summary>
+    public static Mesh Sphere(float radius = 0.5f, int rings = 12, int segments = 24) =>
+        Revolve("Sphere", rings, segments, t =>
+        {
+            float a = MathF.PI * t - MathF.PI / 2;
+            return (MathF.Cos(a) * radius, MathF.Sin(a) * radius, new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        });
+
+    /// <summary>A capsule along y: total <paramref name="height"/>, <paramref name="radius"/>, centred on the origin.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int rings = 16, int segments = 24)
+    {
+        float half = MathF.Max(0, height / 2 - radius);
+        return Revolve("Capsule", rings, segments, t =>
+        {
+            float a = MathF.PI * t - MathF.PI / 2;
+            float y = MathF.Sin(a) * radius + (t < 0.5f ? -half : half);
+            return (MathF.Cos(a) * radius, y, new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }, splitAtEquator: true);
+    }
+
+    /// <summary>A closed cylinder along y, centred on the origin.</summary>
+    public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
+    {
+        var pos = new List<Vector3>();
+        var nor = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        float h = height / 2;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = 2 * MathF.PI * i / segments;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            pos.Add(d * radius + new Vector3(0, -h, 0));
+            pos.Add(d * radius + new Vector3(0, h, 0));
+            nor.Add(d);
+            nor.Add(d);
+            uv.Add(new Vector2(i / (float)segments, 1));
+            uv.Add(new Vector2(i / (float)segments, 0));
+        }
+
+        for (int i = 0; i < segments; i++)
+        {
+            int b = i * 2;
+            idx.AddRange([b, b + 3, b + 1, b, b + 2, b + 3]);
+        }
+
+        foreach (float sy in new[] { 1f, -1f })
+        {
+            int centre = pos.Count;
+            pos.Add(new Vector3(0, h * sy, 0));
+            nor.Add(new Vector3(0, sy, 0));
+            uv.Add(new Vector2(0.5f, 0.5f));
+            for (int i = 0; i <= segments; i++)
+            {
+                float a = 2 * MathF.PI * i / segments;
+                pos.Add(new Vector3(MathF.Sin(a) * radius, h * sy, MathF.Cos(a) * radius));
+                nor.Add(new Vector3(0, sy, 0));
+                uv.Add(new Vector2(0.5f + MathF.Sin(a) / 2, 0.5f + MathF.Cos(a) / 2));
+            }
+
+            for (int i = 0; i < segments; i++)
+            {
+                if (sy > 0) idx.AddRange([centre, centre + 1 + i, centre + 2 + i]);
+                else idx.AddRange([centre, centre + 2 + i, centre + 1 + i]);
+            }
+        }
+
+        return new Mesh("Cylinder", [.. pos], [.. nor], [.. uv], [.. idx]);
+    }
+
+    /// <summary>A flat square in the x-z plane facing up, centred on the origin.</summary>
+    public static Mesh Plane(float width = 10f, float depth = 10f, int cells = 1)
+    {
+        var pos = new List<Vector3>();
+        var idx = new List<int>();
+        for (int z = 0; z <= cells; z++)
+            for (int x = 0; x <= cells; x++)
+                pos.Add(new Vector3(width * (x / (float)cells - 0.5f), 0, depth * (z / (float)cells - 0.5f)));
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                int i0 = z * (cells + 1) + x, i1 = i0 + 1, i2 = i0 + cells + 1, i3 = i2 + 1;
+                idx.AddRange([i0, i2, i1, i1, i2, i3]);
+            }
+
+        var positions = pos.ToArray();
+        var uvs = positions.Select(p => new Vector2(p.X / width + 0.5f, 0.5f - p.Z / depth)).ToArray();
+        return new Mesh("Plane", positions, positions.Select(_ => Vector3.UnitY).ToArray(), uvs, [.. idx]);
+    }
+
+    /// <summary>A surface of revolution about y from a profile (radius, height, normal in r-y) for t in 0..1.</summary>
+    private static Mesh Revolve(string name, int rings, int segments, Func<float, (float R, float Y, Vector2 N)> profile, bool splitAtEquator = false)
+    {
+        var ts = Enumerable.Range(0, rings + 1).Select(i => i / (float)rings).ToList();
+        if (splitAtEquator)
+        {
+            ts = ts.Where(t => t != 0.5f).ToList();
+            int mid = ts.FindIndex(t => t > 0.5f);
+            ts.Insert(mid, 0.5f - 1e-4f);
+            ts.Insert(mid + 1, 0.5f + 1e-4f);
+        }
+
+        var pos = new List<Vector3>();
+        var nor = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        foreach (float t in ts)
+        {
+            var (r, y, n) = profile(t);
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = 2 * MathF.PI * s / segments;
+                var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+                pos.Add(d * r + new Vector3(0, y, 0));
+                nor.Add(Vector3.Normalize(d * n.X + new Vector3(0, n.Y, 0) + new Vector3(0, 1e-6f, 0)));
+                uv.Add(new Vector2(s / (float)segments, 1 - t));
+            }
+        }
+
+        int row = segments + 1;
+        for (int i = 0; i < ts.Count - 1; i++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = i * row + s, b = a + 1, c = a + row, d = c + 1;
+                idx.AddRange([a, d, c, a, b, d]);
+            }
+
+        return new Mesh(name, [.. pos], [.. nor], [.. uv], [.. idx]);
+    }
+}
+
+/// <summary>An axis-aligned box given by its minimum and maximum corners.</summary>
+public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) / 2;
+    public Vector3 Size => Max - Min;
+    public Vector3 Extents => (Max - Min) / 2;
+
+    public static BoundingBox Of(IReadOnlyList<Vector3> points)
+    {
+        if (points.Count == 0) return default;
+        Vector3 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        return new BoundingBox(min, max);
+    }
+
+    /// <summary>The box around this box after <paramref name="m"/>.</summary>
+    public BoundingBox Transformed(Matrix4x4 m)
+    {
+        var c = Vector3.Transform(Center, m);
+        var e = Extents;
+        var ext = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new BoundingBox(c - ext, c + ext);
+    }
+
+    public bool Contains(Vector3 p) => p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
+}
