@@ -1,0 +1,104 @@
+using Engine;
+using Tovra.Core.Events;
+
+namespace Tovra.Core;
+
+/// <summary>Moving items between any two bags, built on the bag contract alone; every refusal is reported.</summary>
+public static class BagExt
+{
+    public static Result MoveItem(this PickItem e, Bag? toBag) => MoveItem(e.Bag, e.Item, toBag);
+
+    /// <summary>
+    /// Moves <paramref name="item"/> from <paramref name="bag"/> into <paramref name="toBag"/>: a plain
+    /// <see cref="PlaceItemSuccess"/> with nothing replaced, or the refusal of the step that stopped it. Nothing changes
+    /// on a refusal before the removal; after a removal whose add is refused the item goes back to the slot it came from.
+    /// </summary>
+    public static Result MoveItem(this Bag? bag, Item? item, Bag? toBag)
+    {
+        // A missing bag on either side is refused as silently as a target that does not accept the item.
+        if (bag is null || toBag is null || !toBag.Accepts(item)) return Result.Fail;
+
+        var canAdd = toBag.CanAdd(item);
+        if (canAdd is Fail)
+        {
+            Log.Warning(string.Format("can't add {0} to {1}", item, toBag));
+            return canAdd;
+        }
+
+        var canRemove = bag.CanRemove(item);
+        if (canRemove is Fail)
+        {
+            Log.Warning(string.Format("Can't remove {0} from {1}", item, bag));
+            return canRemove;
+        }
+
+        var sourceSlot = bag.FindSlot(item);
+
+        var removed = bag.Remove(item);
+        if (removed is Fail)
+        {
+            Log.Warning(string.Format("tried removing but failed {0}, {1}", bag, item));
+            return removed;
+        }
+
+        var added = toBag.Add(item);
+        if (added is Fail)
+        {
+            Log.Warning(string.Format("tried adding but failed {0}, {1}", toBag, item));
+            // A source that will not take the item back hands it to the caller as picked, so that it is held, not lost.
+            return item is null || PutBack(bag, sourceSlot, item) ? added : new PickItemSuccess(item);
+        }
+
+        return new PlaceItemSuccess(item, null);
+    }
+
+    /// <summary>
+    /// Moves every item of <paramref name="fromBag"/> that <paramref name="toBag"/> takes; the refused ones go back to
+    /// the front of the emptied source in their order. <see cref="Result.Fail"/> when any item stayed behind, and for
+    /// the same bag on both sides (which would copy items onto themselves and then drop them).
+    /// </summary>
+    public static Result MoveAllItems(this Bag fromBag, Bag toBag)
+    {
+        if (ReferenceEquals(fromBag, toBag)) return Result.Fail;
+
+        var refused = new List<(Item Item, Slot? Slot)>();
+        foreach (var item in fromBag.Items)
+            if (toBag.Add(item) is Fail) refused.Add((item, fromBag.FindSlot(item)));
+
+        fromBag.Clear();
+        if (fromBag.AddRange(refused.Select(r => r.Item)) is Fail)
+        {
+            // A source whose bulk add does not take everything back (a set bag's never does) gets each item it is
+            // missing returned to the slot it was in.
+            foreach (var (item, slot) in refused)
+                if (fromBag.FindSlot(item) is null) PutBack(fromBag, slot, item);
+        }
+
+        return refused.Count > 0 ? Result.Fail : new PlaceItemSuccess(null, null);
+    }
+
+    /// <summary>
+    /// Returns an item to a source it has just left: into its former slot while that is empty, else wherever the
+    /// bag adds, else by writing the empty former slot directly (for a source that accepts nothing). False when the
+    /// bag has no place for it.
+    /// </summary>
+    private static bool PutBack(Bag bag, Slot? slot, Item item)
+    {
+        if (slot is not null && slot.Empty() && bag.AddAt(slot, item) is not Fail) return true;
+        if (bag.Add(item) is not Fail) return true;
+        if (slot is null || !slot.Empty()) return false;
+
+        slot.Item = item;
+        switch (bag, slot)
+        {
+            case (ListBag listBag, ListSlot listSlot):
+                listBag.NotifyChanged(listSlot);
+                break;
+            case (SetBag setBag, SetSlot setSlot):
+                setBag.NotifyChanged(setSlot);
+                break;
+        }
+
+        return true;
+    }
+}

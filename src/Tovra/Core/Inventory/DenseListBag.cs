@@ -1,0 +1,39 @@
+using Engine;
+using Tovra.Core.Events;
+
+namespace Tovra.Core;
+
+/// <summary>
+/// A list bag that keeps its items packed from the first slot: placements go to the first empty slot and a removal
+/// moves the later items up. A split or a one-unit transfer into a later slot can still leave a gap.
+/// </summary>
+[Serializable]
+public class DenseListBag : ListBag
+{
+    /// <summary>Ignores the slot: always the list-bag add rule, even where a subclass changes <see cref="Add"/>.</summary>
+    public override Result AddAt(Slot? slot, Item? item) => base.Add(item);
+
+    public override Result Remove(Item? item)
+    {
+        if (FindSlot(item) is not ListSlot slot)
+        {
+            Log.Warning(string.Format("couldn't find item {0} in {1}", item, this));
+            return Result.Fail;
+        }
+
+        // Shift from the slot's place in the list, which is its Index whenever Size made the slots.
+        int start = Slots.IndexOf(slot);
+        if (start < 0)
+        {
+            slot.Item = null;
+        }
+        else
+        {
+            for (int i = start; i < Slots.Count - 1; i++) Slots[i].Item = Slots[i + 1].Item;
+            Slots[^1].Item = null;
+        }
+
+        NotifyReset();
+        return new PickItemSuccess(item);
+    }
+}

@@ -1,0 +1,33 @@
+using Engine;
+
+namespace Tovra.Core;
+
+/// <summary>
+/// One item: a stack of <see cref="StackSize"/> units made from the template <see cref="Base"/>. Items are compared by
+/// identity; the id is only shown. Subclasses must keep a parameterless constructor, which cloning uses.
+/// </summary>
+[Serializable]
+public class Item
+{
+    /// <summary>The template this item was made from; set when the item is created and never cleared.</summary>
+    public ItemBase Base = null!;
+
+    public string Id = IdExt.ShortId(6);
+
+    /// <summary>Copied from the template when the item is created.</summary>
+    public string? Name;
+
+    public int StackSize;
+
+    public override string ToString()
+    {
+        string inner = Stackable ? string.Format("Id: {0}, StackSize:{1}", Id, StackSize) : "Id: " + Id;
+        return Name + " { " + inner + " }";
+    }
+
+    public virtual Sprite? Icon => Base.Icon;
+
+    public virtual bool Stackable => Base.Stackable;
+
+    public virtual int MaxStackSize => Base.MaxStackSize;
+}

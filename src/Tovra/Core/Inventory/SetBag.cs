@@ -1,0 +1,82 @@
+using Tovra.Core.Events;
+
+namespace Tovra.Core;
+
+/// <summary>
+/// A bag of named slots (equipment places and the like). Items enter only at a chosen slot: <see cref="Bag.Add"/>
+/// and <see cref="Bag.AddRange"/> keep their failing defaults, while <see cref="Bag.CanAdd"/> keeps its succeeding one.
+/// Otherwise the rules and events are those of <see cref="ListBag"/>.
+/// </summary>
+[Serializable]
+public class SetBag : Bag
+{
+    public event Action<SetSlot>? ItemChanged;
+    public event Action? CollectionChanged;
+    public event Action? CollectionReset;
+
+    public List<SetSlot> Slots = [];
+
+    /// <summary>The number of slots. Setting it replaces them with new empty slots keyed "slot0", "slot1" and so on.</summary>
+    public int Size
+    {
+        get => Slots.Count;
+        set => Slots = CreateSlots(value);
+    }
+
+    public void NotifyChanged(SetSlot slot)
+    {
+        ItemChanged?.Invoke(slot);
+        CollectionChanged?.Invoke();
+    }
+
+    public void NotifyChanged() => CollectionChanged?.Invoke();
+
+    public void NotifyReset() => CollectionReset?.Invoke();
+
+    /// <summary>The first slot whose key is exactly <paramref name="key"/> (case-sensitive), or null.</summary>
+    public SetSlot? GetSlot(string? key)
+    {
+        foreach (var slot in Slots)
+            if (string.Equals(slot.Key, key, StringComparison.Ordinal)) return slot;
+        return null;
+    }
+
+    public List<SetSlot> CreateSlots(int size)
+    {
+        var slots = new List<SetSlot>(size);
+        for (int i = 0; i < size; i++) slots.Add(new SetSlot("slot" + i));
+        return slots;
+    }
+
+    /// <summary>A copy of the slot for no bag: same key, the same tag assets in a new list, and a copy of the item with the same id.</summary>
+    public SetSlot CloneSlot(SetSlot slot) => new(slot.Key!) { Tags = [.. slot.Tags], Item = slot.Item.Clone(true) };
+
+    public override IEnumerable<Item> Items => SlotBagRules.Items(() => Slots);
+
+    public override Slot? FindSlot(Item? item) => SlotBagRules.FindSlot(Slots, item);
+
+    public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<SetSlot>(this, slot, item, NotifyChanged);
+
+    /// <summary>Unlike the list bag, an item that is not here fails without a log line.</summary>
+    public override Result Remove(Item? item)
+    {
+        if (FindSlot(item) is not SetSlot slot) return Result.Fail;
+        slot.Item = null;
+        NotifyChanged(slot);
+        return new PickItemSuccess(item);
+    }
+
+    public override Result TransferAll(Item? fromItem, Slot? toSlot, Item? toItem) =>
+        SlotBagRules.Transfer<SetSlot>(this, fromItem, toSlot, all: true, NotifyChanged);
+
+    public override Result TransferOne(Item? fromItem, Slot? toSlot, Item? toItem) =>
+        SlotBagRules.Transfer<SetSlot>(this, fromItem, toSlot, all: false, NotifyChanged);
+
+    public override Result SplitHalf(Item? item) => SlotBagRules.SplitHalf<SetSlot>(this, item, NotifyChanged);
+
+    public override void Clear()
+    {
+        SlotBagRules.ClearAll(Slots);
+        NotifyReset();
+    }
+}
