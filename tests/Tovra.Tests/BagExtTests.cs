@@ -1,0 +1,162 @@
+using Engine;
+using Tovra.Core;
+using Tovra.Core.Events;
+
+namespace Tovra.Tests;
+
+public class BagExtTests : LogTest
+{
+    private static readonly ItemBase Ore = Fx.Template("Ore", stackable: true, max: 100);
+
+    /// <summary>A chest: packed, and it takes nothing in.</summary>
+    private sealed class Chest : DenseListBag
+    {
+        public override bool Accepts(Item? item) => false;
+    }
+
+    private sealed class Priced : ListBag
+    {
+        public override Result CanRemove(Item? item) => Result.Fail;
+    }
+
+    private static Item[] Ores(int count) => [.. Enumerable.Range(1, count).Select(i => Fx.Item(Ore, i))];
+
+    [Fact]
+    public void MoveItem_moves_into_the_target_and_reports_a_plain_placement()
+    {
+        var items = Ores(2);
+        var from = Fx.ListBag(3, items);
+        var to = Fx.ListBag(2, Fx.Item(Ore, 50));
+        var e = new PickItem(from, from.Slots[1], items[1], null);
+
+        var result = Assert.IsType<PlaceItemSuccess>(e.MoveItem(to));
+        Assert.Same(items[1], result.Item);
+        Assert.Null(result.Replaced);
+        Assert.Equal("1 - -", Fx.Units(from.Slots));
+        Assert.Equal("50 2", Fx.Units(to.Slots));
+        Assert.Empty(Logged.Lines);
+    }
+
+    [Fact]
+    public void MoveItem_refusals_before_removal_leave_both_bags_as_they_were()
+    {
+        var item = Fx.Item(Ore, 1);
+        var from = Fx.ListBag(2, item);
+        var full = Fx.ListBag(1, Fx.Item(Ore, 9));
+
+        Assert.Same(Result.Fail, from.MoveItem(item, new Chest { Size = 3 }));
+        Assert.Same(Result.Fail, from.MoveItem(item, null));
+        Assert.Empty(Logged.Lines);
+
+        Assert.Same(Result.ItemCannotFit, from.MoveItem(item, full));
+        Assert.Equal([new LogLine(LogLevel.Warning, $"can't add {item} to Tovra.Core.ListBag")], Logged.Lines);
+
+        var priced = Fx.Fill(new Priced { Size = 1 }, item);
+        Assert.Same(Result.Fail, priced.MoveItem(item, Fx.ListBag(1)));
+        Assert.True(Logged.Contains(LogLevel.Warning, $"Can't remove {item} from {typeof(Priced).FullName}"));
+
+        Assert.Same(item, from.Slots[0].Item);
+        Assert.Same(item, priced.Slots[0].Item);
+        Assert.Equal("9", Fx.Units(full.Slots));
+    }
+
+    [Fact]
+    public void MoveItem_of_an_item_the_source_lacks_fails_at_the_removal()
+    {
+        var stray = Fx.Item(Ore, 1);
+        var from = Fx.ListBag(1);
+        Assert.Same(Result.Fail, from.MoveItem(stray, Fx.ListBag(1)));
+        Assert.Equal(
+        [
+            new LogLine(LogLevel.Warning, $"Could not find item {stray} in Tovra.Core.ListBag!"),
+            new LogLine(LogLevel.Warning, $"tried removing but failed Tovra.Core.ListBag, {stray}"),
+        ], Logged.Lines);
+    }
+
+    [Fact]
+    public void MoveItem_into_a_set_bag_fails_at_the_add_and_puts_the_item_back_in_its_slot()
+    {
+        var items = Ores(3);
+        var from = Fx.ListBag(3, items);
+        var events = new BagEvents(from);
+        var set = new SetBag { Size = 2 };
+
+        Assert.Same(Result.Fail, from.MoveItem(items[1], set));
+        Assert.Same(items[1], from.Slots[1].Item);
+        Assert.Empty(set.Items);
+        Assert.Equal("item:1 changed item:1 changed", events.ToString());
+        Assert.True(Logged.Contains(LogLevel.Warning, $"tried adding but failed Tovra.Core.SetBag, {items[1]}"));
+    }
+
+    [Fact]
+    public void MoveItem_never_loses_an_item_that_its_source_will_not_take_back()
+    {
+        // The chest packs on removal and refuses every item, so the item cannot go back: it is handed out as picked.
+        var items = Ores(2);
+        var chest = Fx.Fill(new Chest { Size = 3 }, items);
+        var result = Assert.IsType<PickItemSuccess>(chest.MoveItem(items[0], new SetBag { Size = 1 }));
+        Assert.Same(items[0], result.Item);
+        Assert.Equal([items[1]], chest.Items);
+
+        // A set bag source gets its item back in the keyed slot it came from.
+        var equipment = new SetBag { Size = 3 };
+        var ore = Fx.Item(Ore, 4);
+        equipment.AddAt(equipment.Slots[2], ore);
+        Assert.Same(Result.Fail, equipment.MoveItem(ore, new SetBag { Size = 1 }));
+        Assert.Same(ore, equipment.Slots[2].Item);
+    }
+
+    [Fact]
+    public void MoveAllItems_moves_what_fits_and_packs_the_rest_at_the_front()
+    {
+        var items = Ores(5);
+        var chest = Fx.Fill(new Chest { Size = 6 }, [null, .. items]);
+        var inventory = Fx.ListBag(4, Fx.Item(Ore, 90));
+        var chestEvents = new BagEvents(chest);
+        var inventoryEvents = new BagEvents(inventory);
+
+        Assert.Same(Result.Fail, chest.MoveAllItems(inventory));
+        Assert.Equal([items[0], items[1], items[2]], inventory.Items.Skip(1));
+        Assert.Equal([items[3], items[4]], chest.Items);
+        Assert.Equal("4 5 - - - -", Fx.Units(chest.Slots));
+        Assert.Equal("reset reset", chestEvents.ToString());
+        Assert.Equal("item:1 changed item:2 changed item:3 changed", inventoryEvents.ToString());
+    }
+
+    [Fact]
+    public void MoveAllItems_from_an_empty_bag_succeeds_and_resets_it_twice()
+    {
+        var empty = Fx.ListBag(3);
+        var events = new BagEvents(empty);
+        var result = Assert.IsType<PlaceItemSuccess>(empty.MoveAllItems(Fx.ListBag(1)));
+        Assert.Null(result.Item);
+        Assert.Null(result.Replaced);
+        Assert.Equal("reset reset", events.ToString());
+    }
+
+    [Fact]
+    public void MoveAllItems_onto_the_same_bag_is_refused_without_a_change()
+    {
+        var items = Ores(2);
+        var bag = Fx.ListBag(4, items);
+        var events = new BagEvents(bag);
+        Assert.Same(Result.Fail, bag.MoveAllItems(bag));
+        Assert.Equal("1 2 - -", Fx.Units(bag.Slots));
+        Assert.Empty(events.Seen);
+    }
+
+    [Fact]
+    public void MoveAllItems_from_a_set_bag_keeps_refused_items_in_their_keyed_slots()
+    {
+        var equipment = new SetBag { Size = 3 };
+        var items = Ores(2);
+        equipment.AddAt(equipment.Slots[0], items[0]);
+        equipment.AddAt(equipment.Slots[2], items[1]);
+        var inventory = Fx.ListBag(1);
+
+        Assert.Same(Result.Fail, equipment.MoveAllItems(inventory));
+        Assert.Equal([items[0]], inventory.Items);
+        Assert.Same(items[1], equipment.Slots[2].Item);
+        Assert.Null(equipment.Slots[0].Item);
+    }
+}

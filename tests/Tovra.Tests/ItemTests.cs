@@ -1,0 +1,173 @@
+using Engine;
+using Tovra.Core;
+
+namespace Tovra.Tests;
+
+public class ItemTests
+{
+    private sealed class RolledItem : Item
+    {
+        public int Power = -1;
+    }
+
+    private sealed class RolledTemplate : ItemBase
+    {
+        public override Item CreateItem() => new RolledItem { Base = this, Name = Name, StackSize = 1, Power = 50 };
+    }
+
+    private static readonly ItemBase Arrow = Fx.Template("Arrow", stackable: true, max: 100);
+    private static readonly ItemBase Coin = Fx.Template("Coin", stackable: true, max: 100);
+    private static readonly ItemBase Sword = Fx.Template("Sword", stackable: false, max: 100);
+
+    [Theory]
+    [InlineData(true, false, 100)]
+    [InlineData(false, false, 1)]
+    [InlineData(true, true, 100)]
+    [InlineData(false, true, 7)]
+    public void Templates_create_stacks_of_their_kind(bool stackable, bool withPrefab, int expected)
+    {
+        int max = stackable ? 100 : 7;
+        ItemBase template = withPrefab
+            ? DataAsset.Create<ItemBaseWithPrefab>("Crate", t => (t.Stackable, t.MaxStackSize) = (stackable, max))
+            : DataAsset.Create<ItemBase>("Crate", t => (t.Stackable, t.MaxStackSize) = (stackable, max));
+        var item = template.CreateItem();
+        Assert.Equal(expected, item.StackSize);
+        Assert.Same(template, item.Base);
+        Assert.Equal("Crate", item.Name);
+    }
+
+    [Fact]
+    public void Items_get_fresh_six_character_ids_from_the_alphabet()
+    {
+        var items = Enumerable.Range(0, 200).Select(_ => Arrow.CreateItem()).ToList();
+        Assert.All(items, i => Assert.Matches("^[0-9A-Za-z]{6}$", i.Id));
+        Assert.True(items.Select(i => i.Id).Distinct().Count() > 190);
+        Assert.Equal(62, IdExt.chars.Length);
+    }
+
+    [Fact]
+    public void A_template_without_a_name_takes_its_asset_name_but_an_empty_name_stays()
+    {
+        Assert.Equal("Rope", DataAsset.Create<ItemBase>("Rope").Name);
+        Assert.Equal("", DataAsset.Create<ItemBase>("Rope", t => t.Name = "").Name);
+        Assert.Equal("Hemp rope", DataAsset.Create<ItemBase>("Rope", t => t.Name = "Hemp rope").Name);
+    }
+
+    [Fact]
+    public void A_prefab_template_hands_out_its_world_model()
+    {
+        var model = new SceneObject("Crate model");
+        IHasPrefab template = DataAsset.Create<ItemBaseWithPrefab>("Crate", t => t.prefab = model);
+        Assert.Same(model, template.Prefab);
+    }
+
+    [Fact]
+    public void Item_texts()
+    {
+        var arrows = Fx.Item(Arrow, 12);
+        arrows.Id = "abc123";
+        var sword = Fx.Item(Sword, 1);
+        sword.Id = "XYZ789";
+        Assert.Equal("Arrow { Id: abc123, StackSize:12 }", arrows.ToString());
+        Assert.Equal("Sword { Id: XYZ789 }", sword.ToString());
+        Assert.Equal("Arrow (12)", arrows.ItemNameWithQuant());
+        Assert.Equal("Sword", sword.ItemNameWithQuant());
+        Assert.Equal("Sword { Id: XYZ789 }<color=#999> (Tovra.Core.Item)</color>", sword.ToPrettyString());
+        Assert.Equal("<color=#999><null></color>", ((Item?)null).ToPrettyString());
+    }
+
+    [Fact]
+    public void Clone_keeps_the_class_and_base_fields_but_not_subclass_data()
+    {
+        var template = DataAsset.Create<RolledTemplate>("Blade");
+        var original = (RolledItem)template.CreateItem();
+        var copy = original.Clone(keepId: false)!;
+        var twin = original.Clone(keepId: true)!;
+
+        Assert.IsType<RolledItem>(copy);
+        Assert.Equal((original.Base, original.Name, original.StackSize), (copy.Base, copy.Name, copy.StackSize));
+        Assert.NotEqual(original.Id, copy.Id);
+        Assert.Equal(original.Id, twin.Id);
+        Assert.Equal(-1, ((RolledItem)copy).Power);
+        Assert.Null(((Item?)null).Clone(true));
+    }
+
+    public static TheoryData<string, Item?, Item?, bool> StackCases => new()
+    {
+        { "stackable onto nothing", Fx.Item(Arrow, 5), null, true },
+        { "non-stackable onto nothing", Fx.Item(Sword, 1), null, false },
+        { "same template with room", Fx.Item(Arrow, 5), Fx.Item(Arrow, 99), true },
+        { "same template, target full", Fx.Item(Arrow, 5), Fx.Item(Arrow, 100), false },
+        { "other template", Fx.Item(Arrow, 5), Fx.Item(Coin, 5), false },
+        { "non-stackable onto its own kind", Fx.Item(Sword, 1), Fx.Item(Sword, 1), false },
+        { "no source", null, Fx.Item(Arrow, 5), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StackCases))]
+    public void CanStack(string _, Item? from, Item? to, bool expected) => Assert.Equal(expected, from.CanStack(to));
+
+    [Theory]
+    [InlineData(70, 50, 20, 100)]
+    [InlineData(30, 50, 0, 80)]
+    [InlineData(100, 100, 100, 100)]
+    public void TransferAll_moves_what_fits(int from, int to, int fromAfter, int toAfter)
+    {
+        var source = Fx.Item(Arrow, from);
+        var target = Fx.Item(Arrow, to);
+        var (newFrom, newTo) = source.TransferAll(target);
+        Assert.Equal((fromAfter, toAfter), (source.StackSize, target.StackSize));
+        Assert.Same(target, newTo);
+        Assert.Equal(fromAfter > 0 ? source : null, newFrom);
+    }
+
+    [Fact]
+    public void TransferAll_onto_nothing_moves_the_stack_up_to_the_maximum_into_a_new_item()
+    {
+        var source = Fx.Item(Arrow, 130);
+        var (newFrom, newTo) = source.TransferAll(null);
+        Assert.Same(source, newFrom);
+        Assert.Equal((30, 100), (source.StackSize, newTo.StackSize));
+        Assert.NotEqual(source.Id, newTo.Id);
+        Assert.Same(Arrow, newTo.Base);
+    }
+
+    [Theory]
+    [InlineData(5, 50, 4, 51)]
+    [InlineData(5, 100, 5, 100)]
+    [InlineData(1, 0, 0, 1)]
+    public void TransferOne_moves_one_unit_when_there_is_room(int from, int to, int fromAfter, int toAfter)
+    {
+        var source = Fx.Item(Arrow, from);
+        var target = Fx.Item(Arrow, to);
+        var (newFrom, newTo) = source.TransferOne(target);
+        Assert.Equal((fromAfter, toAfter), (source.StackSize, newTo.StackSize));
+        Assert.Equal(fromAfter > 0 ? source : null, newFrom);
+    }
+
+    [Fact]
+    public void TransferOne_of_a_last_unit_onto_nothing_leaves_it_in_a_new_item()
+    {
+        var source = Fx.Item(Arrow, 1);
+        var (newFrom, newTo) = source.TransferOne(null);
+        Assert.Null(newFrom);
+        Assert.Equal((0, 1), (source.StackSize, newTo.StackSize));
+        Assert.NotSame(source, newTo);
+        Assert.NotEqual(source.Id, newTo.Id);
+    }
+
+    [Theory]
+    [InlineData(7, 3, 4)]
+    [InlineData(8, 4, 4)]
+    [InlineData(1, 0, 1)]
+    [InlineData(0, 0, 0)]
+    public void SplitHalf_keeps_the_smaller_half_and_hands_out_the_larger(int units, int kept, int split)
+    {
+        var item = Fx.Item(Arrow, units);
+        var (newFrom, newTo) = item.SplitHalf();
+        Assert.Equal((kept, split), (item.StackSize, newTo.StackSize));
+        Assert.Equal(kept > 0 ? item : null, newFrom);
+        Assert.NotSame(item, newTo);
+        Assert.NotEqual(item.Id, newTo.Id);
+    }
+}
