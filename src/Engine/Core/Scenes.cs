@@ -76,6 +76,7 @@ public sealed class SceneManager
     /// <summary>Loads by build index at the end of this frame. An unknown index is refused with an error line.</summary>
     public bool Load(int buildIndex)
     {
+        using var scope = _world.Enter();
         if (!Check(buildIndex)) return false;
         _pendingLoad = buildIndex;
         return true;
@@ -83,6 +84,7 @@ public sealed class SceneManager
 
     public bool Load(string name)
     {
+        using var scope = _world.Enter();
         int index = Registry.IndexOf(name);
         if (index < 0)
         {
@@ -96,6 +98,7 @@ public sealed class SceneManager
     /// <summary>Starts an asynchronous load; none when the index is refused.</summary>
     public SceneLoadOperation? LoadAsync(int buildIndex)
     {
+        using var scope = _world.Enter();
         if (!Check(buildIndex)) return null;
         var op = new SceneLoadOperation(buildIndex, AsyncLoadFrames);
         _loading.Add(op);
@@ -105,6 +108,7 @@ public sealed class SceneManager
     /// <summary>Replaces the world's scene at once (hosts at start-up, tests).</summary>
     public bool LoadNow(int buildIndex)
     {
+        using var scope = _world.Enter();
         if (!Check(buildIndex)) return false;
         Swap(buildIndex);
         return true;
@@ -112,6 +116,7 @@ public sealed class SceneManager
 
     public bool LoadNow(string name)
     {
+        using var scope = _world.Enter();
         int index = Registry.IndexOf(name);
         if (index < 0)
         {

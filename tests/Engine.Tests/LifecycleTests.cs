@@ -1,0 +1,193 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void HooksRunInOrderAndEveryCreationOfALoadComesBeforeAnyStart()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w =>
+        {
+            w.CreateObject("a").AddComponent<Recorder>(r => r.Journal = journal);
+            w.CreateObject("b").AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        Assert.Equal(["a:created", "a:enabled", "b:created", "b:enabled"], journal);
+
+        host.Step();
+        Assert.Equal(["a:created", "a:enabled", "b:created", "b:enabled", "a:started", "b:started",
+            "a:frame", "b:frame", "a:after", "b:after"], journal);
+    }
+
+    [Fact]
+    public void SceneDataSetsSettingsBeforeAnyHookRuns()
+    {
+        int seen = 0;
+        Worlds.With(w => w.CreateObject("a").AddComponent<Recorder>(r => r.WhenCreated = _ => seen++));
+        Assert.Equal(1, seen);
+    }
+
+    [Fact]
+    public void AddingAComponentToAnActiveObjectRunsItsCreationAtOnceAndStartsItBeforeItsFirstFrame()
+    {
+        var host = Worlds.With(_ => { });
+        var journal = new Journal();
+        var obj = host.World.CreateObject("late");
+        var r = obj.AddComponent<Recorder>();
+        r.Journal = journal;
+        Assert.Empty(journal); // created ran before the journal was attached
+        Assert.True(r.IsActiveAndEnabled);
+
+        host.Step();
+        Assert.Equal(["late:started", "late:frame", "late:after"], journal);
+    }
+
+    [Fact]
+    public void InactiveObjectsAndDisabledComponentsGetNoCallsYetStayUsable()
+    {
+        var journal = new Journal();
+        Recorder? disabled = null;
+        var host = Worlds.With(w =>
+        {
+            var hidden = w.CreateObject("hidden");
+            hidden.SetActive(false);
+            hidden.AddComponent<Recorder>(r => r.Journal = journal);
+            disabled = w.CreateObject("off").AddComponent<Recorder>(r =>
+            {
+                r.Journal = journal;
+                r.Enabled = false;
+            });
+        });
+        host.Step(3);
+        Assert.Equal(["off:created"], journal);
+
+        disabled!.Enabled = true;
+        host.Step();
+        Assert.Equal(["off:created", "off:enabled", "off:started", "off:frame", "off:after"], journal);
+
+        var hidden = host.World.AllObjects().Single(o => o.Name == "hidden");
+        hidden.SetActive(true);
+        Assert.Equal(["hidden:created", "hidden:enabled"], journal.Skip(5));
+        hidden.SetActive(false);
+        Assert.Equal("hidden:disabled", journal[^1]);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesItsDescendants()
+    {
+        var journal = new Journal();
+        SceneObject? parent = null;
+        var host = Worlds.With(w =>
+        {
+            parent = w.CreateObject("parent");
+            w.CreateObject("child", parent).AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        host.Step();
+        journal.Clear();
+
+        parent!.SetActive(false);
+        host.Step();
+        Assert.Equal(["child:disabled"], journal);
+        Assert.False(parent.Children[0].ActiveInHierarchy);
+        Assert.True(parent.Children[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrameAndThenReadsAsMissing()
+    {
+        var journal = new Journal();
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("a").AddComponent<Recorder>(x => x.Journal = journal));
+        host.Step();
+        journal.Clear();
+
+        var obj = r!.SceneObject;
+        host.World.Destroy(obj);
+        Assert.True(obj.IsAlive());
+        Assert.True(r.IsAlive());
+        host.Step();
+
+        Assert.Equal(["a:frame", "a:after", "a:disabled", "a:destroyed"], journal);
+        Assert.False(obj.IsAlive());
+        Assert.False(r.IsAlive());
+        Assert.False(Liveness.Exists(r));
+        Assert.Null(host.World.FindByName("a"));
+        host.Step();
+        Assert.Equal(4, journal.Count);
+    }
+
+    [Fact]
+    public void DestroyAfterADelayWaitsForScaledTime()
+    {
+        SceneObject? obj = null;
+        var host = Worlds.With(w => obj = w.CreateObject("a"));
+        host.World.Destroy(obj, 0.5f);
+        host.Step(29);
+        Assert.True(obj.IsAlive());
+        host.Step(2);
+        Assert.False(obj.IsAlive());
+    }
+
+    [Fact]
+    public void AnObjectDestroyedInItsCreationHookNeverStartsOrUpdates()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w => w.CreateObject("doomed").AddComponent<Recorder>(r =>
+        {
+            r.Journal = journal;
+            r.WhenCreated = self => self.World.Destroy(self.SceneObject);
+        }));
+        host.Step(2);
+        Assert.Equal(["doomed:created", "doomed:enabled", "doomed:disabled", "doomed:destroyed"], journal);
+    }
+
+    [Fact]
+    public void DestroyingAComponentLeavesItsObject()
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("a").AddComponent<Recorder>());
+        host.World.Destroy(r);
+        host.Step();
+        Assert.False(r.IsAlive());
+        Assert.True(r!.SceneObject.IsAlive());
+        Assert.Null(r.SceneObject.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void ExceptionsInHooksAreLoggedAndTheFrameGoesOn()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w =>
+        {
+            w.CreateObject("bad").AddComponent<Recorder>(r => r.WhenStarted = _ => throw new InvalidOperationException("boom"));
+            w.CreateObject("good").AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        host.Step();
+        Assert.Contains("good:frame", journal);
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
+    }
+
+    [Fact]
+    public void FindingSkipsInactiveObjectsButReturnsDisabledComponents()
+    {
+        var host = Worlds.With(w =>
+        {
+            var hidden = w.CreateObject("hidden");
+            hidden.Tag = "Player";
+            hidden.AddComponent<Holder>();
+            hidden.SetActive(false);
+            var shown = w.CreateObject("shown");
+            shown.Tag = "Player";
+            shown.AddComponent<Holder>(h => h.Enabled = false);
+            w.CreateObject("cam").AddComponent<Camera>().SceneObject.Tag = "MainCamera";
+        });
+        var world = host.World;
+        Assert.Equal("shown", world.FindFirst<Holder>()!.Name);
+        Assert.Single(world.FindAll<Holder>());
+        Assert.Equal("shown", world.FindWithTag("Player")!.Name);
+        Assert.Equal("cam", world.MainCamera!.Name);
+        world.MainCamera.SceneObject.SetActive(false);
+        Assert.Null(world.MainCamera);
+    }
+}

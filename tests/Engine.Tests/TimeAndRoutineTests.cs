@@ -1,0 +1,129 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class TimeAndRoutineTests
+{
+    [Fact]
+    public void PhysicsStepsAtAFixedRateOnScaledTimeAndStopsAtTimeScaleZero()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w => w.CreateObject("p").AddComponent<Recorder>(r => { r.Journal = journal; r.NotePhysics = true; }));
+        host.Step(60);
+        Assert.InRange(journal.Count(j => j == "p:physics"), 49, 50);
+        Assert.Equal(1f, host.Time.Time, 3);
+
+        journal.Clear();
+        host.Time.TimeScale = 0;
+        host.Step(30);
+        Assert.DoesNotContain("p:physics", journal);
+        Assert.Equal(30, journal.Count(j => j == "p:frame"));
+        Assert.Equal(30, journal.Count(j => j == "p:after"));
+        Assert.Equal(1f, host.Time.Time, 3);
+        Assert.Equal(1.5f, host.Time.UnscaledTime, 3);
+        Assert.Equal(0f, host.Time.Delta);
+    }
+
+    [Fact]
+    public void DeltaReadsTheFixedDeltaInsideAPhysicsStep()
+    {
+        var deltas = new List<float>();
+        var host = Worlds.With(w => w.CreateObject("p").AddComponent<DeltaProbe>(d => d.Seen = deltas));
+        host.Step(3);
+        Assert.All(deltas, d => Assert.Equal(0.02f, d));
+    }
+
+    private sealed class DeltaProbe : Component
+    {
+        public List<float> Seen = [];
+
+        protected internal override void OnPhysicsStep() => Seen.Add(Time.Delta);
+    }
+
+    [Fact]
+    public void ARoutineRunsAtOnceUpToItsFirstWaitThenResumesAfterTheFrameStep()
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("r").AddComponent<Recorder>());
+        host.Step();
+        var log = new List<string>();
+
+        r!.StartRoutine(r.Run([null, null], log));
+        Assert.Equal(["begin"], log);
+        host.Step();
+        Assert.Equal(["begin", "after frame at 2"], log);
+        host.Step();
+        Assert.Equal("after frame at 3", log[^1]);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 31)]   // scaled seconds at normal speed
+    [InlineData(0.5f, 0.5f, 61)] // half speed doubles the frames
+    public void WaitSecondsCountsScaledTime(float scale, float seconds, int frames)
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("r").AddComponent<Recorder>());
+        host.Time.TimeScale = scale;
+        var log = new List<string>();
+        r!.StartRoutine(r.Run([new WaitSeconds(seconds)], log));
+        host.Step(frames - 2);
+        Assert.Single(log);
+        host.Step(2);
+        Assert.Equal(2, log.Count);
+    }
+
+    [Fact]
+    public void UnscaledWaitsAndConditionsRunWhileScaledTimeStands()
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("r").AddComponent<Recorder>());
+        host.Time.TimeScale = 0;
+        bool open = false;
+        var log = new List<string>();
+        r!.StartRoutine(r.Run([new WaitUnscaledSeconds(0.25f), new WaitUntil(() => open), new WaitSeconds(0.1f)], log));
+        host.Step(16);
+        Assert.Equal(2, log.Count);
+        open = true;
+        host.Step();
+        Assert.Equal(3, log.Count);
+        host.Step(100);
+        Assert.Equal(3, log.Count); // scaled wait never ends at time scale 0
+    }
+
+    [Fact]
+    public void RoutinesStopByHandleAndEndWithTheirObject()
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("r").AddComponent<Recorder>());
+        var a = new List<string>();
+        var b = new List<string>();
+        var first = r!.StartRoutine(r.Run([null, null, null], a));
+        r.StartRoutine(r.Run([null, null, null], b));
+
+        r.StopRoutine(first);
+        r.StopRoutine(first);
+        r.StopRoutine(null);
+        host.Step();
+        Assert.Single(a);
+        Assert.Equal(2, b.Count);
+
+        r.SceneObject.SetActive(false);
+        r.SceneObject.SetActive(true);
+        host.Step(3);
+        Assert.Equal(2, b.Count);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void InvokeLaterCallsAfterScaledSeconds()
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("r").AddComponent<Recorder>());
+        int calls = 0;
+        r!.InvokeLater(() => calls++, 0.1f);
+        host.Step(5);
+        Assert.Equal(0, calls);
+        host.Step(2);
+        Assert.Equal(1, calls);
+    }
+}
