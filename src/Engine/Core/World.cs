@@ -132,7 +132,8 @@ public sealed class World
     {
         using var scope = Enter();
         Time.BeginFrame(unscaledDelta);
-        Input.BeginFrame();
+        Input.BeginFrame(Time.UnscaledDelta);
+        foreach (var s in _systems) s.BeforeFrame();
         RunStarts();
 
         if (Time.FrameDelta > 0)
@@ -624,6 +625,11 @@ public sealed class World
 public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;
+
+    /// <summary>At the start of the frame, after time and device input, before any component runs.</summary>
+    public virtual void BeforeFrame()
+    {
+    }
 
     public virtual void PhysicsStep(float fixedDelta)
     {

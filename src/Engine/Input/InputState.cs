@@ -61,6 +61,15 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>The named axes: "Horizontal", "Vertical", "Mouse X", "Mouse Y".</summary>
+    public InputAxes Axes { get; } = new();
+
+    /// <summary>A named axis, smoothed (-1..1 for keys; mouse movement times its factor for the mouse axes).</summary>
+    public float GetAxis(string name) => Axes.Get(name);
+
+    /// <summary>A named axis without smoothing.</summary>
+    public float GetAxisRaw(string name) => Axes.GetRaw(name);
+
     // ------------------------------------------------------------------ reading
 
     public bool GetKey(Key key) => _held[(int)key];
@@ -160,7 +169,7 @@ public sealed class InputState
         foreach (var t in _rawTouches.Values) t.Lifted = true;
     }
 
-    internal void BeginFrame()
+    internal void BeginFrame(float unscaledDelta)
     {
         for (int k = 0; k < KeyCount; k++)
         {
@@ -211,6 +220,7 @@ public sealed class InputState
         _rawScroll = Vector2.Zero;
         TextTyped = _rawText.Length == 0 ? "" : _rawText.ToString();
         _rawText.Clear();
+        Axes.Update(this, unscaledDelta);
     }
 
     private sealed class RawTouch
