@@ -19,32 +19,19 @@ public static class BagExt
         if (bag is null || toBag is null || !toBag.Accepts(item)) return Result.Fail;
 
         var canAdd = toBag.CanAdd(item);
-        if (canAdd is Fail)
-        {
-            Log.Warning(string.Format("can't add {0} to {1}", item, toBag));
-            return canAdd;
-        }
+        if (Refused(canAdd, "can't add {0} to {1}", item, toBag)) return canAdd;
 
         var canRemove = bag.CanRemove(item);
-        if (canRemove is Fail)
-        {
-            Log.Warning(string.Format("Can't remove {0} from {1}", item, bag));
-            return canRemove;
-        }
+        if (Refused(canRemove, "Can't remove {0} from {1}", item, bag)) return canRemove;
 
         var sourceSlot = bag.FindSlot(item);
 
         var removed = bag.Remove(item);
-        if (removed is Fail)
-        {
-            Log.Warning(string.Format("tried removing but failed {0}, {1}", bag, item));
-            return removed;
-        }
+        if (Refused(removed, "tried removing but failed {0}, {1}", bag, item)) return removed;
 
         var added = toBag.Add(item);
-        if (added is Fail)
+        if (Refused(added, "tried adding but failed {0}, {1}", toBag, item))
         {
-            Log.Warning(string.Format("tried adding but failed {0}, {1}", toBag, item));
             // A source that will not take the item back hands it to the caller as picked, so that it is held, not lost.
             return item is null || PutBack(bag, sourceSlot, item) ? added : new PickItemSuccess(item);
         }
@@ -75,6 +62,14 @@ public static class BagExt
         }
 
         return refused.Count > 0 ? Result.Fail : new PlaceItemSuccess(null, null);
+    }
+
+    /// <summary>True for a failure, after writing its warning.</summary>
+    private static bool Refused(Result result, string warning, object? first, object? second)
+    {
+        if (result is not Fail) return false;
+        Log.Warning(string.Format(warning, first, second));
+        return true;
     }
 
     /// <summary>

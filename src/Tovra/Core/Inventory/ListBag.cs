@@ -9,7 +9,7 @@ namespace Tovra.Core;
 /// operation, before it returns its result.
 /// </summary>
 [Serializable]
-public class ListBag : Bag
+public class ListBag : Bag, ISlotBag<ListSlot>
 {
     public event Action<ListSlot>? ItemChanged;
     public event Action? CollectionChanged;
@@ -34,6 +34,8 @@ public class ListBag : Bag
             return true;
         }
     }
+
+    List<ListSlot> ISlotBag<ListSlot>.SlotList => Slots;
 
     public void NotifyChanged(ListSlot slot)
     {
@@ -67,7 +69,7 @@ public class ListBag : Bag
 
     public List<Item?> CreateItems(int size) => [.. new Item?[size]];
 
-    public override IEnumerable<Item> Items => SlotBagRules.Items(() => Slots);
+    public override IEnumerable<Item> Items => SlotBagRules.Items<ListSlot>(this);
 
     public override Slot? FindSlot(Item? item) => SlotBagRules.FindSlot(Slots, item);
 
@@ -87,7 +89,7 @@ public class ListBag : Bag
         return new PlaceItemSuccess(item, null);
     }
 
-    public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<ListSlot>(this, slot, item, NotifyChanged);
+    public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<ListBag, ListSlot>(this, slot, item);
 
     /// <summary>
     /// Each item into the first empty slot, without admission tests; items that find no room are skipped (the caller
@@ -116,12 +118,12 @@ public class ListBag : Bag
     }
 
     public override Result TransferAll(Item? fromItem, Slot? toSlot, Item? toItem) =>
-        SlotBagRules.Transfer<ListSlot>(this, fromItem, toSlot, all: true, NotifyChanged);
+        SlotBagRules.Transfer<ListBag, ListSlot>(this, fromItem, toSlot, all: true);
 
     public override Result TransferOne(Item? fromItem, Slot? toSlot, Item? toItem) =>
-        SlotBagRules.Transfer<ListSlot>(this, fromItem, toSlot, all: false, NotifyChanged);
+        SlotBagRules.Transfer<ListBag, ListSlot>(this, fromItem, toSlot, all: false);
 
-    public override Result SplitHalf(Item? item) => SlotBagRules.SplitHalf<ListSlot>(this, item, NotifyChanged);
+    public override Result SplitHalf(Item? item) => SlotBagRules.SplitHalf<ListBag, ListSlot>(this, item);
 
     public override void Clear()
     {

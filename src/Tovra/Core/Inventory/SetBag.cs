@@ -8,7 +8,7 @@ namespace Tovra.Core;
 /// Otherwise the rules and events are those of <see cref="ListBag"/>.
 /// </summary>
 [Serializable]
-public class SetBag : Bag
+public class SetBag : Bag, ISlotBag<SetSlot>
 {
     public event Action<SetSlot>? ItemChanged;
     public event Action? CollectionChanged;
@@ -22,6 +22,8 @@ public class SetBag : Bag
         get => Slots.Count;
         set => Slots = CreateSlots(value);
     }
+
+    List<SetSlot> ISlotBag<SetSlot>.SlotList => Slots;
 
     public void NotifyChanged(SetSlot slot)
     {
@@ -51,11 +53,11 @@ public class SetBag : Bag
     /// <summary>A copy of the slot for no bag: same key, the same tag assets in a new list, and a copy of the item with the same id.</summary>
     public SetSlot CloneSlot(SetSlot slot) => new(slot.Key!) { Tags = [.. slot.Tags], Item = slot.Item.Clone(true) };
 
-    public override IEnumerable<Item> Items => SlotBagRules.Items(() => Slots);
+    public override IEnumerable<Item> Items => SlotBagRules.Items<SetSlot>(this);
 
     public override Slot? FindSlot(Item? item) => SlotBagRules.FindSlot(Slots, item);
 
-    public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<SetSlot>(this, slot, item, NotifyChanged);
+    public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<SetBag, SetSlot>(this, slot, item);
 
     /// <summary>Unlike the list bag, an item that is not here fails without a log line.</summary>
     public override Result Remove(Item? item)
@@ -67,12 +69,12 @@ public class SetBag : Bag
     }
 
     public override Result TransferAll(Item? fromItem, Slot? toSlot, Item? toItem) =>
-        SlotBagRules.Transfer<SetSlot>(this, fromItem, toSlot, all: true, NotifyChanged);
+        SlotBagRules.Transfer<SetBag, SetSlot>(this, fromItem, toSlot, all: true);
 
     public override Result TransferOne(Item? fromItem, Slot? toSlot, Item? toItem) =>
-        SlotBagRules.Transfer<SetSlot>(this, fromItem, toSlot, all: false, NotifyChanged);
+        SlotBagRules.Transfer<SetBag, SetSlot>(this, fromItem, toSlot, all: false);
 
-    public override Result SplitHalf(Item? item) => SlotBagRules.SplitHalf<SetSlot>(this, item, NotifyChanged);
+    public override Result SplitHalf(Item? item) => SlotBagRules.SplitHalf<SetBag, SetSlot>(this, item);
 
     public override void Clear()
     {

@@ -2,15 +2,23 @@ using Tovra.Core.Events;
 
 namespace Tovra.Core;
 
+/// <summary>A bag with its own slot kind: its slots and its single-slot notification.</summary>
+internal interface ISlotBag<TSlot> where TSlot : Slot
+{
+    List<TSlot> SlotList { get; }
+
+    void NotifyChanged(TSlot slot);
+}
+
 /// <summary>
 /// The slot rules that list bags and set bags share, written once over the bag's own slot kind. Each rule takes
-/// the bag (for its virtual checks) and the bag's single-slot notification.
+/// the bag, for its virtual checks and its notification.
 /// </summary>
 internal static class SlotBagRules
 {
-    public static IEnumerable<Item> Items<TSlot>(Func<List<TSlot>> slots) where TSlot : Slot
+    public static IEnumerable<Item> Items<TSlot>(ISlotBag<TSlot> bag) where TSlot : Slot
     {
-        foreach (var slot in slots())
+        foreach (var slot in bag.SlotList)
             if (slot.Item is { } item) yield return item;
     }
 
@@ -23,7 +31,7 @@ internal static class SlotBagRules
     }
 
     /// <summary>Slot kind, then the bag's and the slot's admission, then stacking where allowed, else a swap.</summary>
-    public static Result AddAt<TSlot>(Bag bag, Slot? slot, Item? item, Action<TSlot> notifyChanged) where TSlot : Slot
+    public static Result AddAt<TBag, TSlot>(TBag bag, Slot? slot, Item? item) where TBag : Bag, ISlotBag<TSlot> where TSlot : Slot
     {
         if (slot is not TSlot target) return Result.WrongSlotType;
         if (!bag.Accepts(item) || !target.Accepts(item)) return Result.ItemNotAccepted;
@@ -32,7 +40,7 @@ internal static class SlotBagRules
 
         var replaced = target.Item;
         target.Item = item;
-        notifyChanged(target);
+        bag.NotifyChanged(target);
         return new PlaceItemSuccess(item, replaced);
     }
 
@@ -40,8 +48,8 @@ internal static class SlotBagRules
     /// Slot kind, then the bag's admission only (not the slot's tags), then whether the bag stacks, then the
     /// arithmetic. Callers ask <see cref="ItemExt.CanStack"/> first, as the stores do.
     /// </summary>
-    public static Result Transfer<TSlot>(Bag bag, Item? fromItem, Slot? toSlot, bool all, Action<TSlot> notifyChanged)
-        where TSlot : Slot
+    public static Result Transfer<TBag, TSlot>(TBag bag, Item? fromItem, Slot? toSlot, bool all)
+        where TBag : Bag, ISlotBag<TSlot> where TSlot : Slot
     {
         if (fromItem is null) return Result.Fail;
         if (toSlot is not TSlot target) return Result.WrongSlotType;
@@ -50,7 +58,7 @@ internal static class SlotBagRules
 
         var (newFromItem, newToItem) = all ? fromItem.TransferAll(target.Item) : fromItem.TransferOne(target.Item);
         target.Item = newToItem;
-        notifyChanged(target);
+        bag.NotifyChanged(target);
         return new PlaceItemSuccess(newToItem, newFromItem);
     }
 
@@ -58,14 +66,14 @@ internal static class SlotBagRules
     /// The slot keeps the smaller half and the larger half leaves as a new item. Items that do not stack are
     /// refused: a split copies only the base fields, so splitting such an item would double it or lose its own data.
     /// </summary>
-    public static Result SplitHalf<TSlot>(Bag bag, Item? item, Action<TSlot> notifyChanged) where TSlot : Slot
+    public static Result SplitHalf<TBag, TSlot>(TBag bag, Item? item) where TBag : Bag, ISlotBag<TSlot> where TSlot : Slot
     {
         if (bag.FindSlot(item) is not TSlot slot) return Result.WrongSlotType;
         if (!bag.AllowStacking() || !slot.Item!.Stackable) return Result.StackingNotAllowed;
 
         var (newFromItem, newToItem) = slot.Item.SplitHalf();
         slot.Item = newFromItem;
-        notifyChanged(slot);
+        bag.NotifyChanged(slot);
         return new PickItemSuccess(newToItem);
     }
 

@@ -59,8 +59,22 @@ public static class LogUtil
 
     private static string SpaceJoin(object?[]? args) => args is null ? "" : string.Join(" ", args);
 
+    private sealed record StemOfPath(string Path, string Stem);
+
+    /// <summary>The last path asked for; the bus asks for the same one on every publish.</summary>
+    private static StemOfPath? lastStem;
+
     /// <summary>The file name without directory or extension, for paths written with either kind of separator.</summary>
     private static string FileStem(string path)
+    {
+        var last = lastStem;
+        if (last is not null && ReferenceEquals(last.Path, path)) return last.Stem;
+        string stem = StemOf(path);
+        lastStem = new StemOfPath(path, stem);
+        return stem;
+    }
+
+    private static string StemOf(string path)
     {
         string name = path[(path.LastIndexOfAny(['/', '\\']) + 1)..];
         int dot = name.LastIndexOf('.');
