@@ -133,7 +133,7 @@ public sealed class World
         using var scope = Enter();
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDelta);
-        foreach (var s in _systems) s.BeforeFrame();
+        for (int si = 0; si < _systems.Count; si++) _systems[si].BeforeFrame();
         RunStarts();
 
         if (Time.FrameDelta > 0)
@@ -153,10 +153,10 @@ public sealed class World
 
         RunStarts();
         Dispatch(_frameList, static c => c.OnFrame());
-        foreach (var s in _systems) s.OnFrame();
+        for (int si = 0; si < _systems.Count; si++) _systems[si].OnFrame();
         Routines.Resume();
         Dispatch(_afterFrameList, static c => c.OnAfterFrame());
-        foreach (var s in _systems) s.OnAfterFrame();
+        for (int si = 0; si < _systems.Count; si++) _systems[si].OnAfterFrame();
         EndOfFrame();
     }
 
@@ -166,7 +166,7 @@ public sealed class World
         try
         {
             Dispatch(_physicsList, static c => c.OnPhysicsStep());
-            foreach (var s in _systems) s.PhysicsStep(fixedDelta);
+            for (int si = 0; si < _systems.Count; si++) _systems[si].PhysicsStep(fixedDelta);
             Time.FixedTime += fixedDelta;
         }
         finally
@@ -413,7 +413,7 @@ public sealed class World
             foreach (var c in o.ComponentList) c.IsDestroyed = true;
             o.IsDestroyed = true;
             o.ActiveInHierarchy = false;
-            foreach (var s in _systems) s.OnObjectDestroyed(o);
+            for (int si = 0; si < _systems.Count; si++) _systems[si].OnObjectDestroyed(o);
         }
 
         if (target.Parent is not null) target.DetachFromParent();

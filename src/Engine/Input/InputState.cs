@@ -44,6 +44,17 @@ public sealed class InputState
 
     public bool PointerVisible { get; set; } = true;
 
+    /// <summary>The pointer is over a screen-UI element that takes it (the screen UI sets this each frame).</summary>
+    public bool PointerOverUi { get; set; }
+
+    private readonly Dictionary<string, Vector2> _onScreenControls = [];
+
+    /// <summary>The value an on-screen control (stick, button) holds now; zero when it is not touched.</summary>
+    public Vector2 GetOnScreenControl(string name) => _onScreenControls.GetValueOrDefault(name);
+
+    /// <summary>Written by on-screen controls of the screen UI.</summary>
+    public void SetOnScreenControl(string name, Vector2 value) => _onScreenControls[name] = value;
+
     /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
     public Vector2 MousePosition { get; private set; }
 

@@ -1,0 +1,203 @@
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>The value an action reports: a 2D vector (buttons read (1, 0) when pressed).</summary>
+public readonly record struct ActionValue(Vector2 Vector)
+{
+    public bool IsPressed => Vector.LengthSquared() > 0.25f;
+
+    public float Scalar => Vector.X;
+}
+
+public enum ActionKind
+{
+    /// <summary>Pressed or not; reported on press and on release.</summary>
+    Button,
+
+    /// <summary>A vector; reported whenever it changes, also when it returns to zero.</summary>
+    Value,
+
+    /// <summary>An amount per frame (pointer movement); reported every frame it is not zero, and once at zero.</summary>
+    PassThrough,
+}
+
+/// <summary>One source of an action's value, in a control scheme.</summary>
+public sealed class InputBinding
+{
+    private readonly Func<InputState, Vector2> _read;
+
+    private InputBinding(string scheme, Func<InputState, Vector2> read)
+    {
+        Scheme = scheme;
+        _read = read;
+    }
+
+    public const string KeyboardMouse = "KeyboardMouse";
+    public const string Touch = "Touch";
+
+    public string Scheme { get; }
+
+    public Vector2 Read(InputState input) => _read(input);
+
+    public static InputBinding Key(Key key) => new(KeyboardMouse, i => i.GetKey(key) ? Vector2.UnitX : Vector2.Zero);
+
+    public static InputBinding Mouse(MouseButton button) =>
+        new(KeyboardMouse, i => i.GetMouseButton(button) ? Vector2.UnitX : Vector2.Zero);
+
+    /// <summary>Four keys as a 2D vector (x right, y up/forward), normalised on diagonals.</summary>
+    public static InputBinding Keys2D(Key up, Key down, Key left, Key right) => new(KeyboardMouse, i =>
+    {
+        var v = new Vector2((i.GetKey(right) ? 1 : 0) - (i.GetKey(left) ? 1 : 0), (i.GetKey(up) ? 1 : 0) - (i.GetKey(down) ? 1 : 0));
+        return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
+    });
+
+    /// <summary>This frame's pointer movement times <paramref name="scale"/>; only while the pointer is locked, if asked.</summary>
+    public static InputBinding PointerDelta(Vector2 scale, bool onlyWhileLocked = true) =>
+        new(KeyboardMouse, i => onlyWhileLocked && !i.PointerLocked ? Vector2.Zero : i.MouseDelta * scale);
+
+    /// <summary>An on-screen control (a stick, a button) that the screen UI writes by name.</summary>
+    public static InputBinding OnScreen(string control) => new(Touch, i => i.GetOnScreenControl(control));
+}
+
+/// <summary>A named action with its bindings; its value is that of the strongest binding this frame.</summary>
+public sealed class InputAction(string name, ActionKind kind, params InputBinding[] bindings)
+{
+    public string Name { get; } = name;
+
+    public ActionKind Kind { get; } = kind;
+
+    public IReadOnlyList<InputBinding> Bindings { get; } = bindings;
+
+    public Vector2 Value { get; internal set; }
+
+    public bool IsPressed => Value.LengthSquared() > 0.25f;
+}
+
+/// <summary>
+/// The action-based player input: named actions bound to keys, the mouse and on-screen controls, grouped in control
+/// schemes. At the start of each frame it reads its actions and, when a value changes, sends the action's message to
+/// the components of its object: a public method named "On" + the action's name taking an <see cref="ActionValue"/>
+/// (for the action "Move", <c>OnMove(ActionValue)</c>).
+/// </summary>
+public sealed class PlayerInput : Component
+{
+    private static readonly Dictionary<(Type, string), Action<Component, ActionValue>?> Receivers = [];
+
+    public List<InputAction> Actions = [];
+
+    /// <summary>The scheme in use until another scheme's binding is actuated.</summary>
+    public string DefaultControlScheme = InputBinding.KeyboardMouse;
+
+    private readonly Dictionary<string, Vector2> _reported = [];
+
+    /// <summary>The control scheme of the binding that was actuated last.</summary>
+    public string CurrentControlScheme { get; private set; } = "";
+
+    public InputAction? FindAction(string name) => Actions.Find(a => a.Name == name);
+
+    protected internal override void OnEnabled()
+    {
+        if (CurrentControlScheme.Length == 0) CurrentControlScheme = DefaultControlScheme;
+        PlayerInputSystem.Of(World).Add(this);
+    }
+
+    protected internal override void OnDisabled() => PlayerInputSystem.Of(World).Remove(this);
+
+    internal void Evaluate()
+    {
+        var input = World.Input;
+        foreach (var action in Actions)
+        {
+            var value = Vector2.Zero;
+            foreach (var binding in action.Bindings)
+            {
+                var v = binding.Read(input);
+                if (v.LengthSquared() <= value.LengthSquared()) continue;
+                value = v;
+                CurrentControlScheme = binding.Scheme;
+            }
+
+            if (action.Kind == ActionKind.Button) value = value.LengthSquared() > 0.25f ? Vector2.UnitX : Vector2.Zero;
+            action.Value = value;
+            _reported.TryGetValue(action.Name, out var last);
+            bool send = action.Kind == ActionKind.PassThrough ? value != Vector2.Zero || last != Vector2.Zero : value != last;
+            _reported[action.Name] = value;
+            if (send) Send(action.Name, new ActionValue(value));
+        }
+    }
+
+    private void Send(string action, ActionValue value)
+    {
+        var components = SceneObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || ReceiverOf(c.GetType(), action) is not { } receive) continue;
+            try
+            {
+                receive(c, value);
+            }
+            catch (Exception e)
+            {
+                World.ReportFailure(c, e);
+            }
+        }
+    }
+
+    private static Action<Component, ActionValue>? ReceiverOf(Type type, string action)
+    {
+        lock (Receivers)
+        {
+            if (Receivers.TryGetValue((type, action), out var receiver)) return receiver;
+            var method = type.GetMethod("On" + action, BindingFlags.Instance | BindingFlags.Public, [typeof(ActionValue)]);
+            if (method is not null)
+            {
+                var target = Expression.Parameter(typeof(Component));
+                var value = Expression.Parameter(typeof(ActionValue));
+                receiver = Expression.Lambda<Action<Component, ActionValue>>(
+                    Expression.Call(Expression.Convert(target, type), method, value), target, value).Compile();
+            }
+
+            Receivers[(type, action)] = receiver;
+            return receiver;
+        }
+    }
+
+    /// <summary>The first-person actions: Move (WASD, arrows, a "Move" stick), Look (pointer), Jump, Sprint.</summary>
+    public static List<InputAction> FirstPersonActions(float lookPerPixel = 0.1f) =>
+    [
+        new("Move", ActionKind.Value,
+            InputBinding.Keys2D(Key.W, Key.S, Key.A, Key.D),
+            InputBinding.Keys2D(Key.Up, Key.Down, Key.Left, Key.Right),
+            InputBinding.OnScreen("Move")),
+        new("Look", ActionKind.PassThrough, InputBinding.PointerDelta(new Vector2(lookPerPixel, -lookPerPixel))),
+        new("Jump", ActionKind.Button, InputBinding.Key(Key.Space), InputBinding.OnScreen("Jump")),
+        new("Sprint", ActionKind.Button, InputBinding.Key(Key.LeftShift), InputBinding.OnScreen("Sprint")),
+    ];
+}
+
+/// <summary>Reads every enabled player input at the start of the frame, before any component runs.</summary>
+internal sealed class PlayerInputSystem : WorldSystem
+{
+    private readonly List<PlayerInput> _inputs = [];
+
+    public static PlayerInputSystem Of(World world)
+    {
+        if (world.GetSystem<PlayerInputSystem>() is { } system) return system;
+        system = new PlayerInputSystem();
+        world.AddSystem(system);
+        return system;
+    }
+
+    public void Add(PlayerInput input) => _inputs.Add(input);
+
+    public void Remove(PlayerInput input) => _inputs.Remove(input);
+
+    public override void BeforeFrame()
+    {
+        for (int i = 0; i < _inputs.Count; i++) _inputs[i].Evaluate();
+    }
+}
