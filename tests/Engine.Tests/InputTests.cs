@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+public class InputTests
+{
+    /// <summary>Notes every action message it receives.</summary>
+    private sealed class Listener : Component
+    {
+        public List<string> Heard = [];
+
+        public void OnMove(ActionValue v) => Heard.Add($"Move {v.Vector.X:0.##},{v.Vector.Y:0.##}");
+
+        public void OnJump(ActionValue v) => Heard.Add($"Jump {v.IsPressed}");
+
+        public void OnLook(ActionValue v) => Heard.Add($"Look {v.Vector.X:0.##},{v.Vector.Y:0.##}");
+    }
+
+    private static (HeadlessHost Host, Listener Listener, PlayerInputState State) Player()
+    {
+        Listener? listener = null;
+        PlayerInputState? state = null;
+        var host = Worlds.With(w =>
+        {
+            var p = w.CreateObject("Player");
+            p.AddComponent<PlayerInput>(pi => pi.Actions = PlayerInput.FirstPersonActions());
+            state = p.AddComponent<PlayerInputState>();
+            listener = p.AddComponent<Listener>();
+        });
+        return (host, listener!, state!);
+    }
+
+    [Fact]
+    public void KeyAxesMoveTowardsTheirTargetAndSnapThroughZeroOnReversal()
+    {
+        var host = Worlds.With(_ => { });
+        host.Press(Key.D);
+        host.Step(10);
+        Assert.Equal(0.5f, host.Input.GetAxis("Horizontal"), 2);
+        Assert.Equal(1f, host.Input.GetAxisRaw("Horizontal"));
+        host.Step(20);
+        Assert.Equal(1f, host.Input.GetAxis("Horizontal"));
+
+        host.Release(Key.D);
+        host.Press(Key.Left);
+        host.Step();
+        Assert.Equal(-0.05f, host.Input.GetAxis("Horizontal"), 3);
+        Assert.Equal(0f, host.Input.GetAxis("Vertical"));
+    }
+
+    [Fact]
+    public void MouseAxesAreThisFramesMovementTimesTheirFactor()
+    {
+        var host = Worlds.With(_ => { });
+        host.MoveMouse(new Vector2(30, -10));
+        host.Step();
+        Assert.Equal((3f, -1f), (host.Input.GetAxis("Mouse X"), host.Input.GetAxis("Mouse Y")));
+        host.Step();
+        Assert.Equal(0f, host.Input.GetAxis("Mouse X"));
+    }
+
+    [Fact]
+    public void ActionsSendMessagesWhenTheirValueChangesAndOnReturnToZero()
+    {
+        var (host, listener, state) = Player();
+        host.Press(Key.W);
+        host.Step(3);
+        host.Press(Key.D);
+        host.Step();
+        host.Release(Key.W);
+        host.Release(Key.D);
+        host.Step(2);
+
+        Assert.Equal(["Move 0,1", "Move 0.71,0.71", "Move 0,0"], listener.Heard);
+        Assert.Equal(Vector2.Zero, state.Move);
+        Assert.Equal("KeyboardMouse", host.World.FindFirst<PlayerInput>()!.CurrentControlScheme);
+    }
+
+    [Fact]
+    public void JumpIsSetByAPressAndClearedByTheRelease()
+    {
+        var (host, listener, state) = Player();
+        host.Press(Key.Space);
+        host.Step();
+        Assert.True(state.Jump);
+        host.Step(5);
+        host.Release(Key.Space);
+        host.Step();
+        Assert.False(state.Jump);
+        Assert.Equal(["Jump True", "Jump False"], listener.Heard);
+    }
+
+    [Fact]
+    public void LookIsAnAmountPerFrameAndCountsOnlyWhileThePointerIsLocked()
+    {
+        var (host, listener, state) = Player();
+        host.Step(); // the input state locks the pointer when it starts
+        Assert.True(host.Input.PointerLocked);
+
+        host.MoveMouse(new Vector2(20, 10));
+        host.Step();
+        Assert.Equal(new Vector2(2, -1), state.Look);
+        host.Step();
+        Assert.Equal(Vector2.Zero, state.Look);
+        Assert.Equal(["Look 2,-1", "Look 0,0"], listener.Heard);
+
+        host.Tap(Key.Escape);
+        Assert.False(host.Input.PointerLocked);
+        host.MoveMouse(new Vector2(20, 10));
+        host.Step();
+        Assert.Equal(Vector2.Zero, state.Look);
+
+        host.Click(new Vector2(640, 360));
+        Assert.True(host.Input.PointerLocked);
+    }
+
+    [Fact]
+    public void OnScreenControlsFeedActionsInTheTouchScheme()
+    {
+        var (host, listener, _) = Player();
+        host.Input.SetOnScreenControl("Move", new Vector2(0, 0.5f));
+        host.Step();
+        Assert.Equal(["Move 0,0.5"], listener.Heard);
+        Assert.Equal("Touch", host.World.FindFirst<PlayerInput>()!.CurrentControlScheme);
+    }
+
+    [Fact]
+    public void WithoutAKeyboardThePointerIsNeverLocked()
+    {
+        PlayerInputState? state = null;
+        var scenes = new SceneRegistry();
+        scenes.Add("Phone", w => state = w.CreateObject("Player").AddComponent<PlayerInputState>());
+        var host = new HeadlessHost(scenes, keyboard: false);
+        host.Load(0);
+        host.Step();
+        host.Click(new Vector2(10, 10));
+        Assert.False(host.Input.PointerLocked);
+        state!.LookInput(new Vector2(1, 0));
+        Assert.Equal(new Vector2(1, 0), state.Look);
+    }
+}
