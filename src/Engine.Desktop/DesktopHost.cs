@@ -1,0 +1,223 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a desktop window: the frame loop in real time, device input fed before each frame, the
+/// cameras' views drawn after it, optional sound output, and a screenshot of the last frame when asked.
+/// </summary>
+public static unsafe class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitScreenshotFailed = 1;
+    public const int ExitNoDisplay = 2;
+    public const int ExitBadOptions = 3;
+
+    private const string ShowFpsVariable = "COALFIELD_SHOW_FPS";
+
+    /// <summary>A sound device was opened by the running window; false means the game runs silent.</summary>
+    public static bool IsAudioReady { get; private set; }
+
+    /// <summary>The running window's text drawing, for screen UI; none while no window is open.</summary>
+    internal static TextRenderer? Text { get; private set; }
+
+    /// <summary>
+    /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display answers.
+    /// <paramref name="problem"/> says what is missing when it cannot.
+    /// </summary>
+    public static bool TryFindDisplay(out string problem) => DisplayProbe.Check(out problem);
+
+    /// <summary>Opens the window, runs <paramref name="world"/> until it closes or asks to quit, and returns an exit code.</summary>
+    public static int Run(World world, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Frames is < 1 || options.Width < 1 || options.Height < 1)
+        {
+            Console.Error.WriteLine("The window needs a positive size, and a frame count (when given) of at least 1.");
+            return ExitBadOptions;
+        }
+
+        if (!TryFindDisplay(out string problem))
+        {
+            Console.Error.WriteLine($"Cannot open a window. {problem}");
+            return ExitNoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Cannot open a window: the graphics library could not create one (is OpenGL 3.3 available?).");
+            return ExitNoDisplay;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
+            OpenAudio();
+            return RunLoop(world, options);
+        }
+        finally
+        {
+            if (IsAudioReady) Raylib.CloseAudioDevice();
+            IsAudioReady = false;
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunLoop(World world, DesktopOptions options)
+    {
+        using var text = new TextRenderer(FontLocator.Find());
+        if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
+        Text = text;
+        using var renderer = new SceneRenderer();
+        var device = new RaylibInputDevice();
+        var input = new DeviceInput();
+        var cursor = new CursorState();
+        bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
+        int exitCode = ExitOk;
+        int frames = 0;
+        try
+        {
+            while (true)
+            {
+                bool closing = Raylib.WindowShouldClose();
+                UpdateScreen(world.Screen);
+                if (!closing)
+                {
+                    input.Feed(device, world.Input, world.Screen.Height);
+                    world.Step(Raylib.GetFrameTime());
+                    cursor.Apply(world.Input);
+                    frames++;
+                }
+
+                bool last = closing || world.QuitRequested || frames >= options.Frames;
+                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+                Raylib.BeginDrawing();
+                renderer.Render(world, width, height);
+                if (showFps) DrawFrameCounter(text, frames, world.Screen.Height);
+                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitScreenshotFailed;
+                Raylib.EndDrawing();
+                if (last) return exitCode;
+            }
+        }
+        finally
+        {
+            Text = null;
+        }
+    }
+
+    private static void UpdateScreen(ScreenInfo screen)
+    {
+        screen.Width = Raylib.GetScreenWidth();
+        screen.Height = Raylib.GetScreenHeight();
+        int monitor = Raylib.GetCurrentMonitor();
+        screen.Dpi = ScreenSpace.Dpi(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+    }
+
+    private static int TargetFrameRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is >= 30 and <= 360 ? rate : 60;
+    }
+
+    private static void OpenAudio()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            IsAudioReady = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            IsAudioReady = false;
+        }
+
+        if (!IsAudioReady) Log.Info("No sound device; the game runs silent.");
+    }
+
+    private static void DrawFrameCounter(TextRenderer text, int frames, int screenHeight)
+    {
+        Span<char> line = stackalloc char[48];
+        int n = 0;
+        Raylib.GetFPS().TryFormat(line, out int written);
+        n += written;
+        " FPS  frame ".AsSpan().CopyTo(line[n..]);
+        n += " FPS  frame ".Length;
+        frames.TryFormat(line[n..], out written);
+        n += written;
+        const float size = 18f;
+        text.Draw(line[..n], new Vector2(8, screenHeight - 8 - size), size, Color.White);
+    }
+
+    /// <summary>Saves what has been drawn this frame as PNG, creating the folder; false (with a message) when it cannot.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                int size = 0;
+                byte* png;
+                fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (png == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+                try
+                {
+                    using var file = File.Create(full);
+                    file.Write(new ReadOnlySpan<byte>(png, size));
+                }
+                finally
+                {
+                    Raylib.MemFree(png);
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot save the screenshot \"{path}\": {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Applies the world's wish for a locked or hidden pointer to the window's cursor, on change only.</summary>
+    private sealed class CursorState
+    {
+        private bool _locked;
+        private bool _hidden;
+
+        public void Apply(InputState input)
+        {
+            if (input.PointerLocked != _locked)
+            {
+                _locked = input.PointerLocked;
+                if (_locked) Raylib.DisableCursor();
+                else Raylib.EnableCursor();
+                _hidden = _locked;
+            }
+
+            if (_locked) return;
+            bool hide = !input.PointerVisible;
+            if (hide == _hidden) return;
+            _hidden = hide;
+            if (hide) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+        }
+    }
+}

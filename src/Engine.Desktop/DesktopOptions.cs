@@ -1,0 +1,20 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs a world.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Coalfield";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Quit after this many frames (and run as fast as possible); none: run until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG before quitting (directories are created); none: no picture.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Opens the window hidden (pictures and frame rate are unaffected).</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using System.Text;
+
+namespace Engine.Desktop;
+
+/// <summary>What the host reads from the keyboard, mouse and touch screen each frame, in the device's own terms.</summary>
+internal interface IInputDevice
+{
+    bool IsFocused { get; }
+
+    /// <summary>The next key pressed since the last frame (the device's key code), 0 when there is none left.</summary>
+    int NextKeyPressed();
+
+    bool IsKeyDown(int code);
+
+    bool IsMouseButtonDown(int button);
+
+    /// <summary>Pointer position in window pixels, origin top-left, y down.</summary>
+    Vector2 MousePosition { get; }
+
+    /// <summary>Pointer movement since the last frame, window pixels, y down.</summary>
+    Vector2 MouseDelta { get; }
+
+    Vector2 Wheel { get; }
+
+    /// <summary>The next character typed (a Unicode code point), 0 when there is none left.</summary>
+    int NextChar();
+
+    int TouchCount { get; }
+
+    int TouchId(int index);
+
+    /// <summary>A touch point in window pixels, origin top-left.</summary>
+    Vector2 TouchPosition(int index);
+}
+
+/// <summary>
+/// Turns one frame of device readings into <see cref="InputState"/> events. Presses come from the device's queue
+/// as well as its held state, so a key tapped and released between two frames still counts as pressed.
+/// </summary>
+internal sealed class DeviceInput
+{
+    private const int MaxTouches = 10;
+    private const int ButtonCount = 3;
+
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
+    private readonly int[] _nextTouchIds = new int[MaxTouches];
+    private readonly Vector2[] _nextTouchPositions = new Vector2[MaxTouches];
+    private readonly StringBuilder _typed = new();
+    private int _touchCount;
+    private bool _focused = true;
+    private bool _pointerKnown;
+    private bool _wasLocked;
+    private Vector2 _lastPointer;
+
+    public void Feed(IInputDevice device, InputState input, int screenHeight)
+    {
+        if (!device.IsFocused)
+        {
+            if (_focused) input.ReleaseAll();
+            _focused = false;
+            while (device.NextKeyPressed() != 0) { }
+            while (device.NextChar() != 0) { }
+            _touchCount = 0;
+            return;
+        }
+
+        _focused = true;
+        FeedKeys(device, input);
+        FeedText(device, input);
+        int touches = FeedTouches(device, input, screenHeight);
+        if (touches == 0)
+        {
+            for (int b = 0; b < ButtonCount; b++) input.SetMouseButton((MouseButton)b, device.IsMouseButtonDown(b));
+        }
+
+        FeedPointer(device, input, screenHeight);
+        var wheel = device.Wheel;
+        if (wheel != Vector2.Zero) input.Scroll(wheel);
+    }
+
+    private static void FeedKeys(IInputDevice device, InputState input)
+    {
+        for (int code = device.NextKeyPressed(); code != 0; code = device.NextKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key != Key.None) input.SetKey(key, true);
+        }
+
+        foreach (var key in KeyMap.EngineKeys) input.SetKey(key, device.IsKeyDown((int)KeyMap.ToRaylib(key)));
+    }
+
+    private void FeedText(IInputDevice device, InputState input)
+    {
+        Span<char> chars = stackalloc char[2];
+        for (int c = device.NextChar(); c != 0; c = device.NextChar())
+        {
+            if (c < 32 || c == 127 || !Rune.IsValid(c)) continue;
+            int n = new Rune(c).EncodeToUtf16(chars);
+            _typed.Append(chars[..n]);
+        }
+
+        if (_typed.Length == 0) return;
+        input.TypeText(_typed.ToString());
+        _typed.Clear();
+    }
+
+    private void FeedPointer(IInputDevice device, InputState input, int screenHeight)
+    {
+        bool locked = input.PointerLocked;
+        if (locked)
+        {
+            input.MoveMouse(ScreenSpace.FromWindowDelta(device.MouseDelta));
+        }
+        else
+        {
+            var position = ScreenSpace.FromWindow(device.MousePosition, screenHeight);
+            input.SetPointer(position);
+            // The first reading and the jump when a locked pointer is let go are not movement.
+            if (!_pointerKnown || _wasLocked) input.MoveMouse(_lastPointer - position);
+            _lastPointer = position;
+            _pointerKnown = true;
+        }
+
+        _wasLocked = locked;
+    }
+
+    /// <summary>Feeds the fingers down now and lifts those gone since the last frame; returns how many are down.</summary>
+    private int FeedTouches(IInputDevice device, InputState input, int screenHeight)
+    {
+        int count = Math.Min(device.TouchCount, MaxTouches);
+        // A desktop window reports the pressed mouse as touch point 0: that is the mouse, not a finger.
+        if (count == 1 && Vector2.DistanceSquared(device.TouchPosition(0), device.MousePosition) < 1f) count = 0;
+
+        for (int i = 0; i < count; i++)
+        {
+            int id = device.TouchId(i);
+            var position = ScreenSpace.FromWindow(device.TouchPosition(i), screenHeight);
+            input.SetTouch(id, position, true);
+            _nextTouchIds[i] = id;
+            _nextTouchPositions[i] = position;
+        }
+
+        for (int i = 0; i < _touchCount; i++)
+        {
+            if (Array.IndexOf(_nextTouchIds, _touchIds[i], 0, count) < 0) input.SetTouch(_touchIds[i], _touchPositions[i], false);
+        }
+
+        Array.Copy(_nextTouchIds, _touchIds, count);
+        Array.Copy(_nextTouchPositions, _touchPositions, count);
+        _touchCount = count;
+        return count;
+    }
+}

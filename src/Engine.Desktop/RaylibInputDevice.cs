@@ -1,0 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>The window's keyboard, mouse and touch points.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public int NextKeyPressed() => Raylib.GetKeyPressed();
+
+    public bool IsKeyDown(int code) => Raylib.IsKeyDown((KeyboardKey)code);
+
+    public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)button);
+
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public Vector2 MouseDelta => Raylib.GetMouseDelta();
+
+    public Vector2 Wheel => Raylib.GetMouseWheelMoveV();
+
+    public int NextChar() => Raylib.GetCharPressed();
+
+    public int TouchCount => Raylib.GetTouchPointCount();
+
+    public int TouchId(int index) => Raylib.GetTouchPointId(index);
+
+    public Vector2 TouchPosition(int index) => Raylib.GetTouchPosition(index);
+}

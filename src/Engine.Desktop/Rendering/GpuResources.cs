@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The GPU copies of meshes (uploaded once, found by reference) and textures (uploaded again when their version
+/// moves). Copies unused for a while are released, so that meshes made per scene do not pile up.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _staleMeshes = [];
+    private readonly List<Texture> _staleTextures = [];
+
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>The uploaded parts of a mesh; empty for a mesh with nothing to draw or one that could not be uploaded.</summary>
+    public RlMesh[] Mesh(Mesh mesh, long frame)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh(UploadMesh(mesh));
+            _meshes.Add(mesh, gpu);
+        }
+
+        gpu.LastUsed = frame;
+        return gpu.Parts;
+    }
+
+    public Texture2D Texture(Texture texture, long frame)
+    {
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture(UploadTexture(texture), texture.Version);
+            _textures.Add(texture, gpu);
+        }
+        else if (gpu.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Handle, pixels);
+            Raylib.GenTextureMipmaps(ref gpu.Handle);
+            gpu.Version = texture.Version;
+        }
+
+        gpu.LastUsed = frame;
+        return gpu.Handle;
+    }
+
+    /// <summary>Releases the copies not drawn since <paramref name="before"/>.</summary>
+    public void ReleaseUnused(long before)
+    {
+        foreach (var (mesh, gpu) in _meshes)
+            if (gpu.LastUsed < before) _staleMeshes.Add(mesh);
+        foreach (var mesh in _staleMeshes)
+        {
+            Unload(_meshes[mesh]);
+            _meshes.Remove(mesh);
+        }
+
+        foreach (var (texture, gpu) in _textures)
+            if (gpu.LastUsed < before) _staleTextures.Add(texture);
+        foreach (var texture in _staleTextures)
+        {
+            Raylib.UnloadTexture(_textures[texture].Handle);
+            _textures.Remove(texture);
+        }
+
+        _staleMeshes.Clear();
+        _staleTextures.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) Unload(gpu);
+        foreach (var gpu in _textures.Values) Raylib.UnloadTexture(gpu.Handle);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        foreach (var part in gpu.Parts) Raylib.UnloadMesh(part);
+    }
+
+    private static RlMesh[] UploadMesh(Mesh mesh)
+    {
+        if (mesh.Indices.Length == 0) return [];
+        List<MeshPart> parts;
+        try
+        {
+            parts = MeshSplitter.Split(mesh);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"Renderer: {e.Message} It is not drawn.");
+            return [];
+        }
+
+        var result = new RlMesh[parts.Count];
+        for (int i = 0; i < parts.Count; i++) result[i] = Upload(parts[i]);
+        return result;
+    }
+
+    private static RlMesh Upload(MeshPart part)
+    {
+        int n = part.Positions.Length;
+        var m = new RlMesh { VertexCount = n, TriangleCount = part.Indices.Length / 3 };
+        m.Vertices = (float*)Copy<Vector3>(part.Positions);
+        m.Normals = (float*)Copy<Vector3>(part.Normals);
+        m.TexCoords = (float*)Copy<Vector2>(part.Uvs);
+        m.Indices = (ushort*)Copy<ushort>(part.Indices);
+        if (part.Colors is { } colors)
+        {
+            m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var c = Rgba.From(colors[i]);
+                m.Colors[i * 4] = c.R;
+                m.Colors[i * 4 + 1] = c.G;
+                m.Colors[i * 4 + 2] = c.B;
+                m.Colors[i * 4 + 3] = c.A;
+            }
+        }
+
+        Raylib.UploadMesh(ref m, false);
+
+        // The GPU holds the vertices now. The indices stay: the draw call tells indexed meshes by them.
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Colors);
+        m.Vertices = m.Normals = m.TexCoords = null;
+        m.Colors = null;
+        return m;
+    }
+
+    private static void* Copy<T>(T[] source) where T : unmanaged
+    {
+        uint bytes = (uint)(source.Length * sizeof(T));
+        void* target = Raylib.MemAlloc(bytes);
+        fixed (T* s = source) Buffer.MemoryCopy(s, target, bytes, bytes);
+        return target;
+    }
+
+    private static Texture2D UploadTexture(Texture texture)
+    {
+        uint id;
+        fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.GenTextureMipmaps(ref handle);
+        Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(handle, TextureWrap.Repeat);
+        return handle;
+    }
+
+    private sealed class GpuMesh(RlMesh[] parts)
+    {
+        public readonly RlMesh[] Parts = parts;
+        public long LastUsed;
+    }
+
+    private sealed class GpuTexture(Texture2D handle, int version)
+    {
+        public Texture2D Handle = handle;
+        public int Version = version;
+        public long LastUsed;
+    }
+}
+
+/// <summary>Engine colours as the library's bytes.</summary>
+internal static class Rgba
+{
+    public static Raylib_cs.Color From(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}

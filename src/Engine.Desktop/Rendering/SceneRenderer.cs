@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the world's enabled cameras, lowest depth first: each into its viewport, with its projection, the visuals
+/// its culling mask, layer distances and view volume let through, lit by the scene's directional lights and fogged.
+/// Nothing is allocated per frame once every mesh and texture is on the GPU.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const long ReleaseAfterFrames = 600;
+
+    private readonly GpuResources _gpu = new();
+    private readonly List<Camera> _cameras = [];
+    private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
+    private readonly Vector3[] _lightColours = new Vector3[LitShader.MaxLights];
+    private readonly Shader _shader;
+    private Material _material;
+    private readonly Texture2D _white;
+    private readonly int _locViewPos, _locAmbient, _locLightCount, _locLightDir, _locLightColor, _locLit, _locFogColor, _locFogRange;
+    private int _litValue = -1;
+    private long _frame;
+
+    public SceneRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+            Log.Error("Renderer: the lighting shader did not build; meshes are drawn unlit.");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locLightCount = Raylib.GetShaderLocation(_shader, "lightCount");
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locLit = Raylib.GetShaderLocation(_shader, "lit");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
+    }
+
+    /// <summary>Meshes drawn in the last frame (after culling), for checks and the frame counter.</summary>
+    public int DrawnVisuals { get; private set; }
+
+    /// <summary>Draws every camera's view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Render(World world, int width, int height)
+    {
+        _frame++;
+        DrawnVisuals = 0;
+        _cameras.Clear();
+        var cameras = world.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) InsertByDepth(cameras[i]);
+
+        if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, _cameras[i], width, height);
+
+        if (_frame % ReleaseAfterFrames == 0) _gpu.ReleaseUnused(_frame - ReleaseAfterFrames);
+    }
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _white;
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_material);
+        Raylib.UnloadShader(_shader);
+    }
+
+    /// <summary>Keeps <see cref="_cameras"/> sorted by depth; cameras of equal depth keep their order.</summary>
+    private void InsertByDepth(Camera camera)
+    {
+        int at = _cameras.Count;
+        while (at > 0 && _cameras[at - 1].Depth > camera.Depth) at--;
+        _cameras.Insert(at, camera);
+    }
+
+    private void DrawCamera(RenderRegistry rendering, Camera camera, int width, int height)
+    {
+        var (vx, vy, vw, vh) = ScreenSpace.ViewportPixels(camera.Viewport, width, height);
+        if (vw <= 0 || vh <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        if (camera.ClearsView)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(vx, vy, vw, vh);
+            Raylib.ClearBackground(Rgba.From(camera.ClearColor));
+            Rlgl.DisableScissorTest();
+        }
+
+        var pose = camera.SceneObject;
+        var position = pose.Position;
+        var view = GlSpace.View(position, pose.Rotation);
+        var projection = GlSpace.Projection(camera.FieldOfView, vw / (float)vh, camera.NearClip, camera.FarClip);
+        var frustum = new Frustum(GlSpace.FlipZ * view * projection);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        SetSceneUniforms(rendering, position);
+
+        var visuals = rendering.Visuals;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // Opaque visuals first, then the see-through ones over them.
+            bool seeThrough = pass == 1;
+            for (int i = 0; i < visuals.Count; i++)
+            {
+                var visual = visuals[i];
+                if (visual.Color.A < 0.999f == seeThrough) DrawVisual(camera, visual, frustum);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void DrawVisual(Camera camera, MeshVisual visual, in Frustum frustum)
+    {
+        var mesh = visual.Mesh;
+        if (mesh is null || !visual.IsActiveAndEnabled) return;
+        var obj = visual.SceneObject;
+        int layer = obj.Layer;
+        if (!camera.CullingMask.Contains(layer)) return;
+        var localToWorld = obj.LocalToWorld;
+        if (!camera.WithinLayerDistance(layer, localToWorld.Translation)) return;
+        if (!frustum.Intersects(mesh.Bounds.Transformed(localToWorld))) return;
+
+        RlMesh[] parts = _gpu.Mesh(mesh, _frame);
+        if (parts.Length == 0) return;
+
+        ref var map = ref _material.Maps[(int)MaterialMapIndex.Diffuse];
+        map.Texture = visual.Texture is { } texture ? _gpu.Texture(texture, _frame) : _white;
+        map.Color = Rgba.From(visual.Color);
+        int lit = visual.Lit ? 1 : 0;
+        if (lit != _litValue)
+        {
+            Raylib.SetShaderValue(_shader, _locLit, lit, ShaderUniformDataType.Int);
+            _litValue = lit;
+        }
+
+        bool mirrored = GlSpace.Mirrors(localToWorld);
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        var model = Matrix4x4.Transpose(GlSpace.Model(localToWorld));
+        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        DrawnVisuals++;
+    }
+
+    private void SetSceneUniforms(RenderRegistry rendering, Vector3 cameraPosition)
+    {
+        var lighting = rendering.Lighting;
+        int count = 0;
+        var lights = rendering.Lights;
+        for (int i = 0; i < lights.Count && count < LitShader.MaxLights; i++)
+        {
+            var light = lights[i];
+            if (!light.IsActiveAndEnabled) continue;
+            var direction = light.Direction;
+            if (direction.LengthSquared() < 1e-12f) continue;
+            _lightDirections[count] = GlSpace.ToGl(Vector3.Normalize(direction));
+            _lightColours[count] = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            count++;
+        }
+
+        Raylib.SetShaderValue(_shader, _locViewPos, GlSpace.ToGl(cameraPosition), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(_shader, _locLightDir, _lightDirections.AsSpan(), ShaderUniformDataType.Vec3, LitShader.MaxLights);
+        Raylib.SetShaderValueV(_shader, _locLightColor, _lightColours.AsSpan(), ShaderUniformDataType.Vec3, LitShader.MaxLights);
+        Raylib.SetShaderValue(_shader, _locFogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
+        var fog = lighting.FogEnd > lighting.FogStart && lighting.FogEnd > 0 ? new Vector2(lighting.FogStart, lighting.FogEnd) : Vector2.Zero;
+        Raylib.SetShaderValue(_shader, _locFogRange, fog, ShaderUniformDataType.Vec2);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}
