@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop.Tests;
+
+public class DeviceInputTests
+{
+    private const int ScreenHeight = 720;
+
+    private readonly FakeDevice _device = new();
+    private readonly DeviceInput _feeder = new();
+    private readonly World _world = new();
+
+    private InputState Input => _world.Input;
+
+    private void Frame()
+    {
+        _feeder.Feed(_device, Input, ScreenHeight);
+        _world.Step(1f / 60f);
+        _device.EndFrame();
+    }
+
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesIsPressedAndReleased()
+    {
+        _device.Pressed.Enqueue((int)KeyboardKey.W);
+        Frame();
+        Assert.True(Input.GetKeyDown(Key.W));
+        Assert.True(Input.GetKeyUp(Key.W));
+
+        Frame();
+        Assert.False(Input.GetKey(Key.W));
+        Assert.False(Input.GetKeyDown(Key.W));
+    }
+
+    [Fact]
+    public void HeldKeysFollowTheDeviceAndFocusLossReleasesThem()
+    {
+        _device.Pressed.Enqueue((int)KeyboardKey.LeftShift);
+        _device.Down.Add((int)KeyboardKey.LeftShift);
+        _device.Buttons[0] = true;
+        Frame();
+        Frame();
+        Assert.True(Input.GetKey(Key.LeftShift));
+        Assert.False(Input.GetKeyDown(Key.LeftShift));
+        Assert.True(Input.GetMouseButton(MouseButton.Left));
+
+        _device.Focused = false;
+        _device.Pressed.Enqueue((int)KeyboardKey.A);
+        Frame();
+        Assert.True(Input.GetKeyUp(Key.LeftShift));
+        Assert.False(Input.GetKey(Key.LeftShift));
+        Assert.False(Input.GetKey(Key.A));
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+    }
+
+    [Fact]
+    public void PointerIsFlippedToBottomLeftAndItsFirstReadingIsNotMovement()
+    {
+        _device.Mouse = new Vector2(100, 20);
+        Frame();
+        Assert.Equal(new Vector2(100, 700), Input.MousePosition);
+        Assert.Equal(Vector2.Zero, Input.MouseDelta);
+
+        _device.Mouse = new Vector2(110, 40);
+        _device.Wheel = new Vector2(0, 1);
+        Frame();
+        Assert.Equal(new Vector2(110, 680), Input.MousePosition);
+        Assert.Equal(new Vector2(10, -20), Input.MouseDelta);
+        Assert.Equal(new Vector2(0, 1), Input.ScrollDelta);
+    }
+
+    [Fact]
+    public void ALockedPointerGivesMovementOnlyAndLettingGoIsNoJump()
+    {
+        _device.Mouse = new Vector2(100, 100);
+        Frame();
+        Input.PointerLocked = true;
+        _device.Mouse = new Vector2(900, 900);
+        _device.Delta = new Vector2(5, 3);
+        Frame();
+        Assert.Equal(new Vector2(5, -3), Input.MouseDelta);
+        Assert.Equal(new Vector2(100, 620), Input.MousePosition);
+
+        Input.PointerLocked = false;
+        _device.Mouse = new Vector2(640, 360);
+        Frame();
+        Assert.Equal(Vector2.Zero, Input.MouseDelta);
+        Assert.Equal(new Vector2(640, 360), Input.MousePosition);
+    }
+
+    [Fact]
+    public void TypedCharactersSkipControlCodesAndKeepAstralOnes()
+    {
+        foreach (int c in new[] { 'h', 'é', 8, 0x1F600, 127, '!' }) _device.Chars.Enqueue(c);
+        Frame();
+        Assert.Equal("hé\U0001F600!", Input.TextTyped);
+
+        Frame();
+        Assert.Equal("", Input.TextTyped);
+    }
+
+    [Fact]
+    public void FingersAreFedFlippedAndLiftedWhenTheyGo()
+    {
+        _device.Touches.Add((7, new Vector2(10, 20)));
+        _device.Touches.Add((9, new Vector2(300, 400)));
+        Frame();
+        Assert.Equal(2, Input.TouchCount);
+        Assert.Equal(new Touch(7, new Vector2(10, 700), Vector2.Zero, TouchPhase.Began), Input.GetTouch(0));
+        Assert.Equal(new Vector2(300, 320), Input.GetTouch(1).Position);
+
+        _device.Touches.RemoveAt(0);
+        Frame();
+        Assert.Equal(TouchPhase.Ended, Input.Touches.Single(t => t.FingerId == 7).Phase);
+        Assert.Equal(TouchPhase.Stationary, Input.Touches.Single(t => t.FingerId == 9).Phase);
+    }
+
+    [Fact]
+    public void ThePressedMouseReportedAsATouchIsNotAFinger()
+    {
+        _device.Mouse = new Vector2(50, 60);
+        _device.Buttons[0] = true;
+        _device.Touches.Add((0, new Vector2(50, 60)));
+        Frame();
+        Assert.Equal(0, Input.TouchCount);
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
+    }
+
+    private sealed class FakeDevice : IInputDevice
+    {
+        public readonly Queue<int> Pressed = new();
+        public readonly HashSet<int> Down = [];
+        public readonly bool[] Buttons = new bool[3];
+        public readonly Queue<int> Chars = new();
+        public readonly List<(int Id, Vector2 Position)> Touches = [];
+
+        public bool Focused = true;
+        public Vector2 Mouse;
+        public Vector2 Delta;
+        public Vector2 Wheel;
+
+        public bool IsFocused => Focused;
+        public int NextKeyPressed() => Pressed.Count > 0 ? Pressed.Dequeue() : 0;
+        public bool IsKeyDown(int code) => Focused && Down.Contains(code);
+        public bool IsMouseButtonDown(int button) => Focused && Buttons[button];
+        public Vector2 MousePosition => Mouse;
+        public Vector2 MouseDelta => Delta;
+        Vector2 IInputDevice.Wheel => Wheel;
+        public int NextChar() => Chars.Count > 0 ? Chars.Dequeue() : 0;
+        public int TouchCount => Touches.Count;
+        public int TouchId(int index) => Touches[index].Id;
+        public Vector2 TouchPosition(int index) => Touches[index].Position;
+
+        public void EndFrame()
+        {
+            Delta = Vector2.Zero;
+            Wheel = Vector2.Zero;
+        }
+    }
+}
