@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The menu (build index 0), for now a backdrop: a small island with a coal rock and trees under a dusk sky,
+/// circled slowly by the main camera. The menu's screens come later.
+/// </summary>
+public static class MenuScene
+{
+    public static readonly Color Dusk = new(0.20f, 0.27f, 0.42f);
+
+    public static void Build(World world)
+    {
+        GameLayers.Apply(world);
+        world.Rendering.Lighting = new SceneLighting
+        {
+            Ambient = new Color(0.38f, 0.36f, 0.46f),
+            FogColor = Dusk,
+            FogStart = 14f,
+            FogEnd = 40f,
+        };
+
+        var sun = world.CreateObject("Sun");
+        sun.LocalRotation = MathX.Euler(25f, 60f, 0f);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.Color = new Color(1f, 0.80f, 0.62f);
+            l.Intensity = 1.1f;
+        });
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 50f;
+            c.ClearColor = Dusk;
+        });
+        camera.AddComponent<ShowcaseCamera>(s =>
+        {
+            s.Center = new Vector3(0, 1.2f, 0);
+            s.Radius = 8.5f;
+            s.Height = 2.2f;
+            s.DegreesPerSecond = 6f;
+            s.Angle = 200f;
+        });
+
+        var island = world.CreateObject("Island");
+        Add(island, "Ground", new Vector3(0, -0.25f, 0), Vector3.One, Mesh.Cylinder(5.5f, 0.5f, 40), new Color(0.36f, 0.56f, 0.24f));
+        Add(island, "Earth", new Vector3(0, -0.9f, 0), Vector3.One, Mesh.Cylinder(5.3f, 0.8f, 40), new Color(0.45f, 0.33f, 0.22f));
+        Add(island, "Rock", new Vector3(0.4f, -0.05f, 0.2f), new Vector3(1.4f), GameMeshes.Rock(4), Color.White);
+        Add(island, "Pebble", new Vector3(-1.6f, -0.05f, 1.3f), new Vector3(0.5f), GameMeshes.Rock(9), Color.White);
+        var pine = GameMeshes.PineFoliage();
+        var pineTrunk = Mesh.Cylinder(0.2f, 1.6f, 8);
+        foreach (var (x, z, size) in new[] { (-2.8f, -1.6f, 1.0f), (2.9f, -2.3f, 0.8f), (-1.2f, -3.6f, 0.7f) })
+        {
+            var tree = island.AddChild("Tree");
+            tree.LocalPosition = new Vector3(x, 0, z);
+            tree.LocalScale = new Vector3(size);
+            Add(tree, "Trunk", new Vector3(0, 0.8f, 0), Vector3.One, pineTrunk, GameMeshes.Bark);
+            Add(tree, "Foliage", Vector3.Zero, Vector3.One, pine, Color.White);
+        }
+
+        Add(island, "Bush", new Vector3(2.4f, 0, 1.6f), new Vector3(0.9f), GameMeshes.Bush(3), Color.White);
+    }
+
+    private static void Add(SceneObject parent, string name, Vector3 position, Vector3 scale, Mesh mesh, Color color)
+    {
+        var o = parent.AddChild(name);
+        o.LocalPosition = position;
+        o.LocalScale = scale;
+        o.AddComponent<MeshVisual>(v =>
+        {
+            v.Mesh = mesh;
+            v.Color = color;
+        });
+    }
+}
