@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The GPU copies of meshes (uploaded once, found by reference) and textures (uploaded again when their version
-/// moves). Copies unused for a while are released, so that meshes made per scene do not pile up.
+/// moves). Copies that no enabled visual has used for a while are released, so that meshes made per scene do not
+/// pile up.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -48,7 +49,14 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu.Handle;
     }
 
-    /// <summary>Releases the copies not drawn since <paramref name="before"/>.</summary>
+    /// <summary>Marks a visual's mesh and texture as still wanted, if they are on the GPU, without drawing them.</summary>
+    public void KeepFor(MeshVisual visual, long frame)
+    {
+        if (visual.Mesh is { } mesh && _meshes.TryGetValue(mesh, out var gpuMesh)) gpuMesh.LastUsed = frame;
+        if (visual.Texture is { } texture && _textures.TryGetValue(texture, out var gpuTexture)) gpuTexture.LastUsed = frame;
+    }
+
+    /// <summary>Releases the copies neither drawn nor kept since <paramref name="before"/>.</summary>
     public void ReleaseUnused(long before)
     {
         foreach (var (mesh, gpu) in _meshes)

@@ -60,7 +60,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, _cameras[i], width, height);
 
-        if (_frame % ReleaseAfterFrames == 0) _gpu.ReleaseUnused(_frame - ReleaseAfterFrames);
+        if (_frame % ReleaseAfterFrames == 0)
+        {
+            // What enabled visuals hold stays, drawn or not; the rest has been let go by the world.
+            var visuals = world.Rendering.Visuals;
+            for (int i = 0; i < visuals.Count; i++) _gpu.KeepFor(visuals[i], _frame);
+            _gpu.ReleaseUnused(_frame - ReleaseAfterFrames);
+        }
     }
 
     public void Dispose()
