@@ -157,7 +157,7 @@ public static class GameScene
         var talkZone = world.CreateObject("TalkZone");
         talkZone.LocalPosition = GameWorldLayout.TalkZone;
         var ring = world.CreateObject("Ring", talkZone);
-        ring.LocalPosition = new Vector3(0, 0.04f, 0);
+        ring.LocalPosition = new Vector3(0, 0.06f, 0);
         var ringMesh = GameMeshes.Ring(GameWorldLayout.TalkZoneRadius - 0.25f, GameWorldLayout.TalkZoneRadius, 40, new Color(0.93f, 0.84f, 0.52f));
         ring.AddComponent<MeshVisual>(v => v.Mesh = ringMesh);
     }

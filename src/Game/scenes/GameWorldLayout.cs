@@ -105,7 +105,7 @@ public static class GameWorldLayout
     ];
 
     /// <summary>Trees scattered around the clearings, away from the landmarks and the paths.</summary>
-    public static readonly PlantSpot[] Trees = Scatter(seed: 7, count: 30, spacing: 6f, clearance: 3.5f, sizeMin: 0.85f, sizeMax: 1.35f);
+    public static readonly PlantSpot[] Trees = Scatter(seed: 7, count: 36, spacing: 6f, clearance: 3.5f, sizeMin: 0.85f, sizeMax: 1.35f);
 
     public static readonly PlantSpot[] Bushes = Scatter(seed: 23, count: 9, spacing: 4f, clearance: 2.2f, sizeMin: 0.7f, sizeMax: 1.1f, avoid: Trees);
 

@@ -16,14 +16,14 @@ public static class MenuScene
         GameLayers.Apply(world);
         world.Rendering.Lighting = new SceneLighting
         {
-            Ambient = new Color(0.38f, 0.36f, 0.46f),
+            Ambient = new Color(0.48f, 0.46f, 0.56f),
             FogColor = Dusk,
-            FogStart = 14f,
-            FogEnd = 40f,
+            FogStart = 20f,
+            FogEnd = 60f,
         };
 
         var sun = world.CreateObject("Sun");
-        sun.LocalRotation = MathX.Euler(25f, 60f, 0f);
+        sun.LocalRotation = MathX.Euler(32f, 235f, 0f);
         sun.AddComponent<DirectionalLight>(l =>
         {
             l.Color = new Color(1f, 0.80f, 0.62f);
@@ -40,8 +40,8 @@ public static class MenuScene
         camera.AddComponent<ShowcaseCamera>(s =>
         {
             s.Center = new Vector3(0, 1.2f, 0);
-            s.Radius = 8.5f;
-            s.Height = 2.2f;
+            s.Radius = 10.5f;
+            s.Height = 3.2f;
             s.DegreesPerSecond = 6f;
             s.Angle = 200f;
         });
@@ -49,7 +49,7 @@ public static class MenuScene
         var island = world.CreateObject("Island");
         Add(island, "Ground", new Vector3(0, -0.25f, 0), Vector3.One, Mesh.Cylinder(5.5f, 0.5f, 40), new Color(0.36f, 0.56f, 0.24f));
         Add(island, "Earth", new Vector3(0, -0.9f, 0), Vector3.One, Mesh.Cylinder(5.3f, 0.8f, 40), new Color(0.45f, 0.33f, 0.22f));
-        Add(island, "Rock", new Vector3(0.4f, -0.05f, 0.2f), new Vector3(1.4f), GameMeshes.Rock(4), Color.White);
+        Add(island, "Rock", new Vector3(0.4f, -0.05f, 0.2f), new Vector3(1.4f), GameMeshes.Rock(5), Color.White);
         Add(island, "Pebble", new Vector3(-1.6f, -0.05f, 1.3f), new Vector3(0.5f), GameMeshes.Rock(9), Color.White);
         var pine = GameMeshes.PineFoliage();
         var pineTrunk = Mesh.Cylinder(0.2f, 1.6f, 8);
