@@ -1,0 +1,26 @@
+using Engine;
+
+namespace App;
+
+/// <summary>Every scene of the app in build order: the menu first, then the game, then the rest by name.</summary>
+public static class AppScenes
+{
+    public const string AppName = "coalfield";
+
+    public static SceneRegistry Create()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Menu", Game.Scenes.MenuScene.Build);
+        scenes.Add("Game", Game.Scenes.GameScene.Build);
+        return scenes;
+    }
+
+    /// <summary>The build index of a scene given by index or name; -1 when there is none.</summary>
+    public static int Resolve(SceneRegistry scenes, string? scene)
+    {
+        if (scene is null) return 0;
+        if (int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index))
+            return scenes.Get(index) is null ? -1 : index;
+        return scenes.IndexOf(scene);
+    }
+}

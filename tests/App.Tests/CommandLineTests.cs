@@ -1,0 +1,67 @@
+using App;
+using Engine;
+
+namespace App.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", null, false, null, null, false)]
+    [InlineData("--scene 1 --frames 120 --screenshot out/x.png", "1", false, 120, "out/x.png", false)]
+    [InlineData("--scene Game --headless --frames 5", "Game", false, 5, null, true)]
+    [InlineData("--list-scenes", null, true, null, null, false)]
+    public void GoodArgumentsAreRead(string line, string? scene, bool list, int? frames, string? shot, bool headless)
+    {
+        var c = CommandLine.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal((scene, list, frames, shot, headless), (c!.Scene, c.ListScenes, c.Frames, c.ScreenshotPath, c.Headless));
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames 0")]
+    [InlineData("--frames ten")]
+    [InlineData("--scene")]
+    [InlineData("--screenshot --frames 3")]
+    [InlineData("--bogus")]
+    [InlineData("--headless --screenshot a.png")]
+    public void BadArgumentsAreRefusedWithAReason(string line)
+    {
+        Assert.Null(CommandLine.Parse(Split(line), out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("0", 0)]
+    [InlineData("1", 1)]
+    [InlineData("Game", 1)]
+    [InlineData("Menu", 0)]
+    [InlineData("99", -1)]
+    [InlineData("Nowhere", -1)]
+    public void ScenesResolveByIndexOrName(string? scene, int index) =>
+        Assert.Equal(index, AppScenes.Resolve(AppScenes.Create(), scene));
+
+    [Fact]
+    public void TheMenuComesFirstAndTheGameSecond()
+    {
+        var scenes = AppScenes.Create();
+        Assert.Equal(["Menu", "Game"], scenes.Scenes.Take(2).Select(s => s.Name));
+    }
+
+    [Fact]
+    public void EverySceneRunsHeadlessWithoutErrorLines()
+    {
+        var scenes = AppScenes.Create();
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            var capture = new LogCapture();
+            var world = new World(new WorldOptions { Scenes = scenes, LogSink = capture });
+            Assert.Equal(0, HeadlessRun.Run(world, i, 60));
+            Assert.False(capture.HasErrors, string.Join('\n', capture.Texts(LogLevel.Error)));
+            Assert.Equal(60, world.Time.FrameCount);
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
