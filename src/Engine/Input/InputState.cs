@@ -137,6 +137,9 @@ public sealed class InputState
         _rawPointer = position;
     }
 
+    /// <summary>Places the pointer without counting it as movement (a host re-centring a locked pointer).</summary>
+    public void WarpPointer(Vector2 position) => _rawPointer = position;
+
     /// <summary>Adds mouse movement without moving the pointer (a locked pointer).</summary>
     public void MoveMouse(Vector2 delta) => _rawMouseDelta += delta;
 
