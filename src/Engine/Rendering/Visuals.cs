@@ -68,7 +68,4 @@ public sealed class RenderRegistry
     internal void Add(DirectionalLight l) => _lights.Add(l);
 
     internal void Remove(DirectionalLight l) => _lights.Remove(l);
-
-    /// <summary>Enabled cameras from the lowest depth to the highest (drawn in that order).</summary>
-    public IEnumerable<Camera> CamerasByDepth() => _cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth);
 }
