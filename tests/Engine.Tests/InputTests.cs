@@ -136,7 +136,10 @@ public class InputTests
         host.Step();
         host.Click(new Vector2(10, 10));
         Assert.False(host.Input.PointerLocked);
-        state!.LookInput(new Vector2(1, 0));
+        state!.LookInput(new Vector2(1, 0)); // written between frames: it is the next frame's look
+        host.Step();
         Assert.Equal(new Vector2(1, 0), state.Look);
+        host.Step();
+        Assert.Equal(Vector2.Zero, state.Look);
     }
 }

@@ -131,6 +131,22 @@ public sealed class World
     public void Step(float unscaledDelta)
     {
         using var scope = Enter();
+        IsInFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs; input written outside it counts for the next frame.</summary>
+    public bool IsInFrame { get; private set; }
+
+    private void RunFrame(float unscaledDelta)
+    {
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame(Time.UnscaledDelta);
         for (int si = 0; si < _systems.Count; si++) _systems[si].BeforeFrame();

@@ -47,7 +47,7 @@ public sealed class PlayerInputState : Component
     public void LookInput(Vector2 delta)
     {
         _look = delta;
-        _lookFrame = World.Time.FrameCount;
+        _lookFrame = World.IsInFrame ? World.Time.FrameCount : World.Time.FrameCount + 1;
     }
 
     public void JumpInput(bool pressed) => Jump = pressed;
