@@ -74,6 +74,24 @@ public abstract class Component : IDestroyable
     {
     }
 
+    /// <summary>A collider entered a trigger of this object (or this object's collider entered a trigger), in the physics step.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExited(Collider other)
+    {
+    }
+
+    /// <summary>A solid collider of this object began touching another; at least one of them is a dynamic rigid body.</summary>
+    protected internal virtual void OnCollisionEntered(Contact contact)
+    {
+    }
+
+    protected internal virtual void OnCollisionExited(Contact contact)
+    {
+    }
+
     protected internal virtual void OnDisabled()
     {
     }

@@ -54,6 +54,8 @@ public sealed class World
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         Rendering = new RenderRegistry();
+        Physics = new PhysicsWorld();
+        AddSystem(Physics);
     }
 
     /// <summary>The world whose frame, load or copy is running on this thread, if any.</summary>
@@ -79,6 +81,9 @@ public sealed class World
 
     /// <summary>Cameras, meshes and lights that are enabled: what a renderer draws.</summary>
     public RenderRegistry Rendering { get; }
+
+    /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -1,0 +1,281 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine;
+
+/// <summary>
+/// An upright capsule moved by code with collide-and-slide: it slides along walls, climbs steps up to
+/// <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and treats steeper ones as walls, and stays
+/// on the ground over small drops while grounded. It is also a solid collider: triggers see it enter and leave,
+/// rigid bodies are blocked by it, and queries hit it. Writing its object's position teleports it.
+/// </summary>
+public sealed class CapsuleController : Collider
+{
+    /// <summary>The gap kept between the capsule and what it touches after a move.</summary>
+    private const float Gap = 0.01f;
+
+    private const int SlideIterations = 4;
+
+    [Setting] private float _height = 2f;
+    [Setting] private Vector3 _center = new(0, 1, 0);
+    [Setting] private float _radius = 0.5f;
+
+    /// <summary>How far below the capsule ground still counts as touched.</summary>
+    public float SkinWidth = 0.08f;
+
+    /// <summary>The highest step the capsule climbs while walking on the ground.</summary>
+    public float StepOffset = 0.3f;
+
+    /// <summary>The steepest walkable slope, degrees; steeper surfaces act as walls.</summary>
+    public float SlopeLimit = 45f;
+
+    /// <summary>Full height, end caps included.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (_height == value) return;
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The capsule's middle in the object's space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value) return;
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value) return;
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The last move ended on ground (a walkable surface within the skin below).</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>The last move's collision-resolved displacement divided by that frame's delta.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Where the last move touched something.</summary>
+    public MoveCollisions Collisions { get; private set; }
+
+    internal override bool MovesKinematically => true;
+
+    internal override void GetBodyPose(out Vector3 position, out Quaternion rotation)
+    {
+        var o = SceneObject;
+        position = o.Position + Vector3.Transform(_center, o.Rotation);
+        rotation = Quaternion.Identity;
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        Dimensions(out float r, out float half);
+        Jitter2.Collision.Shapes.Shape inner = half > 1e-4f ? new CapsuleShape(r, 2 * half) : new SphereShape(r);
+        into.Add(new ColliderShape(this, (RigidBodyShape)inner, default, Jitter2.LinearMath.JMatrix.Identity));
+    }
+
+    private void Dimensions(out float radius, out float halfLength)
+    {
+        radius = MathF.Max(1e-3f, _radius);
+        halfLength = MathF.Max(0f, _height * 0.5f - radius);
+    }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> as far as the solid colliders allow (every layer but "Ignore Raycast");
+    /// a disabled controller does not move.
+    /// </summary>
+    public MoveCollisions Move(Vector3 motion)
+    {
+        if (!IsRegistered || !float.IsFinite(motion.X + motion.Y + motion.Z)) return MoveCollisions.None;
+        var physics = World.Physics;
+        var o = SceneObject;
+        var start = o.Position;
+        var centreOffset = Vector3.Transform(_center, o.Rotation);
+        Dimensions(out float r, out float half);
+        var centre = start + centreOffset;
+        bool grounded;
+        MoveCollisions flags;
+        physics.PrepareControllerQuery(this);
+        try
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var push = physics.PushOut(this, centre, r, half);
+                if (push == Vector3.Zero) break;
+                centre += push + Vector3.Normalize(push) * Gap;
+            }
+
+            bool wasGrounded = IsGrounded;
+            bool stepping = wasGrounded && StepOffset > 0 && motion.X * motion.X + motion.Z * motion.Z > 1e-12f;
+            var end = Pass(physics, centre, motion, stepping ? StepOffset : 0, wasGrounded, r, half, out grounded, out flags, out bool steepAfterStep);
+            if (steepAfterStep) end = Pass(physics, centre, motion, 0, wasGrounded, r, half, out grounded, out flags, out _);
+            centre = end;
+        }
+        finally
+        {
+            physics.EndControllerQuery();
+        }
+
+        var position = centre - centreOffset;
+        o.Position = position;
+        if (OwnBody is { } body) body.Position = J(centre);
+        float dt = World.Time.Delta;
+        Velocity = dt > 0 ? (position - start) / dt : Vector3.Zero;
+        IsGrounded = grounded;
+        Collisions = flags;
+        return flags;
+    }
+
+    /// <summary>Up by the step height (and any rise), across, then down by the step height, the fall and a snap.</summary>
+    private Vector3 Pass(PhysicsWorld physics, Vector3 c, Vector3 motion, float lift, bool wasGrounded, float r, float half,
+        out bool grounded, out MoveCollisions flags, out bool steepAfterStep)
+    {
+        grounded = false;
+        flags = MoveCollisions.None;
+        steepAfterStep = false;
+        float walkable = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-4f;
+
+        float rise = MathF.Max(motion.Y, 0);
+        float liftDone = 0;
+        if (lift + rise > 0)
+        {
+            float up = lift + rise;
+            float moved = up;
+            if (Cast(physics, c, Vector3.UnitY, up, r, half, out float lambda, out _))
+            {
+                moved = Math.Clamp(lambda - Gap, 0, up);
+                if (rise > 0) flags |= MoveCollisions.Above;
+            }
+
+            c.Y += moved;
+            liftDone = MathF.Min(lift, moved);
+        }
+
+        var side = new Vector3(motion.X, 0, motion.Z);
+        if (side.LengthSquared() > 1e-12f) c = Slide(physics, c, side, true, walkable, r, half, ref flags, ref grounded);
+
+        float fall = MathF.Max(-motion.Y, 0);
+        float down = liftDone + fall;
+        float snap = wasGrounded && motion.Y <= 0 ? StepOffset : 0;
+        float probe = down + snap + SkinWidth;
+        if (!Cast(physics, c, -Vector3.UnitY, probe + Gap, r, half, out float hitAt, out var normal))
+        {
+            c.Y -= down;
+            return c;
+        }
+
+        float free = MathF.Max(0, hitAt - Gap);
+        if (normal == Vector3.Zero) normal = Vector3.UnitY;
+        if (normal.Y >= walkable)
+        {
+            c.Y -= MathF.Min(free, down + snap);
+            grounded = true;
+            flags |= MoveCollisions.Below;
+            return c;
+        }
+
+        if (liftDone > 0)
+        {
+            steepAfterStep = true;
+            return c;
+        }
+
+        float travel = MathF.Min(free, down);
+        c.Y -= travel;
+        flags |= MoveCollisions.Sides;
+        float rest = down - travel;
+        if (rest > 1e-6f)
+        {
+            var along = -Vector3.UnitY * rest;
+            along -= normal * Vector3.Dot(along, normal);
+            c = Slide(physics, c, along, false, walkable, r, half, ref flags, ref grounded);
+        }
+
+        return c;
+    }
+
+    private Vector3 Slide(PhysicsWorld physics, Vector3 c, Vector3 move, bool sideways, float walkable, float r, float half,
+        ref MoveCollisions flags, ref bool grounded)
+    {
+        var remaining = move;
+        for (int i = 0; i < SlideIterations; i++)
+        {
+            float dist = remaining.Length();
+            if (dist < 1e-6f) break;
+            var dir = remaining / dist;
+            if (!Cast(physics, c, dir, dist + Gap, r, half, out float lambda, out var n))
+            {
+                c += remaining;
+                break;
+            }
+
+            float travel = Math.Clamp(lambda - Gap, 0, dist);
+            c += dir * travel;
+            remaining = dir * (dist - travel);
+            if (n == Vector3.Zero)
+            {
+                var push = physics.PushOut(this, c, r, half);
+                if (push == Vector3.Zero) break;
+                c += push;
+                n = Vector3.Normalize(push);
+            }
+
+            if (n.Y >= walkable)
+            {
+                if (!sideways)
+                {
+                    grounded = true;
+                    flags |= MoveCollisions.Below;
+                    break;
+                }
+
+                remaining -= n * Vector3.Dot(remaining, n);
+            }
+            else if (n.Y <= -0.7f)
+            {
+                flags |= MoveCollisions.Above;
+                remaining -= n * Vector3.Dot(remaining, n);
+            }
+            else
+            {
+                flags |= MoveCollisions.Sides;
+                var wall = sideways ? new Vector3(n.X, 0, n.Z) : n;
+                wall = wall.LengthSquared() > 1e-8f ? Vector3.Normalize(wall) : n;
+                remaining -= wall * Vector3.Dot(remaining, wall);
+            }
+
+            if (Vector3.Dot(remaining, move) <= 0) break;
+        }
+
+        return c;
+    }
+
+    private static bool Cast(PhysicsWorld physics, Vector3 centre, Vector3 dir, float distance, float r, float half, out float lambda, out Vector3 normal)
+    {
+        if (physics.SweepCapsule(r, half, centre, Quaternion.Identity, dir, distance, out var hit))
+        {
+            lambda = hit.Distance;
+            normal = hit.Normal;
+            return true;
+        }
+
+        lambda = distance;
+        normal = Vector3.Zero;
+        return false;
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine;
+
+/// <summary>
+/// A solid or trigger volume on an object. It belongs to the <see cref="RigidBody"/> on its object or nearest
+/// ancestor; without one it is static and follows its object when code moves it. It uses its object's layer and
+/// lossy scale. Disabled colliders, and those of inactive objects, take no part in the simulation or in queries.
+/// </summary>
+public abstract class Collider : Component
+{
+    [Setting] private bool _isTrigger;
+
+    /// <summary>A trigger reports enter and exit to the components of both objects instead of colliding.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with; none for a static collider.</summary>
+    public RigidBody? AttachedRigidBody => Body;
+
+    /// <summary>The object's layer.</summary>
+    public int Layer => SceneObject.Layer;
+
+    // Kept by the physics world.
+    internal bool IsRegistered;
+    internal RigidBody? Body;
+
+    /// <summary>The collider's own physics body when it belongs to no rigid body.</summary>
+    internal Jitter2.Dynamics.RigidBody? OwnBody;
+
+    internal readonly List<RigidBodyShape> Shapes = [];
+    internal Vector3 BuiltScale;
+
+    /// <summary>A standalone collider's body moves as a kinematic body rather than a static one.</summary>
+    internal virtual bool MovesKinematically => false;
+
+    /// <summary>Where a standalone collider's body sits: its object's pose.</summary>
+    internal virtual void GetBodyPose(out Vector3 position, out Quaternion rotation)
+    {
+        position = SceneObject.Position;
+        rotation = SceneObject.Rotation;
+    }
+
+    protected internal override void OnEnabled() => World.Physics.Add(this);
+
+    protected internal override void OnDisabled() => World.Physics.Remove(this);
+
+    /// <summary>Settings changed: the shapes are built again.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsRegistered) World.Physics.Rebuild(this);
+    }
+
+    /// <summary>Adds this collider's shapes, scaled by <paramref name="scale"/> and placed by the offset, to the list.</summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation);
+
+    internal static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    internal static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+
+    internal static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    internal ColliderShape Wrap(RigidBodyShape inner, Vector3 scale, Vector3 center, Vector3 offset, Quaternion rotation)
+    {
+        var translation = offset + Vector3.Transform(center * scale, rotation);
+        var matrix = JMatrix.CreateFromQuaternion(J(rotation));
+        return new ColliderShape(this, inner, J(translation), matrix);
+    }
+
+    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+}
+
+/// <summary>A Jitter2 shape that knows its collider.</summary>
+internal sealed class ColliderShape(Collider owner, RigidBodyShape inner, JVector translation, JMatrix rotation)
+    : TransformedShape(inner, translation, rotation)
+{
+    public readonly Collider Owner = owner;
+    public readonly bool IsTrigger = owner.IsTrigger;
+}
+
+/// <summary>A triangle of a mesh collider.</summary>
+internal sealed class ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index)
+{
+    public readonly Collider Owner = owner;
+    public readonly bool IsTrigger = owner.IsTrigger;
+}
+
+/// <summary>A box: <see cref="Size"/> is its full extent, <see cref="Center"/> its middle in the object's space.</summary>
+public sealed class BoxCollider : Collider
+{
+    [Setting] private Vector3 _center;
+    [Setting] private Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var s = Vector3.Max(Abs(_size * scale), new Vector3(1e-4f));
+        into.Add(Wrap(new BoxShape(s.X, s.Y, s.Z), scale, _center, offset, rotation));
+    }
+}
+
+public sealed class SphereCollider : Collider
+{
+    [Setting] private Vector3 _center;
+    [Setting] private float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var a = Abs(scale);
+        float r = MathF.Max(1e-4f, _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
+        into.Add(Wrap(new SphereShape(r), scale, _center, offset, rotation));
+    }
+}
+
+/// <summary>A capsule along <see cref="Direction"/>: <see cref="Height"/> is its full length, ends included.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    [Setting] private Vector3 _center;
+    [Setting] private float _radius = 0.5f;
+    [Setting] private float _height = 2f;
+    [Setting] private CapsuleAxis _direction = CapsuleAxis.Y;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var a = Abs(scale);
+        (float along, float across, Quaternion turn) = _direction switch
+        {
+            CapsuleAxis.X => (a.X, MathF.Max(a.Y, a.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)),
+            CapsuleAxis.Z => (a.Z, MathF.Max(a.X, a.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)),
+            _ => (a.Y, MathF.Max(a.X, a.Z), Quaternion.Identity),
+        };
+        float r = MathF.Max(1e-4f, _radius * across);
+        float length = MathF.Max(0f, _height * along - 2 * r);
+        Shape inner = length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
+        var translation = offset + Vector3.Transform(_center * scale, rotation);
+        var matrix = JMatrix.CreateFromQuaternion(J(rotation * turn));
+        into.Add(new ColliderShape(this, (RigidBodyShape)inner, J(translation), matrix));
+    }
+}
+
+/// <summary>Triangles of a <see cref="Mesh"/>, for terrain and static scenery; both faces collide.</summary>
+public sealed class MeshCollider : Collider
+{
+    [Setting] private Mesh? _mesh;
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        if (_mesh is null || _mesh.TriangleCount == 0) return;
+        var vertices = new JVector[_mesh.Positions.Length];
+        for (int i = 0; i < vertices.Length; i++)
+            vertices[i] = J(offset + Vector3.Transform(_mesh.Positions[i] * scale, rotation));
+        TriangleMesh tm;
+        try
+        {
+            tm = new TriangleMesh(vertices, _mesh.Indices, true);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"MeshCollider on \"{Name}\": the mesh \"{_mesh.Name}\" has no usable triangles ({e.Message}).");
+            return;
+        }
+
+        for (int i = 0; i < tm.Indices.Length; i++) into.Add(new ColliderTriangle(this, tm, i));
+    }
+}

@@ -1,0 +1,573 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Engine;
+
+/// <summary>
+/// The world's physics: rigid bodies and collision from Jitter2, with our own triggers, layers, queries and
+/// contact reports on top. Reach it as <see cref="World.Physics"/>. It steps once per fixed physics step, after the
+/// components' physics hooks, single-threaded; contact hooks run inside that step.
+/// </summary>
+public sealed partial class PhysicsWorld : WorldSystem
+{
+    private const float SweepEpsilon = 1e-5f;
+
+    private JWorld? _native;
+
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _standalone = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly List<RigidBody> _bodies = [];
+
+    private HashSet<ColliderPair> _overlaps = [];
+    private HashSet<ColliderPair> _overlapsBefore = [];
+    private readonly Dictionary<ColliderPair, int> _touching = [];
+    private readonly List<ContactEvent> _events = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<ColliderPair> _scratchPairs = [];
+    private readonly List<Collider> _scratchColliders = [];
+    private readonly List<RigidBodyShape> _shapeBuffer = [];
+
+    public PhysicsWorld()
+    {
+        _rayPre = AcceptProxy;
+        _rayPost = AcceptRay;
+        _sweepPre = AcceptProxy;
+        _sweepPost = AcceptSweep;
+    }
+
+    /// <summary>Gravity in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _native is null ? _gravity : Collider.V(_native.Gravity);
+        set
+        {
+            _gravity = value;
+            if (_native is not null) _native.Gravity = Collider.J(value);
+        }
+    }
+
+    private Vector3 _gravity = new(0, -9.81f, 0);
+
+    /// <summary>What <see cref="TriggerHits.Default"/> means for queries: on unless changed.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>The Jitter2 world underneath, made on first use.</summary>
+    internal JWorld Native
+    {
+        get
+        {
+            if (_native is null)
+            {
+                _native = new JWorld { Gravity = Collider.J(_gravity) };
+                _native.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
+                _native.BroadPhaseFilter = new SolidPairsOnly();
+            }
+
+            return _native;
+        }
+    }
+
+    // ------------------------------------------------------------------ registration
+
+    internal void Add(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.IsRegistered = true;
+        _colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        Forget(c);
+        Detach(c);
+        c.IsRegistered = false;
+        _colliders.Remove(c);
+    }
+
+    internal void Rebuild(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        ForgetTouching(c);
+        Detach(c);
+        Attach(c);
+    }
+
+    internal void Add(RigidBody rb)
+    {
+        if (rb.IsRegistered) return;
+        var o = rb.SceneObject;
+        var native = Native.CreateRigidBody();
+        native.Position = Collider.J(o.Position);
+        native.Orientation = Collider.J(o.Rotation);
+        rb.Configure(native);
+        rb.BeginHandler ??= a => OnBeginContact(rb, a);
+        rb.EndHandler ??= a => OnEndContact(rb, a);
+        native.BeginCollide += rb.BeginHandler;
+        native.EndCollide += rb.EndHandler;
+        rb.IsRegistered = true;
+        _bodies.Add(rb);
+
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Body == rb || NearestBody(c) != rb) continue;
+            ForgetTouching(c);
+            Detach(c);
+            Attach(c);
+        }
+
+        rb.RefreshMass();
+    }
+
+    internal void Remove(RigidBody rb)
+    {
+        if (!rb.IsRegistered) return;
+        rb.IsRegistered = false;
+        _bodies.Remove(rb);
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.Colliders);
+        foreach (var c in _scratchColliders)
+        {
+            ForgetTouching(c);
+            Detach(c);
+        }
+
+        var native = rb.Native!;
+        native.BeginCollide -= rb.BeginHandler;
+        native.EndCollide -= rb.EndHandler;
+        rb.Release();
+        _native!.Remove(native);
+        foreach (var c in _scratchColliders)
+            if (c.IsRegistered && IsLive(c.SceneObject)) Attach(c);
+        _scratchColliders.Clear();
+    }
+
+    private static bool IsLive(SceneObject o)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+            if (!x.ActiveInHierarchy || x.IsDestroyPending) return false;
+        return true;
+    }
+
+    private static RigidBody? NearestBody(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var list = o.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is RigidBody { IsRegistered: true } rb) return rb;
+        }
+
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        var o = c.SceneObject;
+        var scale = o.LossyScale;
+        c.BuiltScale = scale;
+        _shapeBuffer.Clear();
+        var rb = c.MovesKinematically ? null : NearestBody(c);
+        if (rb is not null)
+        {
+            var bodyObject = rb.SceneObject;
+            var offset = Vector3.Zero;
+            var rotation = Quaternion.Identity;
+            if (bodyObject != o)
+            {
+                var inverse = Quaternion.Inverse(bodyObject.Rotation);
+                rotation = Quaternion.Normalize(inverse * o.Rotation);
+                offset = Vector3.Transform(o.Position - bodyObject.Position, inverse);
+            }
+
+            c.BuildShapes(_shapeBuffer, scale, offset, rotation);
+            c.Body = rb;
+            rb.Colliders.Add(c);
+            foreach (var s in _shapeBuffer) rb.Native!.AddShape(s, MassInertiaUpdateMode.Preserve);
+            rb.RefreshMass();
+        }
+        else
+        {
+            c.BuildShapes(_shapeBuffer, scale, Vector3.Zero, Quaternion.Identity);
+            var native = Native.CreateRigidBody();
+            native.Tag = c;
+            native.MotionType = c.MovesKinematically ? MotionType.Kinematic : MotionType.Static;
+            c.GetBodyPose(out var p, out var q);
+            native.Position = Collider.J(p);
+            native.Orientation = Collider.J(q);
+            if (_shapeBuffer.Count > 0) native.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            c.OwnBody = native;
+            _standalone.Add(c);
+        }
+
+        c.Shapes.AddRange(_shapeBuffer);
+        _shapeBuffer.Clear();
+        if (c.IsTrigger) _triggers.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.OwnBody is { } own)
+        {
+            _native!.Remove(own);
+            c.OwnBody = null;
+            _standalone.Remove(c);
+        }
+        else if (c.Body is { } rb)
+        {
+            foreach (var s in c.Shapes) rb.Native!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            rb.RefreshMass();
+            c.Body = null;
+        }
+
+        _triggers.Remove(c);
+        c.Shapes.Clear();
+    }
+
+    /// <summary>Drops every pair of the collider without reporting an exit.</summary>
+    private void Forget(Collider c)
+    {
+        ForgetIn(_overlaps, c);
+        ForgetIn(_overlapsBefore, c);
+        ForgetTouching(c);
+    }
+
+    private void ForgetIn(HashSet<ColliderPair> set, Collider c)
+    {
+        _scratchPairs.Clear();
+        foreach (var p in set)
+            if (p.A == c || p.B == c) _scratchPairs.Add(p);
+        foreach (var p in _scratchPairs) set.Remove(p);
+        _scratchPairs.Clear();
+    }
+
+    private void ForgetTouching(Collider c)
+    {
+        if (_touching.Count == 0) return;
+        _scratchPairs.Clear();
+        foreach (var p in _touching.Keys)
+            if (p.A == c || p.B == c) _scratchPairs.Add(p);
+        foreach (var p in _scratchPairs) _touching.Remove(p);
+        _scratchPairs.Clear();
+    }
+
+    // ------------------------------------------------------------------ the step
+
+    public override void PhysicsStep(float fixedDelta)
+    {
+        if (_native is null) return;
+        PushPoses();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPending(fixedDelta);
+        _native.Step(fixedDelta, false);
+        PullPoses();
+        FindOverlaps();
+        Deliver();
+    }
+
+    /// <summary>Moves static colliders, kinematic bodies and teleported dynamic bodies to their objects' poses.</summary>
+    private void PushPoses()
+    {
+        _scratchColliders.Clear();
+        for (int i = 0; i < _standalone.Count; i++)
+        {
+            var c = _standalone[i];
+            var o = c.SceneObject;
+            if (!o.TransformChanged) continue;
+            if (o.LossyScale != c.BuiltScale)
+            {
+                _scratchColliders.Add(c);
+                continue;
+            }
+
+            c.GetBodyPose(out var p, out var q);
+            var native = c.OwnBody!;
+            native.Position = Collider.J(p);
+            native.Orientation = Collider.J(q);
+        }
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var o = rb.SceneObject;
+            if (!o.TransformChanged) continue;
+            var native = rb.Native!;
+            native.Position = Collider.J(o.Position);
+            native.Orientation = Collider.J(o.Rotation);
+            native.SetActivationState(true);
+            foreach (var c in rb.Colliders)
+                if (c.SceneObject.LossyScale != c.BuiltScale) _scratchColliders.Add(c);
+        }
+
+        for (int i = 0; i < _standalone.Count; i++) _standalone[i].SceneObject.TransformChanged = false;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SceneObject.TransformChanged = false;
+        foreach (var c in _scratchColliders) Rebuild(c);
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Dynamic bodies that moved drive their objects.</summary>
+    private void PullPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var native = rb.Native!;
+            if (rb.IsKinematic || !native.IsActive) continue;
+            var o = rb.SceneObject;
+            o.SetPositionAndRotation(Collider.V(native.Position), Collider.Q(native.Orientation));
+            _ = o.LocalToWorld;
+            o.TransformChanged = false;
+        }
+    }
+
+    /// <summary>This step's overlapping pairs with a trigger in them, compared with the last step's.</summary>
+    private void FindOverlaps()
+    {
+        (_overlaps, _overlapsBefore) = (_overlapsBefore, _overlaps);
+        _overlaps.Clear();
+        var tree = _native!.DynamicTree;
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            for (int si = 0; si < trigger.Shapes.Count; si++)
+            {
+                var shape = trigger.Shapes[si];
+                _candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                tree.Query(_candidates, box);
+                for (int k = 0; k < _candidates.Count; k++)
+                {
+                    if (_candidates[k] is not RigidBodyShape other) continue;
+                    var owner = OwnerOf(other);
+                    if (owner is null || owner == trigger || SameGroup(trigger, owner)) continue;
+                    var pair = new ColliderPair(trigger, owner);
+                    if (_overlaps.Contains(pair)) continue;
+                    if (Overlaps(shape, other)) _overlaps.Add(pair);
+                }
+            }
+        }
+
+        _candidates.Clear();
+        foreach (var pair in _overlaps)
+            if (!_overlapsBefore.Contains(pair)) _events.Add(new ContactEvent(ContactKind.TriggerEnter, pair.A, pair.B));
+        foreach (var pair in _overlapsBefore)
+            if (!_overlaps.Contains(pair)) _events.Add(new ContactEvent(ContactKind.TriggerExit, pair.A, pair.B));
+    }
+
+    private static bool SameGroup(Collider a, Collider b) =>
+        a.Body is not null ? a.Body == b.Body : b.Body is null && a.SceneObject == b.SceneObject;
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    internal static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.Owner,
+        ColliderTriangle t => t.Owner,
+        _ => null,
+    };
+
+    private static bool IsTriggerShape(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.IsTrigger,
+        ColliderTriangle t => t.IsTrigger,
+        _ => false,
+    };
+
+    // ------------------------------------------------------------------ solid contacts
+
+    private void OnBeginContact(RigidBody self, Arbiter a)
+    {
+        if (!Resolve(self, a, out var pair, out var c1)) return;
+        _touching.TryGetValue(pair, out int count);
+        _touching[pair] = count + 1;
+        if (count != 0) return;
+        ref var data = ref a.Handle.Data;
+        var b1 = a.Body1;
+        var b2 = a.Body2;
+        var point = Collider.V(b1.Position) + Collider.V(data.Contact0.RelativePosition1);
+        // Normal from the collider of body 1 towards the collider of body 2.
+        var normal = Collider.V(data.Contact0.Normal);
+        bool firstIsA = c1 == pair.A;
+        _events.Add(new ContactEvent(ContactKind.CollisionEnter, pair.A, pair.B)
+        {
+            Point = point,
+            NormalAtoB = firstIsA ? normal : -normal,
+            VelocityA = Collider.V(firstIsA ? b1.Velocity : b2.Velocity),
+            VelocityB = Collider.V(firstIsA ? b2.Velocity : b1.Velocity),
+        });
+    }
+
+    private void OnEndContact(RigidBody self, Arbiter a)
+    {
+        if (!Resolve(self, a, out var pair, out _)) return;
+        if (!_touching.TryGetValue(pair, out int count)) return;
+        if (count > 1)
+        {
+            _touching[pair] = count - 1;
+            return;
+        }
+
+        _touching.Remove(pair);
+        var b1 = a.Body1;
+        var b2 = a.Body2;
+        _events.Add(new ContactEvent(ContactKind.CollisionExit, pair.A, pair.B)
+        {
+            Point = (Collider.V(b1.Position) + Collider.V(b2.Position)) * 0.5f,
+            VelocityA = Collider.V(pair.A.Body?.Native == b1 ? b1.Velocity : b2.Velocity),
+            VelocityB = Collider.V(pair.A.Body?.Native == b1 ? b2.Velocity : b1.Velocity),
+        });
+    }
+
+    /// <summary>The collider pair of an arbiter, counted once when both bodies report it.</summary>
+    private static bool Resolve(RigidBody self, Arbiter a, out ColliderPair pair, out Collider? first)
+    {
+        pair = default;
+        first = null;
+        var b1 = a.Body1;
+        var b2 = a.Body2;
+        if (b1.Tag is RigidBody && b2.Tag is RigidBody && self.Native != b1) return false;
+        if (b1.MotionType != MotionType.Dynamic && b2.MotionType != MotionType.Dynamic) return false;
+        ref var data = ref a.Handle.Data;
+        var c1 = ColliderOf(b1, data.Key.Key1, data.Key.Key2);
+        var c2 = ColliderOf(b2, data.Key.Key1, data.Key.Key2);
+        if (c1 is null || c2 is null || c1 == c2) return false;
+        pair = new ColliderPair(c1, c2);
+        first = c1;
+        return true;
+    }
+
+    private static Collider? ColliderOf(JBody body, ulong key1, ulong key2)
+    {
+        switch (body.Tag)
+        {
+            case Collider c:
+                return c;
+            case RigidBody rb:
+                foreach (var c in rb.Colliders)
+                    foreach (var s in c.Shapes)
+                        if (s.ShapeId == key1 || s.ShapeId == key2) return c;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    // ------------------------------------------------------------------ delivery
+
+    private void Deliver()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (!e.A.IsRegistered || !e.B.IsRegistered) continue;
+            Tell(e, e.A, e.B, e.NormalAtoB * -1f, e.VelocityB - e.VelocityA);
+            if (!e.A.IsRegistered || !e.B.IsRegistered) continue;
+            Tell(e, e.B, e.A, e.NormalAtoB, e.VelocityA - e.VelocityB);
+        }
+
+        _events.Clear();
+    }
+
+    private static void Tell(in ContactEvent e, Collider self, Collider other, Vector3 normal, Vector3 relative)
+    {
+        var o = self.SceneObject;
+        TellObject(e, o, self, other, normal, relative);
+        var bodyObject = self.Body?.SceneObject;
+        if (bodyObject is not null && bodyObject != o) TellObject(e, bodyObject, self, other, normal, relative);
+    }
+
+    private static void TellObject(in ContactEvent e, SceneObject o, Collider self, Collider other, Vector3 normal, Vector3 relative)
+    {
+        var list = o.ComponentList;
+        for (int i = 0, n = list.Count; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsEnabledHookDone || c.IsDestroyed) continue;
+            try
+            {
+                switch (e.Kind)
+                {
+                    case ContactKind.TriggerEnter:
+                        c.OnTriggerEntered(other);
+                        break;
+                    case ContactKind.TriggerExit:
+                        c.OnTriggerExited(other);
+                        break;
+                    case ContactKind.CollisionEnter:
+                        c.OnCollisionEntered(new Contact(self, other, e.Point, normal, relative));
+                        break;
+                    case ContactKind.CollisionExit:
+                        c.OnCollisionExited(new Contact(self, other, e.Point, normal, relative));
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                World.ReportFailure(c, ex);
+            }
+        }
+    }
+
+    private enum ContactKind : byte
+    {
+        TriggerEnter,
+        TriggerExit,
+        CollisionEnter,
+        CollisionExit,
+    }
+
+    private readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B)
+    {
+        public Vector3 Point { get; init; }
+        public Vector3 NormalAtoB { get; init; }
+        public Vector3 VelocityA { get; init; }
+        public Vector3 VelocityB { get; init; }
+    }
+
+    /// <summary>Two colliders in a fixed order, so that (a, b) and (b, a) are the same pair.</summary>
+    internal readonly struct ColliderPair : IEquatable<ColliderPair>
+    {
+        public readonly Collider A;
+        public readonly Collider B;
+
+        public ColliderPair(Collider a, Collider b)
+        {
+            if (a.Sequence <= b.Sequence)
+            {
+                A = a;
+                B = b;
+            }
+            else
+            {
+                A = b;
+                B = a;
+            }
+        }
+
+        public bool Equals(ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
+
+        public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
+
+        public override int GetHashCode() => HashCode.Combine(A.Sequence, B.Sequence);
+    }
+
+    /// <summary>Trigger shapes never produce a collision response.</summary>
+    private sealed class SolidPairsOnly : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => !IsTriggerShape(a) && !IsTriggerShape(b);
+    }
+}
