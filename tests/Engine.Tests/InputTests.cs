@@ -78,16 +78,13 @@ public class InputTests
     }
 
     [Fact]
-    public void JumpIsSetByAPressAndClearedByTheRelease()
+    public void JumpIsSetByAPressAndOutlivesTheRelease()
     {
         var (host, listener, state) = Player();
-        host.Press(Key.Space);
-        host.Step();
+        host.Tap(Key.Space);
         Assert.True(state.Jump);
         host.Step(5);
-        host.Release(Key.Space);
-        host.Step();
-        Assert.False(state.Jump);
+        Assert.True(state.Jump);
         Assert.Equal(["Jump True", "Jump False"], listener.Heard);
     }
 

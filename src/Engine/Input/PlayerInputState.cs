@@ -16,7 +16,7 @@ public sealed class PlayerInputState : Component
     /// <summary>x strafes, y moves forward.</summary>
     public Vector2 Move;
 
-    /// <summary>Set by a press (and cleared by the release); the controller clears it while airborne.</summary>
+    /// <summary>Set by a press and kept until the controller uses it up (it clears it while airborne).</summary>
     public bool Jump;
 
     public bool Sprint;
@@ -38,7 +38,10 @@ public sealed class PlayerInputState : Component
 
     public void OnLook(ActionValue value) => LookInput(value.Vector);
 
-    public void OnJump(ActionValue value) => JumpInput(value.IsPressed);
+    public void OnJump(ActionValue value)
+    {
+        if (value.IsPressed) JumpInput(true);
+    }
 
     public void OnSprint(ActionValue value) => SprintInput(value.IsPressed);
 

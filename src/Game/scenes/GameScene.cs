@@ -5,7 +5,7 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The game's world (build index 1): rolling ground, the mining rocks, the shop with its zone, the villager and
-/// the talk zone, the parked car, trees, bushes and paths, under a sun with haze, seen from the showcase camera.
+/// the talk zone, the parked car, trees, bushes and paths, under a sun with haze, walked by the player.
 /// Landmark positions come from <see cref="GameWorldLayout"/>.
 /// </summary>
 public static class GameScene
@@ -31,23 +31,7 @@ public static class GameScene
             l.Intensity = 1.05f;
         });
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = 55f;
-            c.NearClip = 0.3f;
-            c.FarClip = 400f;
-            c.ClearColor = Sky;
-        });
-        camera.AddComponent<ShowcaseCamera>(s =>
-        {
-            s.Center = GameWorldLayout.Center + new Vector3(0, 1f, 0);
-            s.Radius = GameWorldLayout.ShowcaseRadius;
-            s.Height = GameWorldLayout.ShowcaseHeight;
-            s.DegreesPerSecond = GameWorldLayout.ShowcaseSpeed;
-            s.Angle = 20f;
-        });
+        PlayerRig.Build(world, GameWorldLayout.PlayerSpawn, GameWorldLayout.PlayerSpawnYaw, Sky);
 
         var wood = GameTextures.WoodPlanks();
         BuildTerrain(world);
@@ -56,17 +40,20 @@ public static class GameScene
         BuildTalkZone(world);
         BuildCar(world);
         BuildPlants(world);
+        BuildBoundary(world);
     }
 
     private static void BuildTerrain(World world)
     {
         var terrain = world.CreateObject("Terrain");
         terrain.Layer = GameLayers.Terrain;
+        var ground = GameTerrain.BuildMesh();
         terrain.AddComponent<MeshVisual>(v =>
         {
-            v.Mesh = GameTerrain.BuildMesh();
+            v.Mesh = ground;
             v.Texture = GameTextures.GrassDetail();
         });
+        terrain.AddComponent<MeshCollider>(c => c.Mesh = ground);
     }
 
     private static void BuildMiningArea(World world)
@@ -84,6 +71,7 @@ public static class GameScene
             rock.LocalScale = new Vector3(spot.Size);
             var mesh = GameMeshes.Rock(i + 1);
             rock.AddComponent<MeshVisual>(v => v.Mesh = mesh);
+            rock.AddComponent<MeshCollider>(c => c.Mesh = mesh);
         }
     }
 
@@ -97,13 +85,13 @@ public static class GameScene
 
         var wall = new Color(0.93f, 0.80f, 0.62f);
         var trim = new Color(0.45f, 0.30f, 0.20f);
-        Part(shop, "Floor", new Vector3(0, 0.1f, 0), new Vector3(w + 0.4f, 0.3f, d + 0.4f), new Color(0.55f, 0.52f, 0.48f));
-        Part(shop, "Back Wall", new Vector3(0, h / 2, -d / 2 + t / 2), new Vector3(w, h, t), wall, wood);
-        Part(shop, "Left Wall", new Vector3(-w / 2 + t / 2, h / 2, 0), new Vector3(t, h, d - 2 * t), wall, wood);
-        Part(shop, "Right Wall", new Vector3(w / 2 - t / 2, h / 2, 0), new Vector3(t, h, d - 2 * t), wall, wood);
+        Solid(shop, "Floor", new Vector3(0, 0.1f, 0), new Vector3(w + 0.4f, 0.3f, d + 0.4f), new Color(0.55f, 0.52f, 0.48f));
+        Solid(shop, "Back Wall", new Vector3(0, h / 2, -d / 2 + t / 2), new Vector3(w, h, t), wall, wood);
+        Solid(shop, "Left Wall", new Vector3(-w / 2 + t / 2, h / 2, 0), new Vector3(t, h, d - 2 * t), wall, wood);
+        Solid(shop, "Right Wall", new Vector3(w / 2 - t / 2, h / 2, 0), new Vector3(t, h, d - 2 * t), wall, wood);
         float side = (w - door) / 2;
-        Part(shop, "Front Wall Left", new Vector3(-(door + side) / 2, h / 2, d / 2 - t / 2), new Vector3(side, h, t), wall, wood);
-        Part(shop, "Front Wall Right", new Vector3((door + side) / 2, h / 2, d / 2 - t / 2), new Vector3(side, h, t), wall, wood);
+        Solid(shop, "Front Wall Left", new Vector3(-(door + side) / 2, h / 2, d / 2 - t / 2), new Vector3(side, h, t), wall, wood);
+        Solid(shop, "Front Wall Right", new Vector3((door + side) / 2, h / 2, d / 2 - t / 2), new Vector3(side, h, t), wall, wood);
         Part(shop, "Lintel", new Vector3(0, (h + doorHeight) / 2, d / 2 - t / 2), new Vector3(door, h - doorHeight, t), wall, wood);
         Part(shop, "Door Frame Left", new Vector3(-door / 2 - 0.08f, doorHeight / 2, d / 2), new Vector3(0.16f, doorHeight, t + 0.1f), trim);
         Part(shop, "Door Frame Right", new Vector3(door / 2 + 0.08f, doorHeight / 2, d / 2), new Vector3(0.16f, doorHeight, t + 0.1f), trim);
@@ -116,7 +104,7 @@ public static class GameScene
         var roofMesh = GameMeshes.Roof(w + 1.0f, d + 1.4f, 2.2f, new Color(0.64f, 0.27f, 0.20f), wall);
         roof.AddComponent<MeshVisual>(v => v.Mesh = roofMesh);
 
-        Part(shop, "Counter", new Vector3(0, 0.6f, -d / 2 + 2.0f), new Vector3(w - 2.4f, 1.0f, 0.7f), new Color(0.72f, 0.52f, 0.34f), wood);
+        Solid(shop, "Counter", new Vector3(0, 0.6f, -d / 2 + 2.0f), new Vector3(w - 2.4f, 1.0f, 0.7f), new Color(0.72f, 0.52f, 0.34f), wood);
         Part(shop, "Counter Top", new Vector3(0, 1.13f, -d / 2 + 2.0f), new Vector3(w - 2.2f, 0.07f, 0.9f), new Color(0.40f, 0.26f, 0.16f));
         Part(shop, "Shelf", new Vector3(0, 1.5f, -d / 2 + t + 0.25f), new Vector3(w - 2.0f, 0.08f, 0.5f), trim);
         for (int i = 0; i < 4; i++)
@@ -134,11 +122,16 @@ public static class GameScene
 
         float zone = GameWorldLayout.ShopZoneDistance;
         var zoneSize = GameWorldLayout.ShopZoneSize;
-        Part(shop, "Porch", new Vector3(0, 0.06f, zone), new Vector3(zoneSize.X, 0.12f, zoneSize.Z), new Color(0.80f, 0.66f, 0.50f), wood);
+        Solid(shop, "Porch", new Vector3(0, 0.06f, zone), new Vector3(zoneSize.X, 0.12f, zoneSize.Z), new Color(0.80f, 0.66f, 0.50f), wood);
 
         // The trigger area in front of the door: a box of ShopZoneSize around this object.
         var shopZone = world.CreateObject("ShopZone", shop);
         shopZone.LocalPosition = new Vector3(0, zoneSize.Y / 2, zone);
+        shopZone.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = zoneSize;
+            c.IsTrigger = true;
+        });
     }
 
     private static void BuildTalkZone(World world)
@@ -146,7 +139,12 @@ public static class GameScene
         var npc = world.CreateObject("Villager");
         npc.LocalPosition = GameWorldLayout.NpcPosition;
         npc.LocalRotation = MathX.Euler(0, GameWorldLayout.NpcYaw, 0);
-        Visual(npc, "Body", new Vector3(0, 0.85f, 0), Mesh.Capsule(0.35f, 1.7f), new Color(0.27f, 0.42f, 0.66f));
+        Visual(npc, "Body", new Vector3(0, 0.85f, 0), Mesh.Capsule(0.35f, 1.7f), new Color(0.27f, 0.42f, 0.66f))
+            .AddComponent<CapsuleCollider>(c =>
+            {
+                c.Radius = 0.35f;
+                c.Height = 1.7f;
+            });
         Visual(npc, "Head", new Vector3(0, 1.93f, 0), Mesh.Sphere(0.26f), new Color(0.93f, 0.76f, 0.62f));
         Visual(npc, "Hat", new Vector3(0, 2.17f, 0), Mesh.Cylinder(0.34f, 0.06f), new Color(0.55f, 0.40f, 0.22f));
         Visual(npc, "Hat Top", new Vector3(0, 2.27f, 0), Mesh.Cylinder(0.2f, 0.18f), new Color(0.55f, 0.40f, 0.22f));
@@ -156,6 +154,13 @@ public static class GameScene
         // The talk zone: a circle of TalkZoneRadius around the villager, marked on the ground.
         var talkZone = world.CreateObject("TalkZone");
         talkZone.LocalPosition = GameWorldLayout.TalkZone;
+        talkZone.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = GameWorldLayout.TalkZoneRadius;
+            c.Height = 2 * GameWorldLayout.TalkZoneRadius + 3f;
+            c.Center = new Vector3(0, 1.5f, 0);
+            c.IsTrigger = true;
+        });
         var ring = world.CreateObject("Ring", talkZone);
         ring.LocalPosition = new Vector3(0, 0.06f, 0);
         var ringMesh = GameMeshes.Ring(GameWorldLayout.TalkZoneRadius - 0.25f, GameWorldLayout.TalkZoneRadius, 40, new Color(0.93f, 0.84f, 0.52f));
@@ -171,8 +176,8 @@ public static class GameScene
         var paint = new Color(0.80f, 0.20f, 0.15f);
         var glass = new Color(0.22f, 0.30f, 0.38f);
         var dark = new Color(0.16f, 0.16f, 0.17f);
-        Part(car, "Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.7f, 4.2f), paint);
-        Part(car, "Cabin", new Vector3(0, 1.43f, -0.25f), new Vector3(1.7f, 0.62f, 2.1f), MeshBuilder.Shade(paint, 0.95f));
+        Solid(car, "Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.7f, 4.2f), paint);
+        Solid(car, "Cabin", new Vector3(0, 1.43f, -0.25f), new Vector3(1.7f, 0.62f, 2.1f), MeshBuilder.Shade(paint, 0.95f));
         Part(car, "Windshield", new Vector3(0, 1.43f, 0.81f), new Vector3(1.55f, 0.5f, 0.04f), glass);
         Part(car, "Rear Window", new Vector3(0, 1.43f, -1.31f), new Vector3(1.55f, 0.5f, 0.04f), glass);
         Part(car, "Side Windows Left", new Vector3(-0.86f, 1.45f, -0.25f), new Vector3(0.04f, 0.45f, 1.8f), glass);
@@ -215,12 +220,12 @@ public static class GameScene
             tree.LocalScale = new Vector3(spot.Size);
             if (spot.Round)
             {
-                Visual(tree, "Trunk", new Vector3(0, 1.3f, 0), trunk, GameMeshes.Bark);
+                Trunk(Visual(tree, "Trunk", new Vector3(0, 1.3f, 0), trunk, GameMeshes.Bark), 0.22f, 2.6f);
                 Visual(tree, "Foliage", Vector3.Zero, crowns[i % crowns.Length], Color.White);
             }
             else
             {
-                Visual(tree, "Trunk", new Vector3(0, 0.8f, 0), pineTrunk, GameMeshes.Bark);
+                Trunk(Visual(tree, "Trunk", new Vector3(0, 0.8f, 0), pineTrunk, GameMeshes.Bark), 0.2f, 1.6f);
                 Visual(tree, "Foliage", Vector3.Zero, pine, Color.White);
             }
         }
@@ -237,6 +242,40 @@ public static class GameScene
             bush.LocalScale = new Vector3(spot.Size);
         }
     }
+
+    /// <summary>Invisible walls just outside the playable square, so the player stays on the land.</summary>
+    private static void BuildBoundary(World world)
+    {
+        var boundary = world.CreateObject("Boundary");
+        float edge = GameWorldLayout.HalfExtent + 2f, height = 40f, thickness = 2f;
+        foreach (var (name, centre, size) in new[]
+                 {
+                     ("North", new Vector3(0, 0, edge), new Vector3(2 * edge, height, thickness)),
+                     ("South", new Vector3(0, 0, -edge), new Vector3(2 * edge, height, thickness)),
+                     ("East", new Vector3(edge, 0, 0), new Vector3(thickness, height, 2 * edge)),
+                     ("West", new Vector3(-edge, 0, 0), new Vector3(thickness, height, 2 * edge)),
+                 })
+        {
+            var wall = boundary.AddChild(name);
+            wall.LocalPosition = centre;
+            wall.AddComponent<BoxCollider>(c => c.Size = size);
+        }
+    }
+
+    /// <summary>A box part that also blocks movement: walls, floors, the car's body.</summary>
+    private static SceneObject Solid(SceneObject parent, string name, Vector3 position, Vector3 size, Color color, Texture? texture = null)
+    {
+        var o = Part(parent, name, position, size, color, texture);
+        o.AddComponent<BoxCollider>(c => c.Size = size);
+        return o;
+    }
+
+    private static void Trunk(SceneObject trunk, float radius, float height) =>
+        trunk.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = radius;
+            c.Height = height;
+        });
 
     /// <summary>A box child of <paramref name="parent"/>: a wall, a board, a part of the car.</summary>
     private static SceneObject Part(SceneObject parent, string name, Vector3 position, Vector3 size, Color color, Texture? texture = null)

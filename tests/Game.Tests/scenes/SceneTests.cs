@@ -82,7 +82,7 @@ public class SceneTests
     [Fact]
     public void ShowcaseCameraCirclesTheMiddleLookingAtIt()
     {
-        var host = Host("Game");
+        var host = Host("Menu");
         var camera = host.World.MainCamera!.SceneObject;
         var showcase = camera.GetComponent<ShowcaseCamera>()!;
         var start = camera.Position;

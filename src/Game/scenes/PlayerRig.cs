@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The player as scene data: the object tagged "Player" with its capsule controller, input and controller, and
+/// the camera pitch target at eye height that carries the main camera.
+/// </summary>
+public static class PlayerRig
+{
+    public const float EyeHeight = 1.6f;
+
+    public static SceneObject Build(World world, Vector3 position, float yaw, Color sky)
+    {
+        var player = world.CreateObject("Player");
+        player.Tag = "Player";
+        player.Layer = GameLayers.Player;
+        player.LocalPosition = position;
+        player.LocalRotation = MathX.Euler(0, yaw, 0);
+
+        var pitchTarget = world.CreateObject("PlayerCameraRoot", player);
+        pitchTarget.LocalPosition = new Vector3(0, EyeHeight, 0);
+
+        var camera = world.CreateObject("Main Camera", pitchTarget);
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.NearClip = 0.1f;
+            c.FarClip = 400f;
+            c.ClearColor = sky;
+        });
+
+        player.AddComponent<CapsuleController>(c =>
+        {
+            c.Height = 1.8f;
+            c.Radius = 0.4f;
+            c.Center = new Vector3(0, 0.9f, 0);
+        });
+        player.AddComponent<PlayerInput>(p => p.Actions = PlayerInput.FirstPersonActions());
+        player.AddComponent<PlayerInputState>();
+        player.AddComponent<FirstPersonController>(f =>
+        {
+            f.GroundLayers = LayerMask.Of(LayerTable.Default, GameLayers.Terrain, GameLayers.Selectable);
+            f.CameraPitchTarget = pitchTarget;
+        });
+        return player;
+    }
+}
