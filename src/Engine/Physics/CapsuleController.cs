@@ -115,9 +115,9 @@ public sealed class CapsuleController : Collider
         {
             for (int i = 0; i < 2; i++)
             {
-                var push = physics.PushOut(this, centre, r, half);
+                var push = physics.PushOut(this, centre, r + Gap, half);
                 if (push == Vector3.Zero) break;
-                centre += push + Vector3.Normalize(push) * Gap;
+                centre += push;
             }
 
             bool wasGrounded = IsGrounded;
@@ -156,7 +156,7 @@ public sealed class CapsuleController : Collider
         {
             float up = lift + rise;
             float moved = up;
-            if (Cast(physics, c, Vector3.UnitY, up, r, half, out float lambda, out _))
+            if (Cast(physics, ref c, Vector3.UnitY, up, r, half, out float lambda, out _))
             {
                 moved = Math.Clamp(lambda - Gap, 0, up);
                 if (rise > 0) flags |= MoveCollisions.Above;
@@ -173,14 +173,13 @@ public sealed class CapsuleController : Collider
         float down = liftDone + fall;
         float snap = wasGrounded && motion.Y <= 0 ? StepOffset : 0;
         float probe = down + snap + SkinWidth;
-        if (!Cast(physics, c, -Vector3.UnitY, probe + Gap, r, half, out float hitAt, out var normal))
+        if (!Cast(physics, ref c, -Vector3.UnitY, probe + Gap, r, half, out float hitAt, out var normal))
         {
             c.Y -= down;
             return c;
         }
 
         float free = MathF.Max(0, hitAt - Gap);
-        if (normal == Vector3.Zero) normal = Vector3.UnitY;
         if (normal.Y >= walkable)
         {
             c.Y -= MathF.Min(free, down + snap);
@@ -218,7 +217,7 @@ public sealed class CapsuleController : Collider
             float dist = remaining.Length();
             if (dist < 1e-6f) break;
             var dir = remaining / dist;
-            if (!Cast(physics, c, dir, dist + Gap, r, half, out float lambda, out var n))
+            if (!Cast(physics, ref c, dir, dist + Gap, r, half, out float lambda, out var n))
             {
                 c += remaining;
                 break;
@@ -227,13 +226,7 @@ public sealed class CapsuleController : Collider
             float travel = Math.Clamp(lambda - Gap, 0, dist);
             c += dir * travel;
             remaining = dir * (dist - travel);
-            if (n == Vector3.Zero)
-            {
-                var push = physics.PushOut(this, c, r, half);
-                if (push == Vector3.Zero) break;
-                c += push;
-                n = Vector3.Normalize(push);
-            }
+            if (n == Vector3.Zero) break;
 
             if (n.Y >= walkable)
             {
@@ -265,17 +258,35 @@ public sealed class CapsuleController : Collider
         return c;
     }
 
-    private static bool Cast(PhysicsWorld physics, Vector3 centre, Vector3 dir, float distance, float r, float half, out float lambda, out Vector3 normal)
+    /// <summary>
+    /// Sweeps the capsule. A sweep that starts in contact first pushes the capsule out to the gap and tries again;
+    /// if it is still stuck, the hit is reported at distance 0 against the motion.
+    /// </summary>
+    private bool Cast(PhysicsWorld physics, ref Vector3 centre, Vector3 dir, float distance, float r, float half, out float lambda, out Vector3 normal)
     {
-        if (physics.SweepCapsule(r, half, centre, Quaternion.Identity, dir, distance, out var hit))
+        for (int attempt = 0; attempt < 2; attempt++)
         {
-            lambda = hit.Distance;
-            normal = hit.Normal;
-            return true;
+            if (!physics.SweepCapsule(r, half, centre, Quaternion.Identity, dir, distance, out var hit))
+            {
+                lambda = distance;
+                normal = Vector3.Zero;
+                return false;
+            }
+
+            if (hit.Distance > 0 && hit.Normal != Vector3.Zero)
+            {
+                lambda = hit.Distance;
+                normal = hit.Normal;
+                return true;
+            }
+
+            var push = physics.PushOut(this, centre, r + Gap, half);
+            if (push == Vector3.Zero) break;
+            centre += push;
         }
 
-        lambda = distance;
-        normal = Vector3.Zero;
-        return false;
+        lambda = 0;
+        normal = -dir;
+        return true;
     }
 }

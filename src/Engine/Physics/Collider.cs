@@ -93,8 +93,42 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape inner, JVecto
 /// <summary>A triangle of a mesh collider.</summary>
 internal sealed class ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index)
 {
+    private const float EdgeTolerance = 1e-5f;
+
     public readonly Collider Owner = owner;
     public readonly bool IsTrigger = owner.IsTrigger;
+
+    /// <summary>
+    /// Both faces, edges included: a ray along a shared edge of two triangles must hit one of them (the library's
+    /// own test lets such rays slip between).
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = default;
+        lambda = 0;
+        var tri = Mesh.Indices[Index];
+        var vertices = Mesh.Vertices;
+        JVector a = vertices[tri.IndexA], b = vertices[tri.IndexB], c = vertices[tri.IndexC];
+        var e1 = b - a;
+        var e2 = c - a;
+        var p = JVector.Cross(direction, e2);
+        float det = JVector.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        float inv = 1f / det;
+        var s = origin - a;
+        float u = JVector.Dot(s, p) * inv;
+        if (u < -EdgeTolerance || u > 1 + EdgeTolerance) return false;
+        var q = JVector.Cross(s, e1);
+        float v = JVector.Dot(direction, q) * inv;
+        if (v < -EdgeTolerance || u + v > 1 + EdgeTolerance) return false;
+        float t = JVector.Dot(e2, q) * inv;
+        if (t < 0) return false;
+        var n = JVector.Normalize(JVector.Cross(e1, e2));
+        if (JVector.Dot(n, direction) > 0) n = -n;
+        normal = n;
+        lambda = t;
+        return true;
+    }
 }
 
 /// <summary>A box: <see cref="Size"/> is its full extent, <see cref="Center"/> its middle in the object's space.</summary>

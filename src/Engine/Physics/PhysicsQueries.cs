@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private Collider? _queryExcluded;
+    private bool _querySkipsDynamic;
     private readonly HashSet<Collider> _queryFound = [];
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -98,6 +99,7 @@ public sealed partial class PhysicsWorld
         _queryMask = (layers ?? LayerMask.DefaultRaycastLayers).Value;
         _queryTriggers = triggers == TriggerHits.Hit || (triggers == TriggerHits.Default && QueriesHitTriggers);
         _queryExcluded = null;
+        _querySkipsDynamic = false;
         float length = direction.Length();
         dir = length > 1e-6f ? direction / length : Vector3.Zero;
         return length > 1e-6f && maxDistance > 0 && _native is not null;
@@ -171,7 +173,8 @@ public sealed partial class PhysicsWorld
     {
         var owner = OwnerOf(proxy);
         return owner is not null && owner.IsRegistered && owner != _queryExcluded && (_queryMask & (1 << owner.SceneObject.Layer)) != 0 &&
-               (_queryTriggers || !owner.IsTrigger) && (_queryFound.Count == 0 || !_queryFound.Contains(owner));
+               (_queryTriggers || !owner.IsTrigger) && (_queryFound.Count == 0 || !_queryFound.Contains(owner)) &&
+               !(_querySkipsDynamic && owner.Body is { IsKinematic: false });
     }
 
     // A hit at distance 0 means the query started inside (or touching) the collider: it is not reported.
@@ -188,16 +191,24 @@ public sealed partial class PhysicsWorld
         return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(d));
     }
 
-    /// <summary>Sets the filters for a capsule controller's own sweeps: solid colliders on every layer but "Ignore Raycast", not itself.</summary>
+    /// <summary>
+    /// Sets the filters for a capsule controller's own sweeps: solid colliders on every layer but "Ignore Raycast",
+    /// not itself, and not dynamic bodies (its kinematic body shoves those aside).
+    /// </summary>
     internal void PrepareControllerQuery(Collider self)
     {
         _queryMask = LayerMask.DefaultRaycastLayers.Value;
         _queryTriggers = false;
         _queryExcluded = self;
+        _querySkipsDynamic = true;
         _queryFound.Clear();
     }
 
-    internal void EndControllerQuery() => _queryExcluded = null;
+    internal void EndControllerQuery()
+    {
+        _queryExcluded = null;
+        _querySkipsDynamic = false;
+    }
 
     /// <summary>
     /// How far an upright capsule must move to leave the solid colliders it overlaps (zero when it overlaps none),

@@ -60,10 +60,10 @@ public enum CapsuleAxis
 public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
 {
     /// <summary>The hit collider's object.</summary>
-    public SceneObject SceneObject => Collider.SceneObject;
+    public SceneObject SceneObject => Collider?.SceneObject!;
 
     /// <summary>The rigid body the collider belongs to, if any.</summary>
-    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+    public RigidBody? RigidBody => Collider?.AttachedRigidBody;
 }
 
 /// <summary>One side's view of a contact between two solid colliders.</summary>

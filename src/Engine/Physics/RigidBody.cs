@@ -153,6 +153,7 @@ public sealed class RigidBody : Component
         native.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         native.AffectedByGravity = _useGravity;
         native.AllowedMotion = AllowedMotion(_frozenRotation);
+        native.Damping = (0f, 0f);
         if (!_isKinematic)
         {
             native.Velocity = Collider.J(_velocity);

@@ -1,0 +1,143 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+public class CapsuleControllerTests
+{
+    private static (HeadlessHost Host, SceneObject Player) Walk(Action<World> ground, Vector3 feet, Vector3 speed)
+    {
+        SceneObject player = null!;
+        var host = Worlds.With(w =>
+        {
+            ground(w);
+            player = Build.Player(w, feet, speed);
+        });
+        return (host, player);
+    }
+
+    private static CapsuleController ControllerOf(SceneObject o) => o.GetComponent<CapsuleController>()!;
+
+    public static TheoryData<string, float> Grounds => new()
+    {
+        { "flat box floor", 0f },
+        { "gentle terrain slope", 0.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grounds))]
+    public void Walking_over_ground_keeps_the_capsule_on_it_and_grounded(string ground, float slope)
+    {
+        _ = ground;
+        var (host, player) = Walk(w =>
+        {
+            if (slope == 0) Build.Floor(w);
+            else Build.Terrain(w, (x, z) => slope * z);
+        }, new Vector3(0, 1, -5), new Vector3(0, 0, 4));
+
+        host.RunSeconds(0.5f);
+        Assert.True(ControllerOf(player).IsGrounded);
+        float z0 = player.Position.Z;
+        host.RunSeconds(1f);
+
+        var c = ControllerOf(player);
+        Assert.True(c.IsGrounded);
+        Assert.Equal(4f, player.Position.Z - z0, 0.3f);
+        Assert.Equal(slope * player.Position.Z, player.Position.Y, 0.05f);
+        Assert.Equal(4f, c.Velocity.Z, 0.3f);
+        Assert.Equal(4f * slope, c.Velocity.Y, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.6f, false)]
+    public void A_walking_capsule_climbs_a_low_step_but_not_a_high_one(float height, bool climbs)
+    {
+        var (host, player) = Walk(w =>
+        {
+            Build.Floor(w);
+            Build.Box(w, "Step", new Vector3(0, height / 2, 5), new Vector3(10, height, 6));
+        }, new Vector3(0, 0, -1), new Vector3(0, 0, 4));
+
+        host.RunSeconds(2f);
+
+        var c = ControllerOf(player);
+        if (climbs)
+        {
+            Assert.Equal(height, player.Position.Y, 0.05f);
+            Assert.True(player.Position.Z > 4f, $"stopped at {player.Position}");
+        }
+        else
+        {
+            Assert.Equal(0f, player.Position.Y, 0.05f);
+            Assert.InRange(player.Position.Z, 1.4f, 1.5f);
+            Assert.True((player.GetComponent<Walker>()!.Last & MoveCollisions.Sides) != 0);
+            Assert.Equal(0f, c.Velocity.Z, 0.05f);
+        }
+
+        Assert.True(c.IsGrounded);
+    }
+
+    [Fact]
+    public void Walking_into_a_wall_at_an_angle_slides_along_it()
+    {
+        var (host, player) = Walk(w =>
+        {
+            Build.Floor(w);
+            Build.Box(w, "Wall", new Vector3(0, 1.5f, 2), new Vector3(20, 3, 1));
+        }, new Vector3(0, 0, 0), new Vector3(3, 0, 3));
+
+        host.RunSeconds(2f);
+
+        Assert.InRange(player.Position.Z, 0.9f, 1.0f);
+        Assert.True(player.Position.X > 4.5f, $"only got to {player.Position}");
+        Assert.True(ControllerOf(player).IsGrounded);
+    }
+
+    [Fact]
+    public void A_slope_steeper_than_the_limit_is_not_climbed()
+    {
+        // A 60 degree ramp rising along +z from z = 2.
+        float tan60 = MathF.Tan(60f * MathF.PI / 180f);
+        var (host, player) = Walk(
+            w => Build.Terrain(w, (x, z) => z > 2 ? MathF.Min((z - 2) * tan60, 8f) : 0f),
+            new Vector3(0.3f, 0, -2), new Vector3(0, 0, 4));
+
+        host.RunSeconds(3f);
+
+        Assert.True(player.Position.Y < 0.25f, $"climbed to {player.Position}");
+        Assert.True(player.Position.Z < 2.6f, $"went into the ramp: {player.Position}");
+    }
+
+    [Fact]
+    public void A_capsule_falling_very_fast_lands_on_the_terrain_instead_of_passing_through()
+    {
+        var (host, player) = Walk(w => Build.Terrain(w, (x, z) => 0.1f * MathF.Sin(x)), new Vector3(0.5f, 200, 0.5f), Vector3.Zero);
+        player.GetComponent<Walker>()!.VerticalVelocity = -300f;
+
+        host.RunSeconds(1.5f);
+
+        Assert.True(ControllerOf(player).IsGrounded);
+        Assert.Equal(0.1f * MathF.Sin(0.5f), player.Position.Y, 0.1f);
+    }
+
+    [Fact]
+    public void Writing_the_position_teleports_the_capsule_and_a_falling_box_rests_on_it()
+    {
+        SceneObject box = null!;
+        var (host, player) = Walk(w =>
+        {
+            Build.Floor(w);
+            box = Build.Falling(w, "Crate", new Vector3(10, 4, 0), 0.5f);
+        }, new Vector3(0, 0, 0), Vector3.Zero);
+        host.RunSeconds(0.5f);
+
+        player.Position = new Vector3(10, 0, 0);
+        host.Step();
+        Assert.Equal(new Vector3(10, 0, 0), player.Position, new Vec3Comparer(0.05f));
+        Assert.Equal(0f, ControllerOf(player).Velocity.X, 0.01f);
+
+        host.RunSeconds(2f);
+        Assert.InRange(box.Position.Y, 2.1f, 2.4f);
+        Assert.Equal(new Vector3(10, 0, 0), player.Position, new Vec3Comparer(0.05f));
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+public class RigidBodyTests
+{
+    private static (HeadlessHost Host, RigidBody Body) Floating(float mass = 1f)
+    {
+        RigidBody body = null!;
+        var host = Worlds.With(w =>
+        {
+            var o = Build.Box(w, "Box", new Vector3(0, 10, 0), Vector3.One);
+            body = o.AddComponent<RigidBody>(r =>
+            {
+                r.Mass = mass;
+                r.UseGravity = false;
+            });
+        });
+        return (host, body);
+    }
+
+    public static TheoryData<ForceMode, float> Modes => new()
+    {
+        { ForceMode.Force, 10f / 2f * 0.02f },
+        { ForceMode.Acceleration, 10f * 0.02f },
+        { ForceMode.Impulse, 10f / 2f },
+        { ForceMode.VelocityChange, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_push_changes_the_velocity_at_the_next_physics_step_by_its_mode(ForceMode mode, float expected)
+    {
+        var (host, body) = Floating(mass: 2f);
+
+        body.AddForce(new Vector3(10, 0, 0), mode);
+        Assert.Equal(0f, body.Velocity.X);
+        host.PhysicsSteps();
+
+        Assert.Equal(expected, body.Velocity.X, 2);
+    }
+
+    [Fact]
+    public void A_velocity_written_after_an_impulse_in_the_same_frame_does_not_cancel_it()
+    {
+        var (host, body) = Floating();
+        host.Step();
+
+        body.AddForce(new Vector3(0, 0, 5), ForceMode.Impulse);
+        body.Velocity = new Vector3(1, 0, 0);
+        host.PhysicsSteps();
+
+        Assert.Equal(1f, body.Velocity.X, 2);
+        Assert.Equal(5f, body.Velocity.Z, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dropped_box_comes_to_rest_on_the_ground(bool terrain)
+    {
+        SceneObject box = null!;
+        var host = Worlds.With(w =>
+        {
+            if (terrain) Build.Terrain(w, (x, z) => 0.1f * x);
+            else Build.Floor(w);
+            box = Build.Falling(w, "Box", new Vector3(0.3f, 4, 0.2f));
+        });
+
+        host.RunSeconds(4);
+
+        var body = box.GetComponent<RigidBody>()!;
+        Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
+        Assert.InRange(box.Position.Y, 0.3f, 0.75f);
+        Assert.True(host.World.Physics.Raycast(box.Position, -Vector3.UnitY, out var below, 3, triggers: TriggerHits.Ignore));
+        Assert.NotSame(box, below.SceneObject);
+    }
+
+    [Fact]
+    public void Solid_contacts_enter_and_exit_on_both_sides_with_the_other_collider()
+    {
+        ContactLog floor = null!, ball = null!;
+        SceneObject ballObject = null!;
+        var host = Worlds.With(w =>
+        {
+            floor = Build.Floor(w).AddComponent<ContactLog>();
+            ballObject = w.CreateObject("Ball");
+            ballObject.Position = new Vector3(0, 3, 0);
+            ballObject.AddComponent<SphereCollider>();
+            ballObject.AddComponent<RigidBody>();
+            ball = ballObject.AddComponent<ContactLog>();
+        });
+
+        host.RunSeconds(2);
+        Assert.Equal(["touch:Floor"], ball.Lines);
+        Assert.Equal(["touch:Ball"], floor.Lines);
+        var seenByFloor = floor.Contacts[0];
+        Assert.Equal("Ball", seenByFloor.OtherObject.Name);
+        Assert.True(seenByFloor.Normal.Y < -0.9f, $"normal {seenByFloor.Normal} should point from the ball to the floor");
+        Assert.True(seenByFloor.RelativeVelocity.Y < -3f, $"the ball arrived at {seenByFloor.RelativeVelocity}");
+        Assert.InRange(ball.Contacts[0].Point.Y, -0.1f, 0.3f);
+
+        ballObject.GetComponent<RigidBody>()!.AddForce(new Vector3(0, 8, 0), ForceMode.VelocityChange);
+        host.RunSeconds(0.5f);
+        Assert.Equal(["touch:Floor", "untouch:Floor"], ball.Lines);
+        Assert.Equal(["touch:Ball", "untouch:Ball"], floor.Lines);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_follow_their_objects_and_push_dynamic_ones_aside()
+    {
+        SceneObject paddle = null!, box = null!;
+        var host = Worlds.With(w =>
+        {
+            Build.Floor(w);
+            paddle = Build.Box(w, "Paddle", new Vector3(-3, 0.5f, 0), new Vector3(0.5f, 1, 3));
+            paddle.AddComponent<RigidBody>(r => r.IsKinematic = true);
+            paddle.AddComponent<Pusher>(p => p.Speed = new Vector3(2, 0, 0));
+            box = Build.Falling(w, "Box", new Vector3(0, 0.5f, 0));
+        });
+
+        host.RunSeconds(2.5f);
+
+        Assert.Equal(2f, paddle.Position.X, 1);
+        Assert.Equal(0.5f, paddle.Position.Y, 3);
+        Assert.True(box.Position.X > paddle.Position.X + 0.5f, $"box at {box.Position}, paddle at {paddle.Position}");
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_a_body_upright_when_it_is_spun()
+    {
+        var (host, body) = Floating();
+        body.FrozenRotation = RotationAxes.All;
+
+        body.AngularVelocity = new Vector3(3, 2, 1);
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(Quaternion.Identity, body.SceneObject.Rotation);
+    }
+
+    [Fact]
+    public void A_dynamic_body_drives_its_object_and_a_position_write_teleports_it()
+    {
+        var (host, body) = Floating();
+        body.UseGravity = true;
+        host.RunSeconds(1);
+        Assert.InRange(body.SceneObject.Position.Y, 10 - 9.81f / 2 - 0.3f, 10 - 9.81f / 2 + 0.3f);
+
+        body.SceneObject.Position = new Vector3(5, 20, 0);
+        host.Step();
+        Assert.Equal(5f, body.SceneObject.Position.X, 3);
+        Assert.InRange(body.SceneObject.Position.Y, 19.5f, 20f);
+    }
+}

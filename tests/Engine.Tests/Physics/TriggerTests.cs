@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    public enum Mover
+    {
+        RigidBody,
+        CapsuleController,
+        PositionWrites,
+        TriggerMovedByCode,
+    }
+
+    /// <summary>A 2 × 2 × 2 trigger "Zone" just above the floor at x 0 and a mover "Mover" that passes through it along +x.</summary>
+    private static (HeadlessHost Host, ContactLog Zone, ContactLog Mover) Crossing(Mover kind)
+    {
+        ContactLog zone = null!, mover = null!;
+        var host = Worlds.With(w =>
+        {
+            Build.Floor(w);
+            var z = Build.Box(w, "Zone", new Vector3(0, 1.1f, 0), new Vector3(2, 2, 2), trigger: true);
+            zone = z.AddComponent<ContactLog>();
+            SceneObject m;
+            switch (kind)
+            {
+                case Mover.RigidBody:
+                    m = Build.Falling(w, "Mover", new Vector3(-4, 0.5f, 0), 0.5f);
+                    m.GetComponent<RigidBody>()!.Velocity = new Vector3(4, 0, 0);
+                    m.GetComponent<RigidBody>()!.UseGravity = false;
+                    break;
+                case Mover.CapsuleController:
+                    m = Build.Player(w, new Vector3(-4, 0, 0), new Vector3(4, 0, 0));
+                    m.Name = "Mover";
+                    break;
+                default:
+                    m = Build.Box(w, "Mover", new Vector3(-4, 1, 0), new Vector3(0.5f));
+                    break;
+            }
+
+            mover = m.AddComponent<ContactLog>();
+        });
+        if (kind == Mover.PositionWrites) host.World.FindByName("Mover")!.AddComponent<Pusher>(p => p.Speed = new Vector3(4, 0, 0));
+        if (kind == Mover.TriggerMovedByCode)
+        {
+            // The trigger travels instead, from the far side towards a static box.
+            var z = host.World.FindByName("Zone")!;
+            z.Position = new Vector3(-8, 1.1f, 0);
+            z.AddComponent<Pusher>(p => p.Speed = new Vector3(4, 0, 0));
+        }
+
+        return (host, zone, mover);
+    }
+
+    [Theory]
+    [InlineData(Mover.RigidBody)]
+    [InlineData(Mover.CapsuleController)]
+    [InlineData(Mover.PositionWrites)]
+    [InlineData(Mover.TriggerMovedByCode)]
+    public void Every_kind_of_mover_enters_and_leaves_a_trigger_once_each_and_both_sides_hear_it(Mover kind)
+    {
+        var (host, zone, mover) = Crossing(kind);
+
+        host.RunSeconds(1f);
+        Assert.Equal(["enter:Mover"], zone.Lines);
+        Assert.Equal(["enter:Zone"], mover.Lines);
+
+        host.RunSeconds(1.5f);
+        Assert.Equal(["enter:Mover", "exit:Mover"], zone.Lines);
+        Assert.Equal(["enter:Zone", "exit:Zone"], mover.Lines);
+    }
+
+    [Fact]
+    public void Colliders_that_start_inside_a_trigger_enter_at_the_first_step_and_a_copy_spawned_inside_enters_at_its_first()
+    {
+        ContactLog zone = null!;
+        SceneObject template = null!;
+        var host = Worlds.With(w =>
+        {
+            zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
+            Build.Box(w, "Inside", Vector3.Zero, Vector3.One);
+            template = new SceneObject("Spawned");
+            template.AddComponent<SphereCollider>();
+        });
+
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Inside"], zone.Lines);
+
+        host.World.CreateCopy(template, new Vector3(1, 0, 0));
+        Assert.Equal(["enter:Inside"], zone.Lines);
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Inside", "enter:Spawned"], zone.Lines);
+    }
+
+    [Fact]
+    public void Destroying_or_deactivating_a_collider_inside_raises_no_exit_and_showing_it_again_enters_again()
+    {
+        ContactLog zone = null!;
+        SceneObject shown = null!, doomed = null!;
+        var host = Worlds.With(w =>
+        {
+            zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
+            shown = Build.Box(w, "Shown", Vector3.Zero, Vector3.One);
+            doomed = Build.Falling(w, "Doomed", new Vector3(1, 0, 0), 0.5f);
+            doomed.GetComponent<RigidBody>()!.UseGravity = false;
+        });
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Doomed", "enter:Shown"], zone.Lines.Order());
+        zone.Lines.Clear();
+
+        shown.SetActive(false);
+        host.World.Destroy(doomed);
+        host.PhysicsSteps(5);
+        Assert.Empty(zone.Lines);
+
+        shown.SetActive(true);
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Shown"], zone.Lines);
+
+        shown.GetComponent<BoxCollider>()!.Enabled = false;
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Shown"], zone.Lines);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_tells_the_child_and_the_rigid_body_object_above_it()
+    {
+        ContactLog body = null!, child = null!, other = null!;
+        var host = Worlds.With(w =>
+        {
+            var root = w.CreateObject("Body");
+            root.AddComponent<RigidBody>(r => r.UseGravity = false);
+            body = root.AddComponent<ContactLog>();
+            var c = root.AddChild("Reach");
+            c.LocalPosition = new Vector3(0, 0, 2);
+            c.AddComponent<SphereCollider>(s => s.IsTrigger = true);
+            child = c.AddComponent<ContactLog>();
+            other = Build.Box(w, "Enemy", new Vector3(0, 0, 2), Vector3.One).AddComponent<ContactLog>();
+        });
+
+        host.PhysicsSteps();
+
+        Assert.Equal(["enter:Enemy"], body.Lines);
+        Assert.Equal(["enter:Enemy"], child.Lines);
+        Assert.Equal(["enter:Reach"], other.Lines);
+        Assert.Same(child.GetComponent<SphereCollider>()!.AttachedRigidBody, body.GetComponent<RigidBody>());
+    }
+
+    [Fact]
+    public void Contact_bookkeeping_forgets_removed_colliders_so_the_same_pair_enters_again_later()
+    {
+        ContactLog zone = null!;
+        SceneObject visitor = null!;
+        var host = Worlds.With(w =>
+        {
+            zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
+            visitor = Build.Box(w, "Visitor", Vector3.Zero, Vector3.One);
+        });
+
+        for (int i = 0; i < 3; i++)
+        {
+            host.PhysicsSteps();
+            visitor.SetActive(false);
+            host.PhysicsSteps();
+            visitor.SetActive(true);
+        }
+
+        host.PhysicsSteps();
+        visitor.Position = new Vector3(20, 0, 0);
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Visitor", "enter:Visitor", "enter:Visitor", "enter:Visitor", "exit:Visitor"], zone.Lines);
+    }
+}
+
+/// <summary>Moves its object by plain position writes every frame.</summary>
+public sealed class Pusher : Component
+{
+    public Vector3 Speed;
+
+    protected internal override void OnFrame() => SceneObject.Position += Speed * Time.Delta;
+}
