@@ -26,7 +26,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with; none for a static collider.</summary>
-    public RigidBody? AttachedRigidBody => Body;
+    public RigidBody? RigidBody => Body;
 
     /// <summary>The object's layer.</summary>
     public int Layer => SceneObject.Layer;

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
     private bool Prepare(Vector3 direction, float maxDistance, LayerMask? layers, TriggerHits triggers, out Vector3 dir)
     {
         _queryMask = (layers ?? LayerMask.DefaultRaycastLayers).Value;
-        _queryTriggers = triggers == TriggerHits.Hit || (triggers == TriggerHits.Default && QueriesHitTriggers);
+        _queryTriggers = triggers == TriggerHits.Hit || (triggers == TriggerHits.Default && HitTriggersByDefault);
         _queryExcluded = null;
         _querySkipsDynamic = false;
         float length = direction.Length();
@@ -229,6 +229,7 @@ public sealed partial class PhysicsWorld
             if (_candidates[i] is not RigidBodyShape shape || !AcceptProxy(shape)) continue;
             var body = shape.RigidBody;
             var at = Collider.J(centre + push);
+            if (!NarrowPhase.Overlap(capsule, shape, identity, body.Orientation, at, body.Position)) continue;
             if (!NarrowPhase.Collision(capsule, shape, identity, body.Orientation, at, body.Position, out _, out _, out var n, out float depth)) continue;
             if (depth <= 1e-4f) continue;
             // The normal points from the capsule into the other shape.

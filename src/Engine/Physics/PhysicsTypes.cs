@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum TriggerHits
 {
-    /// <summary>What <see cref="PhysicsWorld.QueriesHitTriggers"/> says (on unless changed).</summary>
+    /// <summary>What <see cref="PhysicsWorld.HitTriggersByDefault"/> says (on unless changed).</summary>
     Default,
     Ignore,
     Hit,
@@ -63,15 +63,18 @@ public readonly record struct RayHit(Collider Collider, Vector3 Point, Vector3 N
     public SceneObject SceneObject => Collider?.SceneObject!;
 
     /// <summary>The rigid body the collider belongs to, if any.</summary>
-    public RigidBody? RigidBody => Collider?.AttachedRigidBody;
+    public RigidBody? RigidBody => Collider?.RigidBody;
 }
 
-/// <summary>One side's view of a contact between two solid colliders.</summary>
+/// <summary>
+/// One side's view of a contact between two solid colliders: <see cref="Normal"/> points from the other collider
+/// towards this one, <see cref="RelativeVelocity"/> is the other's velocity minus this one's.
+/// </summary>
 public readonly record struct Contact(Collider Collider, Collider Other, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
 {
     /// <summary>The other collider's object.</summary>
     public SceneObject OtherObject => Other.SceneObject;
 
     /// <summary>The rigid body of the other collider, if any.</summary>
-    public RigidBody? OtherRigidBody => Other.AttachedRigidBody;
+    public RigidBody? OtherRigidBody => Other.RigidBody;
 }

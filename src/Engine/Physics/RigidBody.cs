@@ -14,8 +14,10 @@ public sealed class RigidBody : Component
     [Setting] private bool _isKinematic;
     [Setting] private bool _useGravity = true;
     [Setting] private float _drag;
-    [Setting] private float _angularDrag = 0.05f;
     [Setting] private RotationAxes _frozenRotation;
+
+    /// <summary>Slows spinning a little every second, so that rolling bodies come to rest.</summary>
+    private const float SpinDamping = 0.05f;
 
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
@@ -76,12 +78,6 @@ public sealed class RigidBody : Component
         set => _drag = MathF.Max(0, value);
     }
 
-    public float AngularDrag
-    {
-        get => _angularDrag;
-        set => _angularDrag = MathF.Max(0, value);
-    }
-
     /// <summary>The axes about which the body may not turn.</summary>
     public RotationAxes FrozenRotation
     {
@@ -117,9 +113,6 @@ public sealed class RigidBody : Component
             Native.SetActivationState(true);
         }
     }
-
-    /// <summary>Resting bodies sleep until something touches or moves them.</summary>
-    public bool IsSleeping => Native is not null && !Native.IsActive;
 
     /// <summary>Adds a force or impulse, applied at the next physics step. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -190,7 +183,7 @@ public sealed class RigidBody : Component
         _pendingAcceleration = Vector3.Zero;
         if (_drag > 0) v /= 1 + _drag * dt;
         native.Velocity = Collider.J(v);
-        if (_angularDrag > 0) native.AngularVelocity = Collider.J(Collider.V(native.AngularVelocity) / (1 + _angularDrag * dt));
+        native.AngularVelocity = Collider.J(Collider.V(native.AngularVelocity) / (1 + SpinDamping * dt));
         if (pushed) native.SetActivationState(true);
     }
 

@@ -31,7 +31,7 @@ public class QueryTests
     {
         var host = Corridor();
         var physics = host.World.Physics;
-        physics.QueriesHitTriggers = hitTriggersByDefault;
+        physics.HitTriggersByDefault = hitTriggersByDefault;
         LayerMask? layers = mask is { } m ? new LayerMask(m) : null;
 
         physics.Raycast(new Vector3(0, 0, -1), Vector3.UnitZ, out var ray, 100, layers, triggers);

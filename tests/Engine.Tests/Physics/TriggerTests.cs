@@ -143,7 +143,7 @@ public class TriggerTests
         Assert.Equal(["enter:Enemy"], body.Lines);
         Assert.Equal(["enter:Enemy"], child.Lines);
         Assert.Equal(["enter:Reach"], other.Lines);
-        Assert.Same(child.GetComponent<SphereCollider>()!.AttachedRigidBody, body.GetComponent<RigidBody>());
+        Assert.Same(child.GetComponent<SphereCollider>()!.RigidBody, body.GetComponent<RigidBody>());
     }
 
     [Fact]

@@ -1,0 +1,161 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Benchmarks;
+
+/// <summary>
+/// One physics step of a scene with 200 dynamic boxes, 50 triggers and a capsule controller, against a bare Jitter2
+/// step of the same floor and boxes (both single-threaded, sleeping off so every body is simulated every step).
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmarks
+{
+    private const float Dt = 0.02f;
+    private World _world = null!;
+    private Jitter2.World _bare = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Boxes", w =>
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
+            for (int i = 0; i < 200; i++)
+            {
+                var o = w.CreateObject($"Box{i}");
+                o.Position = BoxPosition(i);
+                o.AddComponent<BoxCollider>();
+                o.AddComponent<RigidBody>();
+            }
+
+            for (int i = 0; i < 50; i++)
+            {
+                var t = w.CreateObject($"Zone{i}");
+                t.Position = new Vector3(i % 10 * 1.5f, 1, i / 10 * 3f);
+                t.AddComponent<BoxCollider>(c =>
+                {
+                    c.Size = new Vector3(1, 2, 1);
+                    c.IsTrigger = true;
+                });
+            }
+
+            var player = w.CreateObject("Player");
+            player.Position = new Vector3(-5, 0, 5);
+            player.AddComponent<CapsuleController>();
+        });
+        _world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
+        _world.Scenes.LoadNow(0);
+        _world.Physics.Native.AllowDeactivation = false;
+
+        _bare = new Jitter2.World { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false };
+        var ground = _bare.CreateRigidBody();
+        ground.AddShape(new BoxShape(200, 1, 200));
+        ground.Position = new JVector(0, -0.5f, 0);
+        ground.MotionType = MotionType.Static;
+        for (int i = 0; i < 200; i++)
+        {
+            var b = _bare.CreateRigidBody();
+            b.AddShape(new BoxShape(1));
+            var p = BoxPosition(i);
+            b.Position = new JVector(p.X, p.Y, p.Z);
+            b.Damping = (0f, 0f);
+        }
+
+        for (int i = 0; i < 150; i++)
+        {
+            _world.Physics.PhysicsStep(Dt);
+            _bare.Step(Dt, false);
+        }
+    }
+
+    private static Vector3 BoxPosition(int i) => new(i % 10 * 1.5f, 0.5f + i / 100, i / 10 % 10 * 1.5f);
+
+    [Benchmark(Baseline = true)]
+    public void BareJitterStep() => _bare.Step(Dt, false);
+
+    [Benchmark]
+    public void OurStep() => _world.Physics.PhysicsStep(Dt);
+}
+
+/// <summary>1,000 ray casts and 1,000 capsule moves in a scene of terrain, boxes and triggers.</summary>
+[MemoryDiagnoser]
+public class PhysicsQueryBenchmarks
+{
+    private World _world = null!;
+    private CapsuleController _capsule = null!;
+    private readonly Vector3[] _origins = new Vector3[1000];
+    private readonly Vector3[] _directions = new Vector3[1000];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Field", w =>
+        {
+            const int cells = 64;
+            var positions = new Vector3[(cells + 1) * (cells + 1)];
+            for (int z = 0; z <= cells; z++)
+                for (int x = 0; x <= cells; x++)
+                    positions[z * (cells + 1) + x] = new Vector3(x - cells / 2, 0.5f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.2f), z - cells / 2);
+            var indices = new List<int>();
+            for (int z = 0; z < cells; z++)
+                for (int x = 0; x < cells; x++)
+                {
+                    int i0 = z * (cells + 1) + x, i1 = i0 + 1, i2 = i0 + cells + 1, i3 = i2 + 1;
+                    indices.AddRange([i0, i2, i1, i1, i2, i3]);
+                }
+
+            var terrain = w.CreateObject("Terrain");
+            var mesh = Mesh.Smooth("terrain", positions, [.. indices]);
+            terrain.AddComponent<MeshCollider>(c => c.Mesh = mesh);
+            for (int i = 0; i < 100; i++)
+            {
+                var o = w.CreateObject($"Rock{i}");
+                o.Position = new Vector3(i % 10 * 5 - 25, 1, i / 10 * 5 - 25);
+                o.AddComponent<BoxCollider>(c => c.IsTrigger = i % 4 == 0);
+            }
+
+            var player = w.CreateObject("Player");
+            player.Position = new Vector3(2.5f, 2, 2.5f);
+            player.AddComponent<CapsuleController>();
+        });
+        _world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
+        _world.Scenes.LoadNow(0);
+        _capsule = _world.FindFirst<CapsuleController>()!;
+        var random = new Random(7);
+        for (int i = 0; i < _origins.Length; i++)
+        {
+            _origins[i] = new Vector3(random.NextSingle() * 50 - 25, 3, random.NextSingle() * 50 - 25);
+            _directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -random.NextSingle(), random.NextSingle() - 0.5f));
+        }
+
+        for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public int Raycasts1000()
+    {
+        int hits = 0;
+        var physics = _world.Physics;
+        for (int i = 0; i < _origins.Length; i++)
+            if (physics.Raycast(_origins[i], _directions[i], out _, 100f)) hits++;
+        return hits;
+    }
+
+    [Benchmark]
+    public void CapsuleMoves1000()
+    {
+        for (int i = 0; i < 1000; i++)
+        {
+            float a = i * 0.05f;
+            _capsule.Move(new Vector3(MathF.Cos(a) * 0.07f, -0.035f, MathF.Sin(a) * 0.07f));
+        }
+    }
+}
