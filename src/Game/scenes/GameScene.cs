@@ -139,17 +139,17 @@ public static class GameScene
         var npc = world.CreateObject("Villager");
         npc.LocalPosition = GameWorldLayout.NpcPosition;
         npc.LocalRotation = MathX.Euler(0, GameWorldLayout.NpcYaw, 0);
-        Visual(npc, "Body", new Vector3(0, 0.85f, 0), Mesh.Capsule(0.35f, 1.7f), new Color(0.27f, 0.42f, 0.66f))
+        SceneParts.Visual(npc, "Body", new Vector3(0, 0.85f, 0), Mesh.Capsule(0.35f, 1.7f), new Color(0.27f, 0.42f, 0.66f))
             .AddComponent<CapsuleCollider>(c =>
             {
                 c.Radius = 0.35f;
                 c.Height = 1.7f;
             });
-        Visual(npc, "Head", new Vector3(0, 1.93f, 0), Mesh.Sphere(0.26f), new Color(0.93f, 0.76f, 0.62f));
-        Visual(npc, "Hat", new Vector3(0, 2.17f, 0), Mesh.Cylinder(0.34f, 0.06f), new Color(0.55f, 0.40f, 0.22f));
-        Visual(npc, "Hat Top", new Vector3(0, 2.27f, 0), Mesh.Cylinder(0.2f, 0.18f), new Color(0.55f, 0.40f, 0.22f));
+        SceneParts.Visual(npc, "Head", new Vector3(0, 1.93f, 0), Mesh.Sphere(0.26f), new Color(0.93f, 0.76f, 0.62f));
+        SceneParts.Visual(npc, "Hat", new Vector3(0, 2.17f, 0), Mesh.Cylinder(0.34f, 0.06f), new Color(0.55f, 0.40f, 0.22f));
+        SceneParts.Visual(npc, "Hat Top", new Vector3(0, 2.27f, 0), Mesh.Cylinder(0.2f, 0.18f), new Color(0.55f, 0.40f, 0.22f));
         foreach (float x in new[] { -0.09f, 0.09f })
-            Visual(npc, x < 0 ? "Eye Left" : "Eye Right", new Vector3(x, 1.97f, 0.23f), Mesh.Sphere(0.035f), new Color(0.1f, 0.1f, 0.12f));
+            SceneParts.Visual(npc, x < 0 ? "Eye Left" : "Eye Right", new Vector3(x, 1.97f, 0.23f), Mesh.Sphere(0.035f), new Color(0.1f, 0.1f, 0.12f));
 
         // The talk zone: a circle of TalkZoneRadius around the villager, marked on the ground.
         var talkZone = world.CreateObject("TalkZone");
@@ -196,9 +196,9 @@ public static class GameScene
         for (int i = 0; i < 4; i++)
         {
             float x = i % 2 == 0 ? -0.9f : 0.9f, z = i < 2 ? 1.35f : -1.35f;
-            var w = Visual(car, names[i], new Vector3(x, 0.4f, z), wheel, new Color(0.12f, 0.12f, 0.13f));
+            var w = SceneParts.Visual(car, names[i], new Vector3(x, 0.4f, z), wheel, new Color(0.12f, 0.12f, 0.13f));
             w.LocalRotation = MathX.Euler(0, 0, 90);
-            Visual(w, "Hub", Vector3.Zero, hub, new Color(0.72f, 0.72f, 0.74f));
+            SceneParts.Visual(w, "Hub", Vector3.Zero, hub, new Color(0.72f, 0.72f, 0.74f));
         }
     }
 
@@ -220,13 +220,13 @@ public static class GameScene
             tree.LocalScale = new Vector3(spot.Size);
             if (spot.Round)
             {
-                Trunk(Visual(tree, "Trunk", new Vector3(0, 1.3f, 0), trunk, GameMeshes.Bark), 0.22f, 2.6f);
-                Visual(tree, "Foliage", Vector3.Zero, crowns[i % crowns.Length], Color.White);
+                Trunk(SceneParts.Visual(tree, "Trunk", new Vector3(0, 1.3f, 0), trunk, GameMeshes.Bark), 0.22f, 2.6f);
+                SceneParts.Visual(tree, "Foliage", Vector3.Zero, crowns[i % crowns.Length], Color.White);
             }
             else
             {
-                Trunk(Visual(tree, "Trunk", new Vector3(0, 0.8f, 0), pineTrunk, GameMeshes.Bark), 0.2f, 1.6f);
-                Visual(tree, "Foliage", Vector3.Zero, pine, Color.White);
+                Trunk(SceneParts.Visual(tree, "Trunk", new Vector3(0, 0.8f, 0), pineTrunk, GameMeshes.Bark), 0.2f, 1.6f);
+                SceneParts.Visual(tree, "Foliage", Vector3.Zero, pine, Color.White);
             }
         }
 
@@ -236,7 +236,7 @@ public static class GameScene
         for (int i = 0; i < bushSpots.Length; i++)
         {
             var spot = bushSpots[i];
-            var bush = Visual(bushes, $"Bush {i + 1}", Vector3.Zero, bushMeshes[i % 2], Color.White);
+            var bush = SceneParts.Visual(bushes, $"Bush {i + 1}", Vector3.Zero, bushMeshes[i % 2], Color.White);
             bush.Position = spot.Position - new Vector3(0, 0.1f, 0);
             bush.LocalRotation = MathX.Euler(0, spot.Yaw, 0);
             bush.LocalScale = new Vector3(spot.Size);
@@ -280,20 +280,8 @@ public static class GameScene
     /// <summary>A box child of <paramref name="parent"/>: a wall, a board, a part of the car.</summary>
     private static SceneObject Part(SceneObject parent, string name, Vector3 position, Vector3 size, Color color, Texture? texture = null)
     {
-        var o = Visual(parent, name, position, Mesh.Box(size), color);
+        var o = SceneParts.Visual(parent, name, position, Mesh.Box(size), color);
         if (texture is not null) o.GetComponent<MeshVisual>()!.Texture = texture;
-        return o;
-    }
-
-    private static SceneObject Visual(SceneObject parent, string name, Vector3 position, Mesh mesh, Color color)
-    {
-        var o = parent.AddChild(name);
-        o.LocalPosition = position;
-        o.AddComponent<MeshVisual>(v =>
-        {
-            v.Mesh = mesh;
-            v.Color = color;
-        });
         return o;
     }
 }

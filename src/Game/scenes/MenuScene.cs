@@ -47,10 +47,10 @@ public static class MenuScene
         });
 
         var island = world.CreateObject("Island");
-        Add(island, "Ground", new Vector3(0, -0.25f, 0), Vector3.One, Mesh.Cylinder(5.5f, 0.5f, 40), new Color(0.36f, 0.56f, 0.24f));
-        Add(island, "Earth", new Vector3(0, -0.9f, 0), Vector3.One, Mesh.Cylinder(5.3f, 0.8f, 40), new Color(0.45f, 0.33f, 0.22f));
-        Add(island, "Rock", new Vector3(0.4f, -0.05f, 0.2f), new Vector3(1.4f), GameMeshes.Rock(5), Color.White);
-        Add(island, "Pebble", new Vector3(-1.6f, -0.05f, 1.3f), new Vector3(0.5f), GameMeshes.Rock(9), Color.White);
+        SceneParts.Visual(island, "Ground", new Vector3(0, -0.25f, 0), Mesh.Cylinder(5.5f, 0.5f, 40), new Color(0.36f, 0.56f, 0.24f));
+        SceneParts.Visual(island, "Earth", new Vector3(0, -0.9f, 0), Mesh.Cylinder(5.3f, 0.8f, 40), new Color(0.45f, 0.33f, 0.22f));
+        SceneParts.Visual(island, "Rock", new Vector3(0.4f, -0.05f, 0.2f), GameMeshes.Rock(5), Color.White, 1.4f);
+        SceneParts.Visual(island, "Pebble", new Vector3(-1.6f, -0.05f, 1.3f), GameMeshes.Rock(9), Color.White, 0.5f);
         var pine = GameMeshes.PineFoliage();
         var pineTrunk = Mesh.Cylinder(0.2f, 1.6f, 8);
         foreach (var (x, z, size) in new[] { (-2.8f, -1.6f, 1.0f), (2.9f, -2.3f, 0.8f), (-1.2f, -3.6f, 0.7f) })
@@ -58,22 +58,10 @@ public static class MenuScene
             var tree = island.AddChild("Tree");
             tree.LocalPosition = new Vector3(x, 0, z);
             tree.LocalScale = new Vector3(size);
-            Add(tree, "Trunk", new Vector3(0, 0.8f, 0), Vector3.One, pineTrunk, GameMeshes.Bark);
-            Add(tree, "Foliage", Vector3.Zero, Vector3.One, pine, Color.White);
+            SceneParts.Visual(tree, "Trunk", new Vector3(0, 0.8f, 0), pineTrunk, GameMeshes.Bark);
+            SceneParts.Visual(tree, "Foliage", Vector3.Zero, pine, Color.White);
         }
 
-        Add(island, "Bush", new Vector3(2.4f, 0, 1.6f), new Vector3(0.9f), GameMeshes.Bush(3), Color.White);
-    }
-
-    private static void Add(SceneObject parent, string name, Vector3 position, Vector3 scale, Mesh mesh, Color color)
-    {
-        var o = parent.AddChild(name);
-        o.LocalPosition = position;
-        o.LocalScale = scale;
-        o.AddComponent<MeshVisual>(v =>
-        {
-            v.Mesh = mesh;
-            v.Color = color;
-        });
+        SceneParts.Visual(island, "Bush", new Vector3(2.4f, 0, 1.6f), GameMeshes.Bush(3), Color.White, 0.9f);
     }
 }
