@@ -103,6 +103,7 @@ public class InputTests
         Assert.Equal(["Look 2,-1", "Look 0,0"], listener.Heard);
 
         host.Tap(Key.Escape);
+        Assert.True(host.Input.Keyboard!.WasPressedThisFrame(Key.Escape));
         Assert.False(host.Input.PointerLocked);
         host.MoveMouse(new Vector2(20, 10));
         host.Step();
@@ -133,6 +134,7 @@ public class InputTests
         host.Step();
         host.Click(new Vector2(10, 10));
         Assert.False(host.Input.PointerLocked);
+        Assert.Null(host.Input.Keyboard);
         state!.LookInput(new Vector2(1, 0)); // written between frames: it is the next frame's look
         host.Step();
         Assert.Equal(new Vector2(1, 0), state.Look);

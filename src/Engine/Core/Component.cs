@@ -96,6 +96,11 @@ public abstract class Component : IDestroyable
     {
     }
 
+    /// <summary>After every frame while the debug view is on: draw outlines of what the component does.</summary>
+    protected internal virtual void OnDrawDebug(DebugShapes draw)
+    {
+    }
+
     protected internal virtual void OnDestroyed()
     {
     }

@@ -33,6 +33,7 @@ public sealed class World
     private readonly List<Component> _frameList = [];
     private readonly List<Component> _afterFrameList = [];
     private readonly List<Component> _physicsList = [];
+    private readonly List<Component> _debugList = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(SceneObject Target, float At)> _delayedDestroys = [];
@@ -78,6 +79,9 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public PreferenceStore Preferences { get; }
+
+    /// <summary>Outlines drawn over the view while the debug view is on.</summary>
+    public DebugShapes Debug { get; } = new();
 
     /// <summary>Cameras, meshes and lights that are enabled: what a renderer draws.</summary>
     public RenderRegistry Rendering { get; }
@@ -178,6 +182,7 @@ public sealed class World
         Routines.Resume();
         Dispatch(_afterFrameList, static c => c.OnAfterFrame());
         for (int si = 0; si < _systems.Count; si++) _systems[si].OnAfterFrame();
+        DrawDebug();
         EndOfFrame();
     }
 
@@ -213,6 +218,25 @@ public sealed class World
         }
     }
 
+    private void DrawDebug()
+    {
+        Debug.Clear();
+        if (!Debug.Enabled) return;
+        for (int i = 0, n = _debugList.Count; i < n; i++)
+        {
+            var c = _debugList[i];
+            if (!c.IsEnabledHookDone) continue;
+            try
+            {
+                c.OnDrawDebug(Debug);
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, e);
+            }
+        }
+    }
+
     internal static void ReportFailure(Component c, Exception e) =>
         Log.Error($"{c.GetType().Name} on \"{c.SceneObject.Name}\" failed: {e}");
 
@@ -231,6 +255,7 @@ public sealed class World
                 if (c.Hooks.Frame) _frameList.Add(c);
                 if (c.Hooks.AfterFrame) _afterFrameList.Add(c);
                 if (c.Hooks.Physics) _physicsList.Add(c);
+                if (c.Hooks.Debug) _debugList.Add(c);
                 Call(c, static x => x.OnStarted());
             }
         }
@@ -276,6 +301,7 @@ public sealed class World
         _frameList.RemoveAll(static c => c.IsDestroyed);
         _afterFrameList.RemoveAll(static c => c.IsDestroyed);
         _physicsList.RemoveAll(static c => c.IsDestroyed);
+        _debugList.RemoveAll(static c => c.IsDestroyed);
     }
 
     // ------------------------------------------------------------------ creating objects
@@ -677,6 +703,7 @@ internal sealed class ComponentHooks
     public bool Frame { get; private init; }
     public bool AfterFrame { get; private init; }
     public bool Physics { get; private init; }
+    public bool Debug { get; private init; }
 
     public static ComponentHooks Of(Type type)
     {
@@ -688,12 +715,13 @@ internal sealed class ComponentHooks
                 Frame = Overrides(type, nameof(Component.OnFrame)),
                 AfterFrame = Overrides(type, nameof(Component.OnAfterFrame)),
                 Physics = Overrides(type, nameof(Component.OnPhysicsStep)),
+                Debug = Overrides(type, nameof(Component.OnDrawDebug), typeof(DebugShapes)),
             };
             Cache[type] = hooks;
             return hooks;
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+    private static bool Overrides(Type type, string method, params Type[] parameters) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters)?.DeclaringType != typeof(Component);
 }

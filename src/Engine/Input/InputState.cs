@@ -36,8 +36,15 @@ public sealed class InputState
     private Vector2 _rawPointer;
     private readonly System.Text.StringBuilder _rawText = new();
 
+    public InputState() => _keyboard = new KeyboardDevice(this);
+
+    private readonly KeyboardDevice _keyboard;
+
     /// <summary>A keyboard is attached (false in a phone configuration).</summary>
     public bool HasKeyboard { get; set; } = true;
+
+    /// <summary>The current keyboard, or none in a phone configuration.</summary>
+    public KeyboardDevice? Keyboard => HasKeyboard ? _keyboard : null;
 
     /// <summary>The pointer is locked to the window (first-person look); hosts honour it.</summary>
     public bool PointerLocked { get; set; }
@@ -245,6 +252,20 @@ public sealed class InputState
         public bool Lifted;
         public bool Cancelled;
     }
+}
+
+/// <summary>The keyboard as a device: each key's state this frame.</summary>
+public sealed class KeyboardDevice
+{
+    private readonly InputState _input;
+
+    internal KeyboardDevice(InputState input) => _input = input;
+
+    public bool IsPressed(Key key) => _input.GetKey(key);
+
+    public bool WasPressedThisFrame(Key key) => _input.GetKeyDown(key);
+
+    public bool WasReleasedThisFrame(Key key) => _input.GetKeyUp(key);
 }
 
 /// <summary>The screen (or window) the world is shown on.</summary>

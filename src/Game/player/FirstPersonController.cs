@@ -75,12 +75,21 @@ public class FirstPersonController : Component
         CameraRotation();
     }
 
-    private void GroundedCheck()
+    private Vector3 GroundTestCentre
     {
-        var p = SceneObject.Position;
-        var spherePosition = new Vector3(p.X, p.Y - GroundedOffset, p.Z);
-        Grounded = World.Physics.CheckSphere(spherePosition, GroundedRadius, GroundLayers, TriggerHits.Ignore);
+        get
+        {
+            var p = SceneObject.Position;
+            return new Vector3(p.X, p.Y - GroundedOffset, p.Z);
+        }
     }
+
+    private void GroundedCheck() =>
+        Grounded = World.Physics.CheckSphere(GroundTestCentre, GroundedRadius, GroundLayers, TriggerHits.Ignore);
+
+    /// <summary>The ground-test sphere: green while grounded, red in the air.</summary>
+    protected override void OnDrawDebug(DebugShapes draw) =>
+        draw.Sphere(GroundTestCentre, GroundedRadius, (Grounded ? Color.Green : Color.Red).WithAlpha(0.35f));
 
     private void CameraRotation()
     {

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum DebugShapeKind
+{
+    Line,
+    Sphere,
+    Box,
+    Capsule,
+}
+
+/// <summary>
+/// One outline to draw over the view. Lines and capsules run from <see cref="A"/> to <see cref="B"/> (world
+/// space); spheres sit at <see cref="A"/>; boxes have <see cref="Size"/> and are placed by <see cref="Transform"/>.
+/// </summary>
+public readonly record struct DebugShape(DebugShapeKind Kind, Vector3 A, Vector3 B, float Radius, Vector3 Size, Matrix4x4 Transform, Color Color);
+
+/// <summary>
+/// The debug view: outlines that components draw in <see cref="Component.OnDrawDebug"/> after every frame while
+/// the view is on (colliders, ground tests). Hosts show it; it costs nothing while off.
+/// </summary>
+public sealed class DebugShapes
+{
+    private readonly List<DebugShape> _shapes = [];
+
+    public bool Enabled { get; set; }
+
+    public IReadOnlyList<DebugShape> Shapes => _shapes;
+
+    public void Line(Vector3 from, Vector3 to, Color color) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.Line, from, to, 0, Vector3.Zero, Matrix4x4.Identity, color));
+
+    public void Sphere(Vector3 centre, float radius, Color color) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.Sphere, centre, centre, radius, Vector3.Zero, Matrix4x4.Identity, color));
+
+    /// <summary>A box of <paramref name="size"/> centred on the origin of <paramref name="transform"/>.</summary>
+    public void Box(Matrix4x4 transform, Vector3 size, Color color) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.Box, transform.Translation, transform.Translation, 0, size, transform, color));
+
+    /// <summary>A capsule whose end spheres are centred on <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public void Capsule(Vector3 a, Vector3 b, float radius, Color color) =>
+        _shapes.Add(new DebugShape(DebugShapeKind.Capsule, a, b, radius, Vector3.Zero, Matrix4x4.Identity, color));
+
+    internal void Clear() => _shapes.Clear();
+}
