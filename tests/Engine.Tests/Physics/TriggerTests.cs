@@ -179,3 +179,33 @@ public sealed class Pusher : Component
 
     protected internal override void OnFrame() => SceneObject.Position += Speed * Time.Delta;
 }
+
+public class ContactInputTests
+{
+    /// <summary>Notes whether E reads as pressed this frame inside its trigger callback.</summary>
+    private sealed class TalkKey : Component
+    {
+        public bool? PressedOnEnter;
+
+        protected internal override void OnTriggerEntered(Collider other) => PressedOnEnter = World.Input.GetKeyDown(Key.E);
+    }
+
+    [Fact]
+    public void This_frames_input_is_valid_inside_contact_callbacks()
+    {
+        TalkKey key = null!;
+        var host = Worlds.With(w =>
+        {
+            key = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<TalkKey>();
+            Build.Box(w, "Visitor", Vector3.Zero, Vector3.One);
+        });
+
+        host.Step(); // 1/60 s: not yet a physics step of 0.02 s
+        Assert.Null(key.PressedOnEnter);
+
+        host.Press(Key.E);
+        host.Step(); // the first physics step runs in this frame, after the frame's input
+
+        Assert.True(key.PressedOnEnter);
+    }
+}
