@@ -89,6 +89,14 @@ public sealed class CapsuleController : Collider
         into.Add(new ColliderShape(this, (RigidBodyShape)inner, default, Jitter2.LinearMath.JMatrix.Identity));
     }
 
+    internal override void DrawOutline(DebugShapes draw, Color color)
+    {
+        GetBodyPose(out var centre, out _);
+        Dimensions(out float r, out float half);
+        if (half > 1e-4f) draw.Capsule(centre - new Vector3(0, half, 0), centre + new Vector3(0, half, 0), r, color);
+        else draw.Sphere(centre, r, color);
+    }
+
     private void Dimensions(out float radius, out float halfLength)
     {
         radius = MathF.Max(1e-3f, _radius);

@@ -80,6 +80,25 @@ public abstract class Collider : Component
     }
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    /// <summary>Debug-view outline colour of solid colliders.</summary>
+    internal static readonly Color SolidOutline = new(0.2f, 1f, 0.3f, 0.8f);
+
+    /// <summary>Debug-view outline colour of triggers.</summary>
+    internal static readonly Color TriggerOutline = new(1f, 0.85f, 0.1f, 0.8f);
+
+    /// <summary>The collision shape's outline in world space, for colliders that take part in the simulation.</summary>
+    protected internal override void OnDrawDebug(DebugShapes draw)
+    {
+        if (IsRegistered) DrawOutline(draw, IsTrigger ? TriggerOutline : SolidOutline);
+    }
+
+    /// <summary>Adds the outline of the shapes <see cref="BuildShapes"/> makes, placed where they are in the world.</summary>
+    internal abstract void DrawOutline(DebugShapes draw, Color color);
+
+    /// <summary>A point of the object's space, scaled by <paramref name="scale"/> the way the shapes are, in the world.</summary>
+    internal Vector3 WorldPoint(Vector3 local, Vector3 scale) =>
+        SceneObject.Position + Vector3.Transform(local * scale, SceneObject.Rotation);
 }
 
 /// <summary>A Jitter2 shape that knows its collider.</summary>
@@ -159,9 +178,18 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
-        var s = Vector3.Max(Abs(_size * scale), new Vector3(1e-4f));
+        var s = Extent(scale);
         into.Add(Wrap(new BoxShape(s.X, s.Y, s.Z), scale, _center, offset, rotation));
     }
+
+    internal override void DrawOutline(DebugShapes draw, Color color)
+    {
+        var scale = SceneObject.LossyScale;
+        var place = Matrix4x4.CreateFromQuaternion(SceneObject.Rotation) * Matrix4x4.CreateTranslation(WorldPoint(_center, scale));
+        draw.Box(place, Extent(scale), color);
+    }
+
+    private Vector3 Extent(Vector3 scale) => Vector3.Max(Abs(_size * scale), new Vector3(1e-4f));
 }
 
 public sealed class SphereCollider : Collider
@@ -191,9 +219,19 @@ public sealed class SphereCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
+        into.Add(Wrap(new SphereShape(ScaledRadius(scale)), scale, _center, offset, rotation));
+    }
+
+    internal override void DrawOutline(DebugShapes draw, Color color)
+    {
+        var scale = SceneObject.LossyScale;
+        draw.Sphere(WorldPoint(_center, scale), ScaledRadius(scale), color);
+    }
+
+    private float ScaledRadius(Vector3 scale)
+    {
         var a = Abs(scale);
-        float r = MathF.Max(1e-4f, _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
-        into.Add(Wrap(new SphereShape(r), scale, _center, offset, rotation));
+        return MathF.Max(1e-4f, _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
     }
 }
 
@@ -247,19 +285,40 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale, Vector3 offset, Quaternion rotation)
     {
+        Dimensions(scale, out float r, out float length, out var turn);
+        Shape inner = length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
+        var translation = offset + Vector3.Transform(_center * scale, rotation);
+        var matrix = JMatrix.CreateFromQuaternion(J(rotation * turn));
+        into.Add(new ColliderShape(this, (RigidBodyShape)inner, J(translation), matrix));
+    }
+
+    internal override void DrawOutline(DebugShapes draw, Color color)
+    {
+        var scale = SceneObject.LossyScale;
+        Dimensions(scale, out float r, out float length, out var turn);
+        var centre = WorldPoint(_center, scale);
+        if (length <= 1e-4f)
+        {
+            draw.Sphere(centre, r, color);
+            return;
+        }
+
+        var half = Vector3.Transform(new Vector3(0, length / 2, 0), SceneObject.Rotation * turn);
+        draw.Capsule(centre - half, centre + half, r, color);
+    }
+
+    /// <summary>The scaled radius, the length between the end-sphere centres, and the turn from the y axis to the capsule's.</summary>
+    private void Dimensions(Vector3 scale, out float radius, out float length, out Quaternion turn)
+    {
         var a = Abs(scale);
-        (float along, float across, Quaternion turn) = _direction switch
+        (float along, float across, turn) = _direction switch
         {
             CapsuleAxis.X => (a.X, MathF.Max(a.Y, a.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)),
             CapsuleAxis.Z => (a.Z, MathF.Max(a.X, a.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2)),
             _ => (a.Y, MathF.Max(a.X, a.Z), Quaternion.Identity),
         };
-        float r = MathF.Max(1e-4f, _radius * across);
-        float length = MathF.Max(0f, _height * along - 2 * r);
-        Shape inner = length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
-        var translation = offset + Vector3.Transform(_center * scale, rotation);
-        var matrix = JMatrix.CreateFromQuaternion(J(rotation * turn));
-        into.Add(new ColliderShape(this, (RigidBodyShape)inner, J(translation), matrix));
+        radius = MathF.Max(1e-4f, _radius * across);
+        length = MathF.Max(0f, _height * along - 2 * radius);
     }
 }
 
@@ -296,5 +355,15 @@ public sealed class MeshCollider : Collider
         }
 
         for (int i = 0; i < tm.Indices.Length; i++) into.Add(new ColliderTriangle(this, tm, i));
+    }
+
+    /// <summary>The mesh's bounds, scaled and turned with the object; nothing per triangle.</summary>
+    internal override void DrawOutline(DebugShapes draw, Color color)
+    {
+        if (_mesh is null || _mesh.TriangleCount == 0 || Shapes.Count == 0) return;
+        var scale = SceneObject.LossyScale;
+        var bounds = _mesh.Bounds;
+        var place = Matrix4x4.CreateFromQuaternion(SceneObject.Rotation) * Matrix4x4.CreateTranslation(WorldPoint(bounds.Center, scale));
+        draw.Box(place, Abs(bounds.Size * scale), color);
     }
 }
