@@ -16,6 +16,9 @@ public static unsafe class DesktopHost
 
     private const string ShowFpsVariable = "COALFIELD_SHOW_FPS";
 
+    /// <summary>Turns the debug view (<see cref="World.Debug"/>) on and off.</summary>
+    internal const Key DebugViewKey = Key.F3;
+
     /// <summary>A sound device was opened by the running window; false means the game runs silent.</summary>
     public static bool IsAudioReady { get; private set; }
 
@@ -94,6 +97,7 @@ public static unsafe class DesktopHost
                 {
                     input.Feed(device, world.Input, world.Screen.Height);
                     world.Step(Raylib.GetFrameTime());
+                    if (world.Input.GetKeyDown(DebugViewKey)) world.Debug.Enabled = !world.Debug.Enabled;
                     cursor.Apply(world.Input);
                     frames++;
                 }

@@ -15,6 +15,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private const long ReleaseAfterFrames = 600;
 
+    /// <summary>How far debug outlines are pulled towards the eye, as a share of their distance, to win over the surfaces they lie on.</summary>
+    private const float OutlinePull = 0.005f;
+
+    private const float OutlineWidth = 2f;
+
     private readonly GpuResources _gpu = new();
     private readonly List<Camera> _cameras = [];
     private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
@@ -58,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (cameras[i].IsActiveAndEnabled) InsertByDepth(cameras[i]);
 
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, _cameras[i], width, height);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, world.Debug, _cameras[i], width, height);
 
         if (_frame % ReleaseAfterFrames == 0)
         {
@@ -86,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cameras.Insert(at, camera);
     }
 
-    private void DrawCamera(RenderRegistry rendering, Camera camera, int width, int height)
+    private void DrawCamera(RenderRegistry rendering, DebugShapes debug, Camera camera, int width, int height)
     {
         var (vx, vy, vw, vh) = ScreenSpace.ViewportPixels(camera.Viewport, width, height);
         if (vw <= 0 || vh <= 0) return;
@@ -128,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        if (debug.Enabled) DrawOutlines(debug.Shapes, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
@@ -165,6 +171,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawnVisuals++;
+    }
+
+    /// <summary>
+    /// The debug view's shapes as unlit lines over the meshes, depth-tested so that what stands in front hides them.
+    /// Vertices go in as engine world coordinates: the model-view matrix carries the flip of z.
+    /// </summary>
+    private static void DrawOutlines(IReadOnlyList<DebugShape> shapes, in Matrix4x4 view)
+    {
+        if (shapes.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(GlSpace.FlipZ * view * Matrix4x4.CreateScale(1 - OutlinePull)));
+        Rlgl.SetLineWidth(OutlineWidth);
+        var sink = new BatchLines();
+        for (int i = 0, n = shapes.Count; i < n; i++)
+        {
+            var shape = shapes[i];
+            Rlgl.CheckRenderBatchLimit(2 * Wireframe.MaxSegments);
+            Rlgl.Begin(DrawMode.Lines);
+            var c = Rgba.From(shape.Color);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Wireframe.Emit(shape, ref sink);
+            Rlgl.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetLineWidth(1);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    /// <summary>Line vertices into the library's immediate-mode batch.</summary>
+    private struct BatchLines : ILineSink
+    {
+        public readonly void Line(Vector3 a, Vector3 b)
+        {
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        }
     }
 
     private void SetSceneUniforms(RenderRegistry rendering, Vector3 cameraPosition)
