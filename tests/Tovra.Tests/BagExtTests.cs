@@ -22,7 +22,7 @@ public class BagExtTests : LogTest
     private static Item[] Ores(int count) => [.. Enumerable.Range(1, count).Select(i => Fx.Item(Ore, i))];
 
     [Fact]
-    public void MoveItem_moves_into_the_target_and_reports_a_plain_placement()
+    public void MoveItemMovesIntoTheTargetAndReportsAPlainPlacement()
     {
         var items = Ores(2);
         var from = Fx.ListBag(3, items);
@@ -38,7 +38,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveItem_refusals_before_removal_leave_both_bags_as_they_were()
+    public void MoveItemRefusalsBeforeRemovalLeaveBothBagsAsTheyWere()
     {
         var item = Fx.Item(Ore, 1);
         var from = Fx.ListBag(2, item);
@@ -61,7 +61,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveItem_of_an_item_the_source_lacks_fails_at_the_removal()
+    public void MoveItemOfAnItemTheSourceLacksFailsAtTheRemoval()
     {
         var stray = Fx.Item(Ore, 1);
         var from = Fx.ListBag(1);
@@ -74,7 +74,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveItem_into_a_set_bag_fails_at_the_add_and_puts_the_item_back_in_its_slot()
+    public void MoveItemIntoASetBagFailsAtTheAddAndPutsTheItemBackInItsSlot()
     {
         var items = Ores(3);
         var from = Fx.ListBag(3, items);
@@ -89,7 +89,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveItem_never_loses_an_item_that_its_source_will_not_take_back()
+    public void MoveItemNeverLosesAnItemThatItsSourceWillNotTakeBack()
     {
         // The chest packs on removal and refuses every item, so the item cannot go back: it is handed out as picked.
         var items = Ores(2);
@@ -107,7 +107,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveAllItems_moves_what_fits_and_packs_the_rest_at_the_front()
+    public void MoveAllItemsMovesWhatFitsAndPacksTheRestAtTheFront()
     {
         var items = Ores(5);
         var chest = Fx.Fill(new Chest { Size = 6 }, [null, .. items]);
@@ -124,7 +124,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveAllItems_from_an_empty_bag_succeeds_and_resets_it_twice()
+    public void MoveAllItemsFromAnEmptyBagSucceedsAndResetsItTwice()
     {
         var empty = Fx.ListBag(3);
         var events = new BagEvents(empty);
@@ -135,7 +135,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveAllItems_onto_the_same_bag_is_refused_without_a_change()
+    public void MoveAllItemsOntoTheSameBagIsRefusedWithoutAChange()
     {
         var items = Ores(2);
         var bag = Fx.ListBag(4, items);
@@ -146,7 +146,7 @@ public class BagExtTests : LogTest
     }
 
     [Fact]
-    public void MoveAllItems_from_a_set_bag_keeps_refused_items_in_their_keyed_slots()
+    public void MoveAllItemsFromASetBagKeepsRefusedItemsInTheirKeyedSlots()
     {
         var equipment = new SetBag { Size = 3 };
         var items = Ores(2);

@@ -92,7 +92,7 @@ public class ConservationPropertyTests
     }
 
     [Fact]
-    public void Random_operations_keep_unit_totals_and_give_each_item_one_place()
+    public void RandomOperationsKeepUnitTotalsAndGiveEachItemOnePlace()
     {
         var step = Gen.Select(Gen.Int[0, 7], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int[0, 3]);
         Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) =>

@@ -26,7 +26,7 @@ public class EventBusTests : LogTest
     private Listener Listener_(string name) => new(seen, name);
 
     [Fact]
-    public void Publish_logs_the_event_and_delivers_exact_handlers_then_any_handlers_in_class_order()
+    public void PublishLogsTheEventAndDeliversExactHandlersThenAnyHandlersInClassOrder()
     {
         bus.OnAny<Result>(Listener_("anyResult").HandleResult);
         bus.OnAny<Success>(Listener_("anySuccess").Handle);
@@ -40,7 +40,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void A_freed_any_place_is_taken_by_the_next_class_entered()
+    public void AFreedAnyPlaceIsTakenByTheNextClassEntered()
     {
         var success = Listener_("anySuccess");
         bus.OnAny<Result>(Listener_("anyResult").HandleResult);
@@ -58,7 +58,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void Nobody_listening_writes_only_the_log_line_and_logging_can_be_switched_off()
+    public void NobodyListeningWritesOnlyTheLogLineAndLoggingCanBeSwitchedOff()
     {
         bus.Publish(new CloseUI());
         Assert.Single(Logged.Lines);
@@ -70,7 +70,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void A_handler_subscribed_twice_runs_twice_and_only_its_later_subscription_can_be_removed()
+    public void AHandlerSubscribedTwiceRunsTwiceAndOnlyItsLaterSubscriptionCanBeRemoved()
     {
         var h = Listener_("h");
         bus.On<CloseUI>(h.Handle);
@@ -87,7 +87,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void Exact_and_any_subscriptions_share_one_record_per_handler()
+    public void ExactAndAnySubscriptionsShareOneRecordPerHandler()
     {
         var h = Listener_("h");
         bus.On<CloseUI>(h.Handle);
@@ -106,7 +106,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void A_subclass_reaches_any_handlers_of_every_base_but_no_exact_handler_of_a_base()
+    public void ASubclassReachesAnyHandlersOfEveryBaseButNoExactHandlerOfABase()
     {
         var exact = Listener_("exactResult");
         bus.On<Result>(exact.HandleResult);
@@ -121,7 +121,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void Nested_publishing_is_delivered_completely_first()
+    public void NestedPublishingIsDeliveredCompletelyFirst()
     {
         bus.On<PickItem>(_ =>
         {
@@ -136,7 +136,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void A_handler_removing_itself_stops_the_delivery_with_an_error_but_is_removed()
+    public void AHandlerRemovingItselfStopsTheDeliveryWithAnErrorButIsRemoved()
     {
         var self = new SelfRemover(bus, seen);
         bus.On<CloseUI>(self.Handle);
@@ -160,7 +160,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void Entering_an_any_class_during_the_any_step_finishes_the_running_list_then_fails()
+    public void EnteringAnAnyClassDuringTheAnyStepFinishesTheRunningListThenFails()
     {
         bus.OnAny<CustomEvent>(_ =>
         {
@@ -175,7 +175,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void Changes_to_other_lists_during_delivery_take_effect_at_once()
+    public void ChangesToOtherListsDuringDeliveryTakeEffectAtOnce()
     {
         bus.On<CloseUI>(_ =>
         {
@@ -194,7 +194,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void A_failing_handler_stops_the_delivery_and_the_bus_stays_usable()
+    public void AFailingHandlerStopsTheDeliveryAndTheBusStaysUsable()
     {
         bus.On<CloseUI>(_ => throw new FormatException("boom"));
         bus.OnAny<CustomEvent>(Listener_("any").Handle);
@@ -205,7 +205,7 @@ public class EventBusTests : LogTest
     }
 
     [Fact]
-    public void Publishing_nothing_is_an_error_after_the_log_line()
+    public void PublishingNothingIsAnErrorAfterTheLogLine()
     {
         bus.OnAny<CustomEvent>(Listener_("any").Handle);
         Assert.Throws<ArgumentNullException>(() => bus.Publish(null!));

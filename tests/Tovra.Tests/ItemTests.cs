@@ -24,7 +24,7 @@ public class ItemTests
     [InlineData(false, false, 1)]
     [InlineData(true, true, 100)]
     [InlineData(false, true, 7)]
-    public void Templates_create_stacks_of_their_kind(bool stackable, bool withPrefab, int expected)
+    public void TemplatesCreateStacksOfTheirKind(bool stackable, bool withPrefab, int expected)
     {
         int max = stackable ? 100 : 7;
         ItemBase template = withPrefab
@@ -37,7 +37,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void Items_get_fresh_six_character_ids_from_the_alphabet()
+    public void ItemsGetFreshSixCharacterIdsFromTheAlphabet()
     {
         var items = Enumerable.Range(0, 200).Select(_ => Arrow.CreateItem()).ToList();
         Assert.All(items, i => Assert.Matches("^[0-9A-Za-z]{6}$", i.Id));
@@ -46,7 +46,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void A_template_without_a_name_takes_its_asset_name_but_an_empty_name_stays()
+    public void ATemplateWithoutANameTakesItsAssetNameButAnEmptyNameStays()
     {
         Assert.Equal("Rope", DataAsset.Create<ItemBase>("Rope").Name);
         Assert.Equal("", DataAsset.Create<ItemBase>("Rope", t => t.Name = "").Name);
@@ -54,7 +54,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void A_prefab_template_hands_out_its_world_model()
+    public void APrefabTemplateHandsOutItsWorldModel()
     {
         var model = new SceneObject("Crate model");
         IHasPrefab template = DataAsset.Create<ItemBaseWithPrefab>("Crate", t => t.prefab = model);
@@ -62,7 +62,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void Item_texts()
+    public void ItemTexts()
     {
         var arrows = Fx.Item(Arrow, 12);
         arrows.Id = "abc123";
@@ -77,7 +77,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void Clone_keeps_the_class_and_base_fields_but_not_subclass_data()
+    public void CloneKeepsTheClassAndBaseFieldsButNotSubclassData()
     {
         var template = DataAsset.Create<RolledTemplate>("Blade");
         var original = (RolledItem)template.CreateItem();
@@ -111,7 +111,7 @@ public class ItemTests
     [InlineData(70, 50, 20, 100)]
     [InlineData(30, 50, 0, 80)]
     [InlineData(100, 100, 100, 100)]
-    public void TransferAll_moves_what_fits(int from, int to, int fromAfter, int toAfter)
+    public void TransferAllMovesWhatFits(int from, int to, int fromAfter, int toAfter)
     {
         var source = Fx.Item(Arrow, from);
         var target = Fx.Item(Arrow, to);
@@ -122,7 +122,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void TransferAll_onto_nothing_moves_the_stack_up_to_the_maximum_into_a_new_item()
+    public void TransferAllOntoNothingMovesTheStackUpToTheMaximumIntoANewItem()
     {
         var source = Fx.Item(Arrow, 130);
         var (newFrom, newTo) = source.TransferAll(null);
@@ -136,7 +136,7 @@ public class ItemTests
     [InlineData(5, 50, 4, 51)]
     [InlineData(5, 100, 5, 100)]
     [InlineData(1, 0, 0, 1)]
-    public void TransferOne_moves_one_unit_when_there_is_room(int from, int to, int fromAfter, int toAfter)
+    public void TransferOneMovesOneUnitWhenThereIsRoom(int from, int to, int fromAfter, int toAfter)
     {
         var source = Fx.Item(Arrow, from);
         var target = Fx.Item(Arrow, to);
@@ -146,7 +146,7 @@ public class ItemTests
     }
 
     [Fact]
-    public void TransferOne_of_a_last_unit_onto_nothing_leaves_it_in_a_new_item()
+    public void TransferOneOfALastUnitOntoNothingLeavesItInANewItem()
     {
         var source = Fx.Item(Arrow, 1);
         var (newFrom, newTo) = source.TransferOne(null);
@@ -161,7 +161,7 @@ public class ItemTests
     [InlineData(8, 4, 4)]
     [InlineData(1, 0, 1)]
     [InlineData(0, 0, 0)]
-    public void SplitHalf_keeps_the_smaller_half_and_hands_out_the_larger(int units, int kept, int split)
+    public void SplitHalfKeepsTheSmallerHalfAndHandsOutTheLarger(int units, int kept, int split)
     {
         var item = Fx.Item(Arrow, units);
         var (newFrom, newTo) = item.SplitHalf();

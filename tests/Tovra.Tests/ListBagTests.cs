@@ -22,7 +22,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void An_empty_sized_bag_is_full_and_refuses_everything_but_still_resets()
+    public void AnEmptySizedBagIsFullAndRefusesEverythingButStillResets()
     {
         var bag = new ListBag { Size = 0 };
         var events = new BagEvents(bag);
@@ -35,7 +35,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Add_takes_the_first_empty_slot_even_beside_a_partial_stack()
+    public void AddTakesTheFirstEmptySlotEvenBesideAPartialStack()
     {
         var partial = Fx.Item(Arrow, 10);
         var bag = Fx.ListBag(3, partial);
@@ -52,7 +52,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void A_bag_that_accepts_nothing_says_so_before_it_says_full()
+    public void ABagThatAcceptsNothingSaysSoBeforeItSaysFull()
     {
         var bag = new ClosedBag { Size = 1 };
         bag.Slots[0].Item = Sword.CreateItem();
@@ -70,7 +70,7 @@ public class ListBagTests : LogTest
 
     [Theory]
     [MemberData(nameof(AddAtStacking))]
-    public void AddAt_stacks_onto_its_template_where_there_is_room_else_swaps(string _, int held, int inSlot, int heldBack, string slotAfter, bool stacked)
+    public void AddAtStacksOntoItsTemplateWhereThereIsRoomElseSwaps(string _, int held, int inSlot, int heldBack, string slotAfter, bool stacked)
     {
         var target = Fx.Item(Arrow, inSlot);
         var bag = Fx.ListBag(2, target);
@@ -86,7 +86,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void AddAt_swaps_other_templates_and_an_empty_hand_empties_the_slot()
+    public void AddAtSwapsOtherTemplatesAndAnEmptyHandEmptiesTheSlot()
     {
         var coins = Fx.Item(Coin, 5);
         var bag = Fx.ListBag(2, coins);
@@ -104,7 +104,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void AddAt_refusals()
+    public void AddAtRefusals()
     {
         var bag = Fx.ListBag(2);
         bag.Slots[1].Tags.Add(Quiver);
@@ -120,7 +120,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void AddRange_fills_empty_slots_skips_what_does_not_fit_and_resets_once()
+    public void AddRangeFillsEmptySlotsSkipsWhatDoesNotFitAndResetsOnce()
     {
         var bag = Fx.ListBag(3, Sword.CreateItem());
         var events = new BagEvents(bag);
@@ -133,7 +133,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Remove_takes_the_very_item_and_warns_when_it_is_not_there()
+    public void RemoveTakesTheVeryItemAndWarnsWhenItIsNotThere()
     {
         var item = Fx.Item(Arrow, 4);
         var lookalike = Fx.Item(Arrow, 4);
@@ -160,7 +160,7 @@ public class ListBagTests : LogTest
 
     [Theory]
     [MemberData(nameof(TransferCases))]
-    public void Transfers_move_units_onto_the_slot_and_hand_back_the_rest(string _, int held, bool one, string slotAfter, int? heldBack)
+    public void TransfersMoveUnitsOntoTheSlotAndHandBackTheRest(string _, int held, bool one, string slotAfter, int? heldBack)
     {
         var bag = Fx.ListBag(1, Fx.Item(Arrow, 50));
         var events = new BagEvents(bag);
@@ -176,7 +176,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void TransferOne_into_an_empty_tagged_slot_asks_only_the_bag()
+    public void TransferOneIntoAnEmptyTaggedSlotAsksOnlyTheBag()
     {
         var bag = Fx.ListBag(1);
         bag.Slots[0].Tags.Add(Quiver);
@@ -189,7 +189,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Transfer_refusals()
+    public void TransferRefusals()
     {
         var hand = Fx.Item(Arrow, 3);
         var bag = Fx.ListBag(1, Fx.Item(Arrow, 5));
@@ -203,7 +203,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void SplitHalf_leaves_the_smaller_half_and_picks_the_larger()
+    public void SplitHalfLeavesTheSmallerHalfAndPicksTheLarger()
     {
         var stack = Fx.Item(Arrow, 9);
         var single = Fx.Item(Arrow, 1);
@@ -222,7 +222,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void SplitHalf_refusals_change_nothing()
+    public void SplitHalfRefusalsChangeNothing()
     {
         var sword = Fx.Item(Sword, 4);
         var bag = Fx.ListBag(2, sword);
@@ -240,7 +240,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Clear_and_Size_empty_the_bag_with_a_reset_and_silently()
+    public void ClearAndSizeEmptyTheBagWithAResetAndSilently()
     {
         var bag = Fx.ListBag(3, Fx.Item(Arrow, 1), null, Fx.Item(Coin, 2));
         var events = new BagEvents(bag);
@@ -257,7 +257,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Items_are_read_as_they_are_walked()
+    public void ItemsAreReadAsTheyAreWalked()
     {
         var bag = Fx.ListBag(2);
         var items = bag.Items;
@@ -267,7 +267,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Dense_bag_moves_later_items_up_on_removal_with_a_reset_only()
+    public void DenseBagMovesLaterItemsUpOnRemovalWithAResetOnly()
     {
         Item[] items = [Fx.Item(Arrow, 1), Fx.Item(Arrow, 2), Fx.Item(Arrow, 3)];
         var bag = Fx.DenseBag(4, items);
@@ -283,7 +283,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void Dense_bag_places_at_the_first_empty_slot_whatever_slot_is_given()
+    public void DenseBagPlacesAtTheFirstEmptySlotWhateverSlotIsGiven()
     {
         var bag = Fx.DenseBag(10, Fx.Item(Arrow, 1), Fx.Item(Arrow, 2));
         var events = new BagEvents(bag);
@@ -299,7 +299,7 @@ public class ListBagTests : LogTest
     }
 
     [Fact]
-    public void List_bag_asset_starts_with_ten_slots()
+    public void ListBagAssetStartsWithTenSlots()
     {
         Assert.Equal(10, DataAsset.Create<ListBagSO>("Bag asset").Value.Size);
         Assert.Equal([null, null], new ListBag().CreateItems(2));

@@ -19,11 +19,11 @@ public class ResultTests
 
     [Theory]
     [MemberData(nameof(MapCases))]
-    public void MapTo_relabels(string _, Result? result, Result? success, Result? fail, Result? expected) =>
+    public void MapToRelabels(string _, Result? result, Result? success, Result? fail, Result? expected) =>
         Assert.Same(expected, result.MapTo(success, fail));
 
     [Fact]
-    public void MapTo_and_And_run_the_action_only_on_success()
+    public void MapToAndAndRunTheActionOnlyOnSuccess()
     {
         int runs = 0;
         Result? Action()
@@ -43,7 +43,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Kinds_count_as_their_bases()
+    public void KindsCountAsTheirBases()
     {
         CustomEvent sale = new SellItemSuccess(null, null);
         CustomEvent purchase = new BuyItemSuccess(null);
@@ -55,7 +55,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Shared_results_are_single_objects_named_by_class()
+    public void SharedResultsAreSingleObjectsNamedByClass()
     {
         Assert.IsType<Success>(Result.Success);
         Assert.IsType<Fail>(Result.Fail);

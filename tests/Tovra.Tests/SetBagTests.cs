@@ -10,7 +10,7 @@ public class SetBagTests : LogTest
     private static readonly ItemBase Arrow = Fx.Template("Arrow", stackable: true, max: 100);
 
     [Fact]
-    public void Size_keys_the_slots_and_GetSlot_matches_keys_exactly()
+    public void SizeKeysTheSlotsAndGetSlotMatchesKeysExactly()
     {
         var bag = new SetBag { Size = 5 };
         Assert.Equal(["slot0", "slot1", "slot2", "slot3", "slot4"], bag.Slots.Select(s => s.Key));
@@ -20,7 +20,7 @@ public class SetBagTests : LogTest
     }
 
     [Fact]
-    public void Add_always_fails_although_CanAdd_succeeds()
+    public void AddAlwaysFailsAlthoughCanAddSucceeds()
     {
         var bag = new SetBag { Size = 2 };
         var events = new BagEvents(bag);
@@ -33,7 +33,7 @@ public class SetBagTests : LogTest
     }
 
     [Fact]
-    public void AddAt_admits_by_slot_kind_and_tags_then_swaps()
+    public void AddAtAdmitsBySlotKindAndTagsThenSwaps()
     {
         var bag = new SetBag { Slots = [new SetSlot("Helmet") { Tags = [HelmetTag] }, new SetSlot("Weapon")] };
         var events = new BagEvents(bag);
@@ -50,7 +50,7 @@ public class SetBagTests : LogTest
     }
 
     [Fact]
-    public void Stacking_transfers_and_splits_follow_the_list_bag_rules()
+    public void StackingTransfersAndSplitsFollowTheListBagRules()
     {
         var bag = new SetBag { Slots = [new SetSlot("Helmet") { Tags = [HelmetTag] }, new SetSlot("Quiver")] };
         var events = new BagEvents(bag);
@@ -73,7 +73,7 @@ public class SetBagTests : LogTest
     }
 
     [Fact]
-    public void Remove_of_a_missing_item_fails_silently()
+    public void RemoveOfAMissingItemFailsSilently()
     {
         var bag = new SetBag { Size = 2 };
         var cap = Helmet.CreateItem();
@@ -87,7 +87,7 @@ public class SetBagTests : LogTest
     }
 
     [Fact]
-    public void Clear_resets_once_and_CloneSlot_copies_the_item_with_its_id()
+    public void ClearResetsOnceAndCloneSlotCopiesTheItemWithItsId()
     {
         var bag = new SetBag { Slots = [new SetSlot("Helmet") { Tags = [HelmetTag] }] };
         var cap = Fx.Item(Helmet, 1);

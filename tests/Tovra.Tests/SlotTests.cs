@@ -25,7 +25,7 @@ public class SlotTests
 
     [Theory]
     [MemberData(nameof(TagCases))]
-    public void Slot_tags_admit_items_sharing_a_tag_asset(string _, Tag[] slotTags, Tag[] itemTags, bool accepted)
+    public void SlotTagsAdmitItemsSharingATagAsset(string _, Tag[] slotTags, Tag[] itemTags, bool accepted)
     {
         var slot = new Slot { Tags = [.. slotTags] };
         var item = Fx.Template("Cap", stackable: false, tags: itemTags).CreateItem();
@@ -34,7 +34,7 @@ public class SlotTests
     }
 
     [Fact]
-    public void A_slot_is_restricted_once_it_has_a_tag()
+    public void ASlotIsRestrictedOnceItHasATag()
     {
         var slot = new SetSlot("Helmet");
         Assert.False(slot.Restricted);
@@ -43,7 +43,7 @@ public class SlotTests
     }
 
     [Fact]
-    public void Slot_texts()
+    public void SlotTexts()
     {
         var item = Fx.Template("Axe", stackable: false).CreateItem();
         item.Id = "Q1w2E3";
@@ -56,7 +56,7 @@ public class SlotTests
     }
 
     [Fact]
-    public void SlotExt_clear_empties_a_slot_without_bag_events()
+    public void SlotExtClearEmptiesASlotWithoutBagEvents()
     {
         var bag = Fx.ListBag(2, Fx.Template("Axe").CreateItem());
         var events = new BagEvents(bag);
@@ -67,7 +67,7 @@ public class SlotTests
     }
 
     [Fact]
-    public void A_bag_kind_that_overrides_nothing_passes_checks_and_fails_changes()
+    public void ABagKindThatOverridesNothingPassesChecksAndFailsChanges()
     {
         var bag = new BareBag();
         var item = Fx.Template("Axe").CreateItem();

@@ -13,7 +13,7 @@ public class StoreTests
     private sealed class Box;
 
     [Fact]
-    public void Reference_observable_skips_null_over_null_but_notifies_every_other_set()
+    public void ReferenceObservableSkipsNullOverNullButNotifiesEveryOtherSet()
     {
         var box = new Box();
         var obs = new Observable<Box?>(null);
@@ -30,7 +30,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void Value_observables_notify_on_every_set_and_reset()
+    public void ValueObservablesNotifyOnEverySetAndReset()
     {
         var number = new Observable<int>(5);
         var numbers = new List<int>();
@@ -51,7 +51,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void Subscriptions_follow_delegate_rules_and_take_effect_from_the_next_notification()
+    public void SubscriptionsFollowDelegateRulesAndTakeEffectFromTheNextNotification()
     {
         var obs = new Observable<int>(0);
         var seen = new List<string>();
@@ -74,7 +74,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void Nested_set_runs_its_own_notification_and_the_outer_one_keeps_its_value()
+    public void NestedSetRunsItsOwnNotificationAndTheOuterOneKeepsItsValue()
     {
         var obs = new Observable<int>(0);
         var seen = new List<string>();
@@ -91,7 +91,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void A_failing_handler_ends_the_notification_and_keeps_the_new_value()
+    public void AFailingHandlerEndsTheNotificationAndKeepsTheNewValue()
     {
         var obs = new Observable<int>(0);
         var seen = new List<int>();
@@ -103,7 +103,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void UpdateGhost_follows_picks_and_placements_and_ignores_everything_else()
+    public void UpdateGhostFollowsPicksAndPlacementsAndIgnoresEverythingElse()
     {
         var store = Engine.DataAsset.Create<TestStore>("Store");
         var arrow = Fx.Item(Fx.Template("Arrow"), 3);
@@ -131,7 +131,7 @@ public class StoreTests
     }
 
     [Fact]
-    public void Reset_drops_the_held_item_and_each_store_owns_its_bus()
+    public void ResetDropsTheHeldItemAndEachStoreOwnsItsBus()
     {
         var store = Engine.DataAsset.Create<TestStore>("Store");
         store.Update(new PickItemSuccess(Fx.Template("Arrow").CreateItem()));

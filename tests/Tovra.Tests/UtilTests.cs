@@ -7,7 +7,7 @@ namespace Tovra.Tests;
 public class UtilTests : LogTest
 {
     [Fact]
-    public void IntRange_rolls_within_both_ends_and_reports_its_middle_and_text()
+    public void IntRangeRollsWithinBothEndsAndReportsItsMiddleAndText()
     {
         var dice = new IntRange { Min = 1, Max = 6 };
         var rolls = Enumerable.Range(0, 2000).Select(_ => dice.Roll()).ToHashSet();
@@ -20,7 +20,7 @@ public class UtilTests : LogTest
     }
 
     [Fact]
-    public void IntRange_sum_and_clone_make_new_ranges()
+    public void IntRangeSumAndCloneMakeNewRanges()
     {
         var a = new IntRange { Min = 1, Max = 2 };
         var sum = a + new IntRange { Min = 10, Max = 20 };
@@ -33,7 +33,7 @@ public class UtilTests : LogTest
     }
 
     [Fact]
-    public void FloatRange_rolls_inside_its_closed_range()
+    public void FloatRangeRollsInsideItsClosedRange()
     {
         var range = new FloatRange { Min = 2f, Max = 4f };
         Assert.Equal(3f, range.Avg);
@@ -45,7 +45,7 @@ public class UtilTests : LogTest
     [InlineData(6, 3, "3 3")]
     [InlineData(0, 3, "")]
     [InlineData(2, 5, "2")]
-    public void Batch_cuts_rows_with_the_remainder_last(int count, int size, string rowLengths)
+    public void BatchCutsRowsWithTheRemainderLast(int count, int size, string rowLengths)
     {
         var rows = Enumerable.Range(0, count).Batch(size).ToList();
         Assert.Equal(rowLengths, string.Join(" ", rows.Select(r => r.Length)));
@@ -53,7 +53,7 @@ public class UtilTests : LogTest
     }
 
     [Fact]
-    public void Batch_is_lazy_and_hands_out_separate_rows()
+    public void BatchIsLazyAndHandsOutSeparateRows()
     {
         int walked = 0;
         IEnumerable<int> Source()
@@ -76,7 +76,7 @@ public class UtilTests : LogTest
     }
 
     [Fact]
-    public void Value_type_texts()
+    public void ValueTypeTexts()
     {
         Assert.Equal("Pos: { x: 3, y: -1 }", new Pos(3, -1).ToString());
         Assert.Equal("Size: { w: 40, h: 20 }", new Size(40, 20).ToString());
@@ -87,7 +87,7 @@ public class UtilTests : LogTest
     }
 
     [Fact]
-    public void Colour_wrappers_use_the_framework_codes()
+    public void ColourWrappersUseTheFrameworkCodes()
     {
         Assert.Equal("<color=#999>x</color>", ColorUtil.Gray("x"));
         Assert.Equal("<color=#3881d4>x</color>", ColorUtil.Blue("x"));
@@ -117,23 +117,23 @@ public class UtilTests : LogTest
 
     [Theory]
     [MemberData(nameof(LogLines))]
-    public void Log_lines_carry_their_tags_and_levels(Action write, LogLevel level, string line)
+    public void LogLinesCarryTheirTagsAndLevels(Action write, LogLevel level, string line)
     {
         write();
         Assert.Equal([new LogLine(level, line)], Logged.Lines);
     }
 
     [Fact]
-    public void Print_names_the_calling_file_and_member_by_default_and_LogAndReturn_passes_the_value()
+    public void PrintNamesTheCallingFileAndMemberByDefaultAndLogAndReturnPassesTheValue()
     {
         LogUtil.Print("x");
-        Assert.Equal("[UtilTests::Print_names_the_calling_file_and_member_by_default_and_LogAndReturn_passes_the_value]: x", Logged.Lines[0].Text);
+        Assert.Equal("[UtilTests::PrintNamesTheCallingFileAndMemberByDefaultAndLogAndReturnPassesTheValue]: x", Logged.Lines[0].Text);
         Assert.Equal(42, LogUtil.LogAndReturn(42, "answer"));
         Assert.True(Logged.Contains(LogLevel.Info, "answer"));
     }
 
     [Fact]
-    public void Text_joins_write_nothing()
+    public void TextJoinsWriteNothing()
     {
         Assert.Equal("a, b", LogUtil.CommaJoin(["a", "b"]));
         Assert.Equal("\na\nb", LogUtil.NewLineJoin(["a", "b"]));

@@ -25,7 +25,7 @@ public class CapsuleControllerTests
 
     [Theory]
     [MemberData(nameof(Grounds))]
-    public void Walking_over_ground_keeps_the_capsule_on_it_and_grounded(string ground, float slope)
+    public void WalkingOverGroundKeepsTheCapsuleOnItAndGrounded(string ground, float slope)
     {
         _ = ground;
         var (host, player) = Walk(w =>
@@ -50,7 +50,7 @@ public class CapsuleControllerTests
     [Theory]
     [InlineData(0.2f, true)]
     [InlineData(0.6f, false)]
-    public void A_walking_capsule_climbs_a_low_step_but_not_a_high_one(float height, bool climbs)
+    public void AWalkingCapsuleClimbsALowStepButNotAHighOne(float height, bool climbs)
     {
         var (host, player) = Walk(w =>
         {
@@ -78,7 +78,7 @@ public class CapsuleControllerTests
     }
 
     [Fact]
-    public void Walking_into_a_wall_at_an_angle_slides_along_it()
+    public void WalkingIntoAWallAtAnAngleSlidesAlongIt()
     {
         var (host, player) = Walk(w =>
         {
@@ -94,7 +94,7 @@ public class CapsuleControllerTests
     }
 
     [Fact]
-    public void A_slope_steeper_than_the_limit_is_not_climbed()
+    public void ASlopeSteeperThanTheLimitIsNotClimbed()
     {
         // A 60 degree ramp rising along +z from z = 2.
         float tan60 = MathF.Tan(60f * MathF.PI / 180f);
@@ -109,7 +109,7 @@ public class CapsuleControllerTests
     }
 
     [Fact]
-    public void A_capsule_falling_very_fast_lands_on_the_terrain_instead_of_passing_through()
+    public void ACapsuleFallingVeryFastLandsOnTheTerrainInsteadOfPassingThrough()
     {
         var (host, player) = Walk(w => Build.Terrain(w, (x, z) => 0.1f * MathF.Sin(x)), new Vector3(0.5f, 200, 0.5f), Vector3.Zero);
         player.GetComponent<Walker>()!.VerticalVelocity = -300f;
@@ -121,7 +121,7 @@ public class CapsuleControllerTests
     }
 
     [Fact]
-    public void Writing_the_position_teleports_the_capsule_and_a_falling_box_rests_on_it()
+    public void WritingThePositionTeleportsTheCapsuleAndAFallingBoxRestsOnIt()
     {
         SceneObject box = null!;
         var (host, player) = Walk(w =>

@@ -27,7 +27,7 @@ public class QueryTests
 
     [Theory]
     [MemberData(nameof(MaskCases))]
-    public void Every_query_kind_honours_the_layer_mask_and_the_trigger_choice(int? mask, TriggerHits triggers, bool hitTriggersByDefault, string? expected)
+    public void EveryQueryKindHonoursTheLayerMaskAndTheTriggerChoice(int? mask, TriggerHits triggers, bool hitTriggersByDefault, string? expected)
     {
         var host = Corridor();
         var physics = host.World.Physics;
@@ -47,7 +47,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_ray_reports_the_nearest_hit_with_point_normal_and_distance()
+    public void ARayReportsTheNearestHitWithPointNormalAndDistance()
     {
         var host = Corridor();
 
@@ -62,7 +62,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Raycast_all_lists_each_collider_once_nearest_first()
+    public void RaycastAllListsEachColliderOnceNearestFirst()
     {
         var host = Worlds.With(w =>
         {
@@ -90,7 +90,7 @@ public class QueryTests
     [InlineData(Cast.Ray)]
     [InlineData(Cast.Sphere)]
     [InlineData(Cast.Capsule)]
-    public void A_cast_that_starts_inside_a_collider_does_not_report_it(Cast kind)
+    public void ACastThatStartsInsideAColliderDoesNotReportIt(Cast kind)
     {
         var host = Worlds.With(w =>
         {
@@ -112,7 +112,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_sphere_sweep_reports_where_it_touches_and_the_surface_normal()
+    public void ASphereSweepReportsWhereItTouchesAndTheSurfaceNormal()
     {
         var host = Worlds.With(w => Build.Floor(w));
 
@@ -124,7 +124,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_ground_test_sphere_ignores_triggers_only_when_asked()
+    public void AGroundTestSphereIgnoresTriggersOnlyWhenAsked()
     {
         var host = Worlds.With(w =>
         {
@@ -144,7 +144,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Disabled_colliders_and_inactive_objects_leave_the_queries_and_moved_ones_are_found_where_they_went()
+    public void DisabledCollidersAndInactiveObjectsLeaveTheQueriesAndMovedOnesAreFoundWhereTheyWent()
     {
         SceneObject a = null!, b = null!;
         var host = Worlds.With(w =>

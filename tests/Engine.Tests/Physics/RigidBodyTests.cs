@@ -29,7 +29,7 @@ public class RigidBodyTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void A_push_changes_the_velocity_at_the_next_physics_step_by_its_mode(ForceMode mode, float expected)
+    public void APushChangesTheVelocityAtTheNextPhysicsStepByItsMode(ForceMode mode, float expected)
     {
         var (host, body) = Floating(mass: 2f);
 
@@ -41,7 +41,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_velocity_written_after_an_impulse_in_the_same_frame_does_not_cancel_it()
+    public void AVelocityWrittenAfterAnImpulseInTheSameFrameDoesNotCancelIt()
     {
         var (host, body) = Floating();
         host.Step();
@@ -57,7 +57,7 @@ public class RigidBodyTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_dropped_box_comes_to_rest_on_the_ground(bool terrain)
+    public void ADroppedBoxComesToRestOnTheGround(bool terrain)
     {
         SceneObject box = null!;
         var host = Worlds.With(w =>
@@ -77,7 +77,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void Solid_contacts_enter_and_exit_on_both_sides_with_the_other_collider()
+    public void SolidContactsEnterAndExitOnBothSidesWithTheOtherCollider()
     {
         ContactLog floor = null!, ball = null!;
         SceneObject ballObject = null!;
@@ -107,7 +107,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void Kinematic_bodies_follow_their_objects_and_push_dynamic_ones_aside()
+    public void KinematicBodiesFollowTheirObjectsAndPushDynamicOnesAside()
     {
         SceneObject paddle = null!, box = null!;
         var host = Worlds.With(w =>
@@ -127,7 +127,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void Frozen_rotation_keeps_a_body_upright_when_it_is_spun()
+    public void FrozenRotationKeepsABodyUprightWhenItIsSpun()
     {
         var (host, body) = Floating();
         body.FrozenRotation = RotationAxes.All;
@@ -139,7 +139,7 @@ public class RigidBodyTests
     }
 
     [Fact]
-    public void A_dynamic_body_drives_its_object_and_a_position_write_teleports_it()
+    public void ADynamicBodyDrivesItsObjectAndAPositionWriteTeleportsIt()
     {
         var (host, body) = Floating();
         body.UseGravity = true;

@@ -57,7 +57,7 @@ public class TriggerTests
     [InlineData(Mover.CapsuleController)]
     [InlineData(Mover.PositionWrites)]
     [InlineData(Mover.TriggerMovedByCode)]
-    public void Every_kind_of_mover_enters_and_leaves_a_trigger_once_each_and_both_sides_hear_it(Mover kind)
+    public void EveryKindOfMoverEntersAndLeavesATriggerOnceEachAndBothSidesHearIt(Mover kind)
     {
         var (host, zone, mover) = Crossing(kind);
 
@@ -71,7 +71,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Colliders_that_start_inside_a_trigger_enter_at_the_first_step_and_a_copy_spawned_inside_enters_at_its_first()
+    public void CollidersThatStartInsideATriggerEnterAtTheFirstStepAndACopySpawnedInsideEntersAtItsFirst()
     {
         ContactLog zone = null!;
         SceneObject template = null!;
@@ -93,7 +93,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Destroying_or_deactivating_a_collider_inside_raises_no_exit_and_showing_it_again_enters_again()
+    public void DestroyingOrDeactivatingAColliderInsideRaisesNoExitAndShowingItAgainEntersAgain()
     {
         ContactLog zone = null!;
         SceneObject shown = null!, doomed = null!;
@@ -123,7 +123,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_trigger_on_a_child_tells_the_child_and_the_rigid_body_object_above_it()
+    public void ATriggerOnAChildTellsTheChildAndTheRigidBodyObjectAboveIt()
     {
         ContactLog body = null!, child = null!, other = null!;
         var host = Worlds.With(w =>
@@ -147,7 +147,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Contact_bookkeeping_forgets_removed_colliders_so_the_same_pair_enters_again_later()
+    public void ContactBookkeepingForgetsRemovedCollidersSoTheSamePairEntersAgainLater()
     {
         ContactLog zone = null!;
         SceneObject visitor = null!;
@@ -191,7 +191,7 @@ public class ContactInputTests
     }
 
     [Fact]
-    public void This_frames_input_is_valid_inside_contact_callbacks()
+    public void ThisFramesInputIsValidInsideContactCallbacks()
     {
         TalkKey key = null!;
         var host = Worlds.With(w =>
