@@ -217,3 +217,51 @@ public class DebugViewTests
         Assert.Single(host.World.Debug.Shapes);
     }
 }
+
+public class CreationLookupTests
+{
+    /// <summary>Looks others up in its creation hook, as single-instance and player components do.</summary>
+    private sealed class Finder : Component
+    {
+        public Holder? FoundByType;
+        public SceneObject? FoundByTag;
+
+        protected internal override void OnCreated()
+        {
+            FoundByType = World.FindFirst<Holder>();
+            FoundByTag = World.FindWithTag("MainCamera");
+        }
+    }
+
+    [Fact]
+    public void CreationHooksOfALoadFindObjectsLaterInSceneOrderAndDescendants()
+    {
+        Finder? finder = null;
+        var host = Worlds.With(w =>
+        {
+            var player = w.CreateObject("Player");
+            finder = player.AddComponent<Finder>();
+            w.CreateObject("Camera", player).Tag = "MainCamera";
+            w.CreateObject("Wallet").AddComponent<Holder>();
+        });
+
+        Assert.Equal("Wallet", finder!.FoundByType?.Name);
+        Assert.Equal("Camera", finder.FoundByTag?.Name);
+    }
+
+    [Fact]
+    public void AnObjectDeactivatedByAnEarlierCreationHookRunsNoHooksUntilShown()
+    {
+        var journal = new Journal();
+        SceneObject? later = null;
+        Worlds.With(w =>
+        {
+            w.CreateObject("first").AddComponent<Recorder>(r => r.WhenCreated = _ => later!.SetActive(false));
+            later = w.CreateObject("later");
+            later.AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        Assert.Empty(journal);
+        later!.SetActive(true);
+        Assert.Equal(["later:created", "later:enabled"], journal);
+    }
+}

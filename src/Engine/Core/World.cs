@@ -359,7 +359,15 @@ public sealed class World
         var pending = _pendingActivation.ToArray();
         _pendingActivation.Clear();
         foreach (var o in pending) o.IsPendingActivation = false;
-        foreach (var o in pending) RefreshActivation(o);
+        var activated = new List<SceneObject>();
+        foreach (var o in pending)
+        {
+            if (o.ActiveInHierarchy || !ShouldBeActive(o)) continue;
+            MarkActive(o);
+            activated.Add(o);
+        }
+
+        foreach (var o in activated) RunActivationHooks(o);
     }
 
     /// <summary>A copy of <paramref name="original"/> (a template or a live object) with its own pose.</summary>
@@ -499,16 +507,38 @@ public sealed class World
 
     internal void RefreshActivation(SceneObject o)
     {
-        bool active = o.ActiveSelf && !o.IsDestroyed && !o.IsPendingActivation && (o.Parent?.ActiveInHierarchy ?? true);
+        bool active = ShouldBeActive(o);
         if (active == o.ActiveInHierarchy) return;
         using var scope = Enter();
-        if (active) Activate(o);
-        else Deactivate(o);
+        if (active)
+        {
+            MarkActive(o);
+            RunActivationHooks(o);
+        }
+        else
+        {
+            Deactivate(o);
+        }
     }
 
-    private void Activate(SceneObject o)
+    private static bool ShouldBeActive(SceneObject o) =>
+        o.ActiveSelf && !o.IsDestroyed && !o.IsPendingActivation && (o.Parent?.ActiveInHierarchy ?? true);
+
+    /// <summary>
+    /// Marks an object and its descendants active before any of their hooks run, so that every object an activation
+    /// (or a scene load) brings in can be found from the creation hooks of any of them.
+    /// </summary>
+    private static void MarkActive(SceneObject o)
     {
         o.ActiveInHierarchy = true;
+        foreach (var child in o.ChildList)
+            if (!child.ActiveInHierarchy && ShouldBeActive(child)) MarkActive(child);
+    }
+
+    /// <summary>Creation and enable hooks of an active object's components, then of its descendants, in order.</summary>
+    private void RunActivationHooks(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
         o.IsCreated = true;
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
@@ -528,8 +558,7 @@ public sealed class World
         for (int i = 0; i < o.ChildList.Count; i++)
         {
             if (!o.ActiveInHierarchy) return;
-            var child = o.ChildList[i];
-            if (child.ActiveSelf && !child.IsPendingActivation && !child.ActiveInHierarchy && !child.IsDestroyed) Activate(child);
+            RunActivationHooks(o.ChildList[i]);
         }
     }
 
