@@ -25,6 +25,22 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void ALongFrameRunsAtMostEightPhysicsStepsAndDropsTheRest()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w => w.CreateObject("p").AddComponent<Recorder>(r => { r.Journal = journal; r.NotePhysics = true; }));
+        host.FrameDelta = 1f; // shortened to the longest accepted frame, a third of a second
+        host.Step();
+        Assert.Equal(8, journal.Count(j => j == "p:physics"));
+        Assert.Equal(1f / 3f, host.Time.Delta, 4);
+
+        journal.Clear();
+        host.FrameDelta = 1f / 60f;
+        host.Step(3);
+        Assert.InRange(journal.Count(j => j == "p:physics"), 2, 3); // no backlog carried over
+    }
+
+    [Fact]
     public void DeltaReadsTheFixedDeltaInsideAPhysicsStep()
     {
         var deltas = new List<float>();
