@@ -41,7 +41,7 @@ if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?
 
 if (!DesktopHost.TryFindDisplay(out string problem))
 {
-    Console.Error.WriteLine($"Cannot open a window: {problem}. Use --headless to run without one.");
+    Console.Error.WriteLine($"Cannot open a window. {problem} Use --headless to run without one.");
     return 1;
 }
 
