@@ -20,7 +20,4 @@ public static class Liveness
         IDestroyable d => !d.IsDestroyed,
         _ => true,
     };
-
-    /// <summary>The reference when it is alive, else null: <c>x.OrNull()?.Do()</c>.</summary>
-    public static T? OrNull<T>(this T? target) where T : class, IDestroyable => target.IsAlive() ? target : null;
 }

@@ -68,11 +68,6 @@ public static class MathX
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
-    /// <summary>The rotation that applies <paramref name="first"/>, then <paramref name="then"/>.</summary>
-    public static Quaternion Then(this Quaternion first, Quaternion then) => then * first;
-
-    public static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
-
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
@@ -93,13 +88,6 @@ public static class MathX
         float a = degrees % 360f;
         if (a < 0) a += 360f;
         return a >= 360f ? 0f : a;
-    }
-
-    /// <summary>An angle in degrees brought into (-180, 180].</summary>
-    public static float WrapSigned(float degrees)
-    {
-        float a = Wrap360(degrees);
-        return a > 180f ? a - 360f : a;
     }
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
@@ -136,15 +124,5 @@ public static class MathX
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector2.Zero;
-    }
-
-    /// <summary>Spherical interpolation of rotations, t clamped to 0..1.</summary>
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Math.Clamp(t, 0f, 1f));
-
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float angle = Angle(from, to);
-        if (angle == 0f) return to;
-        return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 }

@@ -665,9 +665,6 @@ public sealed class World
         return null;
     }
 
-    public List<SceneObject> FindAllWithTag(string tag) =>
-        AllObjects().Where(o => o.ActiveInHierarchy && o.Tag == tag).ToList();
-
     /// <summary>The first active object with the name, or none.</summary>
     public SceneObject? FindByName(string name)
     {

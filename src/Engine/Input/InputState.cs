@@ -103,22 +103,6 @@ public sealed class InputState
 
     public bool GetMouseButtonUp(MouseButton button) => _buttonReleased[(int)button];
 
-    public bool AnyKeyDown
-    {
-        get
-        {
-            foreach (bool p in _pressed) if (p) return true;
-            foreach (bool p in _buttonPressed) if (p) return true;
-            return false;
-        }
-    }
-
-    /// <summary>Shift, Control, Alt held now.</summary>
-    public Modifiers HeldModifiers =>
-        (GetKey(Key.LeftShift) || GetKey(Key.RightShift) ? Modifiers.Shift : 0) |
-        (GetKey(Key.LeftControl) || GetKey(Key.RightControl) ? Modifiers.Control : 0) |
-        (GetKey(Key.LeftAlt) || GetKey(Key.RightAlt) ? Modifiers.Alt : 0);
-
     // ------------------------------------------------------------------ feeding (hosts)
 
     public void SetKey(Key key, bool down)

@@ -31,14 +31,3 @@ public enum TouchPhase
 
 /// <summary>One finger on the screen this frame. Positions are screen pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, System.Numerics.Vector2 Position, System.Numerics.Vector2 DeltaPosition, TouchPhase Phase);
-
-/// <summary>Modifier keys held with a pointer event.</summary>
-[Flags]
-public enum Modifiers
-{
-    None = 0,
-    Shift = 1,
-    Control = 2,
-    Alt = 4,
-    Command = 8,
-}

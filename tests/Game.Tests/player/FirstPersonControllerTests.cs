@@ -30,7 +30,14 @@ public class FirstPersonControllerTests
         _host.Step(20); // settle on the floor and let the jump timeout run down
     }
 
-    private float HorizontalSpeed => new Vector2(_player.GetComponent<CapsuleController>()!.Velocity.X, _player.GetComponent<CapsuleController>()!.Velocity.Z).Length();
+    private float HorizontalSpeed
+    {
+        get
+        {
+            var v = _player.GetComponent<CapsuleController>()!.Velocity;
+            return new Vector2(v.X, v.Z).Length();
+        }
+    }
 
     [Fact]
     public void HoldingWForOneSecondWalksAboutFourUnitsForwardAndStaysGrounded()
