@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Core;
 using Tovra.Core;
 
 namespace Tovra.Benchmarks;

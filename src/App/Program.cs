@@ -1,6 +1,7 @@
 using App;
-using Engine;
+using Engine.Core;
 using Engine.Desktop;
+using Engine.Services;
 
 var command = CommandLine.Parse(args, out string? error);
 if (command is null)

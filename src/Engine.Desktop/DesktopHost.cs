@@ -1,5 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.Text;
+using Engine.Input;
 using Raylib_cs;
+using Color = Engine.Core.Color;
 
 namespace Engine.Desktop;
 

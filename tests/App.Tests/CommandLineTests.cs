@@ -1,5 +1,4 @@
-using App;
-using Engine;
+using Engine.Core;
 
 namespace App.Tests;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Input;
 using Raylib_cs;
+using MouseButton = Engine.Input.MouseButton;
 
 namespace Engine.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 namespace Engine.Desktop.Tests;
 
 public class DisplayProbeTests

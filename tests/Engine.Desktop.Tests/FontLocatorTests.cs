@@ -1,3 +1,4 @@
+using Engine.Desktop.Text;
 namespace Engine.Desktop.Tests;
 
 public sealed class FontLocatorTests : IDisposable

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Rendering;
+using Engine.Rendering;
 
 namespace Engine.Desktop.Tests;
 

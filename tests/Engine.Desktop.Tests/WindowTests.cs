@@ -1,5 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
+using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Tests;
 
@@ -12,23 +15,23 @@ public class WindowTests
         if (!DesktopHost.TryFindDisplay(out _)) return;
 
         var world = new World();
-        world.Rendering.Lighting.Ambient = new Engine.Color(0.1f, 0.1f, 0.1f);
+        world.Rendering.Lighting.Ambient = new Engine.Core.Color(0.1f, 0.1f, 0.1f);
         world.Rendering.Lighting.FogEnd = 0;
-        void Add(Mesh mesh, Engine.Color colour, Vector3 position, bool lit)
+        void Add(Mesh mesh, Engine.Core.Color colour, Vector3 position, bool lit)
         {
             var o = world.CreateObject("Visual");
             o.Position = position;
             o.AddComponent<MeshVisual>(v => { v.Mesh = mesh; v.Color = colour; v.Lit = lit; });
         }
 
-        Add(Mesh.Box(1, 1, 1), Engine.Color.Red, new Vector3(3, 0, 8), lit: false);
-        Add(Mesh.Box(1, 1, 1), Engine.Color.Blue, new Vector3(-3, 0, 8), lit: false);
-        Add(Mesh.Sphere(1.5f), Engine.Color.White, new Vector3(0, 0, 8), lit: true);
+        Add(Mesh.Box(1, 1, 1), Engine.Core.Color.Red, new Vector3(3, 0, 8), lit: false);
+        Add(Mesh.Box(1, 1, 1), Engine.Core.Color.Blue, new Vector3(-3, 0, 8), lit: false);
+        Add(Mesh.Sphere(1.5f), Engine.Core.Color.White, new Vector3(0, 0, 8), lit: true);
         var sun = world.CreateObject("Sun");
         sun.AddComponent<DirectionalLight>();
         sun.Forward = -Vector3.UnitY;
         var cameraObject = world.CreateObject("Camera");
-        var camera = cameraObject.AddComponent<Camera>(c => c.ClearColor = Engine.Color.Black);
+        var camera = cameraObject.AddComponent<Camera>(c => c.ClearColor = Engine.Core.Color.Black);
 
         string dir = Directory.CreateTempSubdirectory("window").FullName;
         string shot = Path.Combine(dir, "nested", "frame.png");

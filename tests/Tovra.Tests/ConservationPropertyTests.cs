@@ -1,5 +1,5 @@
 using CsCheck;
-using Engine;
+using Engine.Core;
 using Tovra.Core;
 using Tovra.Core.Events;
 

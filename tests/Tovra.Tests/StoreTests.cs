@@ -1,3 +1,4 @@
+using Engine.Core;
 using Tovra.Core;
 using Tovra.Core.Events;
 
@@ -105,7 +106,7 @@ public class StoreTests
     [Fact]
     public void UpdateGhostFollowsPicksAndPlacementsAndIgnoresEverythingElse()
     {
-        var store = Engine.DataAsset.Create<TestStore>("Store");
+        var store = DataAsset.Create<TestStore>("Store");
         var arrow = Fx.Item(Fx.Template("Arrow"), 3);
         var sword = Fx.Item(Fx.Template("Sword", stackable: false), 1);
         var seen = new List<Item?>();
@@ -133,13 +134,13 @@ public class StoreTests
     [Fact]
     public void ResetDropsTheHeldItemAndEachStoreOwnsItsBus()
     {
-        var store = Engine.DataAsset.Create<TestStore>("Store");
+        var store = DataAsset.Create<TestStore>("Store");
         store.Update(new PickItemSuccess(Fx.Template("Arrow").CreateItem()));
         ICanReset resettable = store;
         resettable.Reset();
         Assert.Null(store.Ghost.Value);
         Assert.Equal("<empty>", store.ghostItem);
-        Assert.NotSame(store.Bus, Engine.DataAsset.Create<TestStore>("Other").Bus);
+        Assert.NotSame(store.Bus, DataAsset.Create<TestStore>("Other").Bus);
         Assert.True(store.Bus.Logging);
     }
 }

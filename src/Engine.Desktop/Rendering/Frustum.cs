@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Rendering;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>The six planes of a view volume, taken from a world-to-clip matrix (row-vector convention).</summary>
 internal readonly struct Frustum

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The change from the engine's world (left-handed: +x right, +y up, +z forward) to the graphics library's

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
+using Color = Engine.Core.Color;
+using Mesh = Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of meshes (uploaded once, found by reference) and textures (uploaded again when their version

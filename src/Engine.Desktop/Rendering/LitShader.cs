@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL 330 program every mesh is drawn with: up to two directional lights (Lambert diffuse) over an ambient

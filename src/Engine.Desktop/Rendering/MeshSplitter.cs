@@ -1,4 +1,6 @@
-namespace Engine.Desktop;
+using Engine.Core;
+using Engine.Rendering;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>A piece of a mesh small enough for 16-bit indices, its triangles wound for the graphics library.</summary>
 internal sealed class MeshPart

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
+using Color = Engine.Core.Color;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's enabled cameras, lowest depth first: each into its viewport, with its projection, the visuals

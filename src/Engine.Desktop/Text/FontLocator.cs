@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.Text;
 
 /// <summary>Finds a TrueType font on the machine: well-known files first, then a search of the font folders.</summary>
 internal static class FontLocator

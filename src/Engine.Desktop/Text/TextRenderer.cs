@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Engine.Desktop.Rendering;
 using Raylib_cs;
+using Color = Engine.Core.Color;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Text;
 
 /// <summary>
 /// Draws and measures text on the screen with a TrueType font found on the machine, or the library's built-in

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. Settings are public fields whose defaults the constructor sets; scene

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A named piece of data that lives outside every scene: item templates, tags, stores, clip sets. Asset data is

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>The world's clock. All values are seconds.</summary>
 public sealed class FrameTime

@@ -1,11 +1,4 @@
-namespace Engine;
-
-/// <summary>Something that the world can destroy: scene objects and components.</summary>
-public interface IDestroyable
-{
-    /// <summary>True once the world has destroyed it; from then on every reference reads as missing.</summary>
-    bool IsDestroyed { get; }
-}
+namespace Engine.Core;
 
 /// <summary>The one liveness test that all code uses for scene objects, components and anything that holds them.</summary>
 public static class Liveness

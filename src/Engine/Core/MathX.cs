@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Angle and rotation helpers for the world's convention: y up, +z forward, +x right, angles in degrees. Euler

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Copies itself for a copied hierarchy, remapping references that point inside it.</summary>
 public interface ICopyWithRemap

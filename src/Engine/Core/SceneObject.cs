@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// An object of a scene: a name, one tag, one layer, an active flag, a place in the hierarchy, a transform and the
@@ -469,10 +469,4 @@ public sealed class SceneObject : IDestroyable
         child.AttachInitialParent(this);
         return child;
     }
-}
-
-public enum Space
-{
-    Self,
-    World,
 }

@@ -1,23 +1,10 @@
 using System.Numerics;
-using System.Reflection;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Services;
 
-namespace Engine;
-
-/// <summary>What a world is made with; every value has a default.</summary>
-public sealed record WorldOptions
-{
-    public int Seed { get; init; } = 1;
-
-    /// <summary>Where the world's log lines go while it runs; none: the thread's current sink.</summary>
-    public ILogSink? LogSink { get; init; }
-
-    public SceneRegistry? Scenes { get; init; }
-
-    public PreferenceStore? Preferences { get; init; }
-
-    /// <summary>Largest number of physics steps in one frame; time beyond it is dropped.</summary>
-    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
-}
+namespace Engine.Core;
 
 /// <summary>
 /// A running world: the objects of the loaded scene (and those kept across loads), the frame loop that calls
@@ -692,62 +679,4 @@ public sealed class World
         _destroyQueue.Clear();
         _delayedDestroys.Clear();
     }
-}
-
-/// <summary>A service of the world that takes part in the frame loop (physics, audio...).</summary>
-public abstract class WorldSystem
-{
-    public World World { get; internal set; } = null!;
-
-    /// <summary>At the start of the frame, after time and device input, before any component runs.</summary>
-    public virtual void BeforeFrame()
-    {
-    }
-
-    public virtual void PhysicsStep(float fixedDelta)
-    {
-    }
-
-    public virtual void OnFrame()
-    {
-    }
-
-    public virtual void OnAfterFrame()
-    {
-    }
-
-    public virtual void OnObjectDestroyed(SceneObject obj)
-    {
-    }
-}
-
-/// <summary>Which of the frame hooks a component class overrides, found once per class.</summary>
-internal sealed class ComponentHooks
-{
-    private static readonly Dictionary<Type, ComponentHooks> Cache = [];
-
-    public bool Frame { get; private init; }
-    public bool AfterFrame { get; private init; }
-    public bool Physics { get; private init; }
-    public bool Debug { get; private init; }
-
-    public static ComponentHooks Of(Type type)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(type, out var hooks)) return hooks;
-            hooks = new ComponentHooks
-            {
-                Frame = Overrides(type, nameof(Component.OnFrame)),
-                AfterFrame = Overrides(type, nameof(Component.OnAfterFrame)),
-                Physics = Overrides(type, nameof(Component.OnPhysicsStep)),
-                Debug = Overrides(type, nameof(Component.OnDrawDebug), typeof(DebugShapes)),
-            };
-            Cache[type] = hooks;
-            return hooks;
-        }
-    }
-
-    private static bool Overrides(Type type, string method, params Type[] parameters) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters)?.DeclaringType != typeof(Component);
 }

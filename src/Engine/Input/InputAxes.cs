@@ -1,4 +1,5 @@
-namespace Engine;
+using Engine.Core;
+namespace Engine.Input;
 
 /// <summary>
 /// Named input axes. Key axes move towards their target (-1, 0 or 1) at <see cref="Sensitivity"/> units per second

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// The devices' state for the current frame: keys and mouse buttons held, pressed this frame and released this
@@ -236,31 +236,4 @@ public sealed class InputState
         public bool Lifted;
         public bool Cancelled;
     }
-}
-
-/// <summary>The keyboard as a device: each key's state this frame.</summary>
-public sealed class KeyboardDevice
-{
-    private readonly InputState _input;
-
-    internal KeyboardDevice(InputState input) => _input = input;
-
-    public bool IsPressed(Key key) => _input.GetKey(key);
-
-    public bool WasPressedThisFrame(Key key) => _input.GetKeyDown(key);
-
-    public bool WasReleasedThisFrame(Key key) => _input.GetKeyUp(key);
-}
-
-/// <summary>The screen (or window) the world is shown on.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 1280;
-
-    public int Height { get; set; } = 720;
-
-    /// <summary>Dots per inch; 0 when the device does not report them.</summary>
-    public float Dpi { get; set; }
-
-    public System.Numerics.Vector2 Size => new(Width, Height);
 }

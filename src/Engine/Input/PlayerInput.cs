@@ -1,80 +1,9 @@
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
+using Engine.Core;
 
-namespace Engine;
-
-/// <summary>The value an action reports: a 2D vector (buttons read (1, 0) when pressed).</summary>
-public readonly record struct ActionValue(Vector2 Vector)
-{
-    public bool IsPressed => Vector.LengthSquared() > 0.25f;
-
-    public float Scalar => Vector.X;
-}
-
-public enum ActionKind
-{
-    /// <summary>Pressed or not; reported on press and on release.</summary>
-    Button,
-
-    /// <summary>A vector; reported whenever it changes, also when it returns to zero.</summary>
-    Value,
-
-    /// <summary>An amount per frame (pointer movement); reported every frame it is not zero, and once at zero.</summary>
-    PassThrough,
-}
-
-/// <summary>One source of an action's value, in a control scheme.</summary>
-public sealed class InputBinding
-{
-    private readonly Func<InputState, Vector2> _read;
-
-    private InputBinding(string scheme, Func<InputState, Vector2> read)
-    {
-        Scheme = scheme;
-        _read = read;
-    }
-
-    public const string KeyboardMouse = "KeyboardMouse";
-    public const string Touch = "Touch";
-
-    public string Scheme { get; }
-
-    public Vector2 Read(InputState input) => _read(input);
-
-    public static InputBinding Key(Key key) => new(KeyboardMouse, i => i.GetKey(key) ? Vector2.UnitX : Vector2.Zero);
-
-    public static InputBinding Mouse(MouseButton button) =>
-        new(KeyboardMouse, i => i.GetMouseButton(button) ? Vector2.UnitX : Vector2.Zero);
-
-    /// <summary>Four keys as a 2D vector (x right, y up/forward), normalised on diagonals.</summary>
-    public static InputBinding Keys2D(Key up, Key down, Key left, Key right) => new(KeyboardMouse, i =>
-    {
-        var v = new Vector2((i.GetKey(right) ? 1 : 0) - (i.GetKey(left) ? 1 : 0), (i.GetKey(up) ? 1 : 0) - (i.GetKey(down) ? 1 : 0));
-        return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
-    });
-
-    /// <summary>This frame's pointer movement times <paramref name="scale"/>; only while the pointer is locked, if asked.</summary>
-    public static InputBinding PointerDelta(Vector2 scale, bool onlyWhileLocked = true) =>
-        new(KeyboardMouse, i => onlyWhileLocked && !i.PointerLocked ? Vector2.Zero : i.MouseDelta * scale);
-
-    /// <summary>An on-screen control (a stick, a button) that the screen UI writes by name.</summary>
-    public static InputBinding OnScreen(string control) => new(Touch, i => i.GetOnScreenControl(control));
-}
-
-/// <summary>A named action with its bindings; its value is that of the strongest binding this frame.</summary>
-public sealed class InputAction(string name, ActionKind kind, params InputBinding[] bindings)
-{
-    public string Name { get; } = name;
-
-    public ActionKind Kind { get; } = kind;
-
-    public IReadOnlyList<InputBinding> Bindings { get; } = bindings;
-
-    public Vector2 Value { get; internal set; }
-
-    public bool IsPressed => Value.LengthSquared() > 0.25f;
-}
+namespace Engine.Input;
 
 /// <summary>
 /// The action-based player input: named actions bound to keys, the mouse and on-screen controls, grouped in control

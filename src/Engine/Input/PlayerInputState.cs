@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Input;
 
 /// <summary>
 /// The player's input state: what the player asks for this frame. Player-input messages (OnMove, OnLook, OnJump,

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Jitter2.Collision.Shapes;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by code with collide-and-slide: it slides along walls, climbs steps up to

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// The world's physics: rigid bodies and collision from Jitter2, with our own triggers, layers, queries and
@@ -517,7 +517,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
             catch (Exception ex)
             {
-                World.ReportFailure(c, ex);
+                Engine.Core.World.ReportFailure(c, ex);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A view into the world from its object's pose, looking along its forward axis. Cameras are drawn in order of
@@ -78,10 +79,4 @@ public sealed class Camera : Component
         var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1);
         return new Ray(SceneObject.Position, Vector3.Normalize(SceneObject.TransformDirection(local)));
     }
-}
-
-/// <summary>A half-line from an origin along a unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 }

@@ -1,6 +1,6 @@
-using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A picture held in memory as RGBA bytes, rows from the top. Generated in code (icons, ground detail) or loaded
@@ -55,33 +55,4 @@ public sealed class Texture
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-}
-
-/// <summary>A picture for the screen UI: a rectangle of a texture (in pixels, from the top-left).</summary>
-public sealed record Sprite(string Name, Texture Texture, Rect Area)
-{
-    public Sprite(string name, Texture texture) : this(name, texture, new Rect(0, 0, texture.Width, texture.Height))
-    {
-    }
-
-    public Vector2 Size => new(Area.Width, Area.Height);
-
-    public override string ToString() => Name;
-}
-
-/// <summary>An axis-aligned rectangle: position of its minimum corner and its size.</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public Vector2 Min => new(X, Y);
-    public Vector2 Max => new(XMax, YMax);
-    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
-    public Vector2 Size => new(Width, Height);
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
-
-    public bool Overlaps(Rect o) => o.XMax > X && o.X < XMax && o.YMax > Y && o.Y < YMax;
-
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// Persistent preferences: string, int and float values by key, kept in a JSON file. Values live in memory until

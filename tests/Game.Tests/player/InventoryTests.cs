@@ -1,4 +1,3 @@
-using Game;
 using static Game.Item;
 
 namespace Game.Tests.Player;

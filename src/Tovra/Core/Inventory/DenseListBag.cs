@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 using Tovra.Core.Events;
 
 namespace Tovra.Core;

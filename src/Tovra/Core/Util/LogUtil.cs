@@ -11,39 +11,39 @@ public static class LogUtil
 
     /// <summary>"[File::Member]: message", naming the calling source file (no directory, no extension) and member.</summary>
     public static void Print(string? message, [CallerMemberName] string caller = "", [CallerFilePath] string file = "") =>
-        Engine.Log.Info("[" + FileStem(file) + "::" + caller + "]: " + message);
+        Engine.Core.Log.Info("[" + FileStem(file) + "::" + caller + "]: " + message);
 
     /// <summary>The elements one per line, structure characters coloured; an empty sequence says so.</summary>
     public static void Log<T>(IEnumerable<T> sequence)
     {
         var elements = sequence.ToList();
-        Engine.Log.Info(elements.Count == 0 ? "[Collection is empty]" : ColorUtil.Colorize(string.Join("\n", elements), StructurePattern));
+        Engine.Core.Log.Info(elements.Count == 0 ? "[Collection is empty]" : ColorUtil.Colorize(string.Join("\n", elements), StructurePattern));
     }
 
     /// <summary>One text argument is logged as it is (without this, a string would be taken for a sequence of characters).</summary>
-    public static void Log(string? message) => Engine.Log.Info(message ?? "");
+    public static void Log(string? message) => Engine.Core.Log.Info(message ?? "");
 
-    public static void Log(params object?[]? args) => Engine.Log.Info(SpaceJoin(args));
+    public static void Log(params object?[]? args) => Engine.Core.Log.Info(SpaceJoin(args));
 
-    public static void LogTodo(params object?[]? args) => Engine.Log.Info(ColorUtil.Orange("[TODO] ") + SpaceJoin(args));
+    public static void LogTodo(params object?[]? args) => Engine.Core.Log.Info(ColorUtil.Orange("[TODO] ") + SpaceJoin(args));
 
-    public static void LogWarning(params object?[]? args) => Engine.Log.Warning(ColorUtil.Yellow("[WARNING] ") + SpaceJoin(args));
+    public static void LogWarning(params object?[]? args) => Engine.Core.Log.Warning(ColorUtil.Yellow("[WARNING] ") + SpaceJoin(args));
 
     /// <summary>Marked red, but written at information level.</summary>
-    public static void LogError(params object?[]? args) => Engine.Log.Info(ColorUtil.Red("[ERROR] ") + SpaceJoin(args));
+    public static void LogError(params object?[]? args) => Engine.Core.Log.Info(ColorUtil.Red("[ERROR] ") + SpaceJoin(args));
 
     public static void LogCreate(object? o) =>
-        Engine.Log.Info(ColorUtil.Yellow("Creating ") + ColorUtil.Gray(string.Format("[{0}]", o?.GetType().FullName)));
+        Engine.Core.Log.Info(ColorUtil.Yellow("Creating ") + ColorUtil.Gray(string.Format("[{0}]", o?.GetType().FullName)));
 
     public static void LogInit(object? o) =>
-        Engine.Log.Info(ColorUtil.Yellow("Initializing ") + ColorUtil.Gray(string.Format("[{0}]", o?.GetType().FullName)));
+        Engine.Core.Log.Info(ColorUtil.Yellow("Initializing ") + ColorUtil.Gray(string.Format("[{0}]", o?.GetType().FullName)));
 
     public static void LogEvent(CustomEvent? e) =>
-        Engine.Log.Info("[ON::" + ColorUtil.Yellow(e?.GetType().Name ?? "") + "] " + ColorUtil.Colorize(e?.ToString() ?? "", StructurePattern));
+        Engine.Core.Log.Info("[ON::" + ColorUtil.Yellow(e?.GetType().Name ?? "") + "] " + ColorUtil.Colorize(e?.ToString() ?? "", StructurePattern));
 
     public static T LogAndReturn<T>(T value, string? message)
     {
-        Engine.Log.Info(message ?? "");
+        Engine.Core.Log.Info(message ?? "");
         return value;
     }
 

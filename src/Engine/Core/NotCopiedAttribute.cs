@@ -1,15 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Rendering;
 
-namespace Engine;
-
-/// <summary>
-/// Marks a non-public field as a setting: copied with its object like a public field. Public fields are settings
-/// already.
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SettingAttribute : Attribute;
+namespace Engine.Core;
 
 /// <summary>Marks a public field as run-time state: a copy starts with the constructor's value instead.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A running timed routine; <see cref="Component.StopRoutine"/> or <see cref="Stop"/> ends it.</summary>
 public sealed class Routine
@@ -84,81 +84,4 @@ public sealed class Routine
         Routine other => !other.IsRunning,
         _ => time.FrameCount > WaitFrame,
     };
-}
-
-/// <summary>Wait in a routine for seconds of scaled time (stands still while the time scale is 0).</summary>
-public sealed record WaitSeconds(float Seconds);
-
-/// <summary>Wait in a routine for seconds of real time.</summary>
-public sealed record WaitUnscaledSeconds(float Seconds);
-
-/// <summary>Wait in a routine until a condition holds; it is tested once per frame.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    internal bool IsDone() => condition();
-}
-
-/// <summary>Runs the world's timed routines once per frame, after the frame step.</summary>
-public sealed class RoutineRunner
-{
-    private readonly World _world;
-    private readonly List<Routine> _routines = [];
-
-    internal RoutineRunner(World world) => _world = world;
-
-    public int Count => _routines.Count;
-
-    internal Routine Start(Component owner, IEnumerator body)
-    {
-        ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
-        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
-        {
-            Log.Warning($"A routine cannot start on \"{owner.SceneObject.Name}\": the object is not active.");
-            routine.Stop();
-            return routine;
-        }
-
-        if (routine.Advance(_world.Time)) _routines.Add(routine);
-        return routine;
-    }
-
-    internal void StopAll(Component owner)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner) r.Stop();
-    }
-
-    internal void StopAllOn(SceneObject obj)
-    {
-        foreach (var r in _routines)
-            if (r.Owner.SceneObject == obj) r.Stop();
-    }
-
-    internal void Resume()
-    {
-        var time = _world.Time;
-        int n = _routines.Count;
-        bool anyEnded = false;
-        for (int i = 0; i < n; i++)
-        {
-            var r = _routines[i];
-            if (!r.IsRunning)
-            {
-                anyEnded = true;
-                continue;
-            }
-
-            if (r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy)
-            {
-                r.Stop();
-                anyEnded = true;
-                continue;
-            }
-
-            if (r.IsReady(time) && !r.Advance(time)) anyEnded = true;
-        }
-
-        if (anyEnded) _routines.RemoveAll(static r => !r.IsRunning);
-    }
 }

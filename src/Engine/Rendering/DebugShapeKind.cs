@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+public enum DebugShapeKind
+{
+    Line,
+    Sphere,
+    Box,
+    Capsule,
+}
