@@ -306,10 +306,12 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             var rb = _bodies[i];
             var o = rb.SceneObject;
-            if (!o.TransformChanged) continue;
-            var native = rb.Native!;
+            bool moved = o.TransformChanged;
+            // A collider on an object below the body's own is rescaled through that object or one between.
             foreach (var c in rb.Colliders)
-                if (c.SceneObject.LossyScale != c.BuiltScale) _scratchColliders.Add(c);
+                if ((moved || c.SceneObject != o) && c.SceneObject.LossyScale != c.BuiltScale) _scratchColliders.Add(c);
+            if (!moved) continue;
+            var native = rb.Native!;
             var p = o.Position;
             var q = o.Rotation;
             if (p == Collider.V(native.Position) && q == Collider.Q(native.Orientation)) continue;

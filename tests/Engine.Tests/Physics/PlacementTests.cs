@@ -37,4 +37,29 @@ public class PlacementTests
         Assert.Equal(0.5f, hit.Point.Y, 3);
         Assert.False(physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY));
     }
+
+    [Theory]
+    [InlineData("Hand")]
+    [InlineData("Arm")]
+    public void AColliderBelowARigidBodyTakesTheNewSizeWhenItOrAnObjectBetweenIsRescaled(string rescaled)
+    {
+        SceneObject body = null!;
+        var host = Worlds.With(w =>
+        {
+            body = w.CreateObject("Body");
+            body.AddComponent<RigidBody>(r => r.UseGravity = false);
+            var arm = body.AddChild("Arm");
+            arm.LocalPosition = new Vector3(0, 0, 3);
+            arm.AddChild("Hand").AddComponent<BoxCollider>();
+        });
+        var physics = host.World.Physics;
+        host.PhysicsSteps();
+        Assert.False(physics.Raycast(new Vector3(1.5f, 5, 3), -Vector3.UnitY));
+
+        host.World.FindByName(rescaled)!.LocalScale = new Vector3(4);
+        host.PhysicsSteps();
+
+        Assert.True(physics.Raycast(new Vector3(1.5f, 5, 3), -Vector3.UnitY, out var hit));
+        Assert.Equal(2f, hit.Point.Y, 2);
+    }
 }
