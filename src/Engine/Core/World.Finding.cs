@@ -1,0 +1,67 @@
+using Engine.Rendering;
+
+namespace Engine.Core;
+
+public sealed partial class World
+{
+    /// <summary>Every object of the world in scene order (depth first), active or not.</summary>
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var root in _roots.ToArray())
+            foreach (var o in root.SelfAndDescendants())
+                yield return o;
+    }
+
+    /// <summary>The first component of type T on an active object (disabled components included).</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            if (o.GetComponent<T>() is { } t) return t;
+        }
+
+        return null;
+    }
+
+    /// <summary>All components of type T on active objects (disabled components included), in scene order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.ComponentList)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+
+        return list;
+    }
+
+    /// <summary>The first active object with the tag, or none.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    /// <summary>The first active object with the name, or none.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in AllObjects())
+            if (o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The enabled camera on the first active object tagged "MainCamera", or none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var cam in Rendering.Cameras)
+                if (cam.SceneObject.Tag == "MainCamera" && cam.IsActiveAndEnabled) return cam;
+            return null;
+        }
+    }
+}
