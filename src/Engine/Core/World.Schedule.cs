@@ -61,6 +61,7 @@ public sealed partial class World
     private void RunFrame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        Rendering.DrawList.Clear();
         Input.BeginFrame(Time.UnscaledDelta);
         RunSystems(FramePhase.Input);
         RunStarts();
