@@ -4,6 +4,12 @@ public sealed partial class World
 {
     private readonly List<Component> _startQueue = [];
     private readonly List<SceneObject> _pendingActivation = [];
+
+    /// <summary>
+    /// The objects that running activations marked, in scene order. A nested activation (from a hook) appends its
+    /// own range after the outer one and removes it when done.
+    /// </summary>
+    private readonly List<SceneObject> _activationWalk = [];
     private int _deferDepth;
 
     /// <summary>
@@ -32,15 +38,10 @@ public sealed partial class World
         var pending = _pendingActivation.ToArray();
         _pendingActivation.Clear();
         foreach (var o in pending) o.IsPendingActivation = false;
-        var activated = new List<SceneObject>();
+        int start = _activationWalk.Count;
         foreach (var o in pending)
-        {
-            if (o.ActiveInHierarchy || !ShouldBeActive(o)) continue;
-            MarkActive(o);
-            activated.Add(o);
-        }
-
-        foreach (var o in activated) RunActivationHooks(o);
+            if (!o.ActiveInHierarchy && ShouldBeActive(o)) MarkActive(o);
+        RunActivationHooks(start);
     }
 
     internal void RefreshActivation(SceneObject o)
@@ -50,8 +51,9 @@ public sealed partial class World
         using var scope = Enter();
         if (active)
         {
+            int start = _activationWalk.Count;
             MarkActive(o);
-            RunActivationHooks(o);
+            RunActivationHooks(start);
         }
         else
         {
@@ -64,39 +66,49 @@ public sealed partial class World
 
     /// <summary>
     /// Marks an object and its descendants active before any of their hooks run, so that every object an activation
-    /// (or a scene load) brings in can be found from the creation hooks of any of them.
+    /// (or a scene load) brings in can be found from the creation hooks of any of them; notes each in the walk.
     /// </summary>
-    private static void MarkActive(SceneObject o)
+    private void MarkActive(SceneObject o)
     {
         o.ActiveInHierarchy = true;
+        _activationWalk.Add(o);
         foreach (var child in o.ChildList)
             if (!child.ActiveInHierarchy && ShouldBeActive(child)) MarkActive(child);
     }
 
-    /// <summary>Creation and enable hooks of an active object's components, then of its descendants, in order.</summary>
-    private void RunActivationHooks(SceneObject o)
+    /// <summary>
+    /// Creation and enable hooks of the objects marked since <paramref name="start"/>, in the order they were marked.
+    /// The walk is a snapshot: a hook that moves or detaches an object changes neither which objects get their hooks
+    /// nor their order; an object that is no longer active by its turn gets them at its next activation.
+    /// </summary>
+    private void RunActivationHooks(int start)
     {
-        if (!o.ActiveInHierarchy) return;
-        o.IsCreated = true;
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        int end = _activationWalk.Count;
+        try
         {
-            if (!o.ActiveInHierarchy) return;
-            var c = list[i];
-            if (c.IsDestroyed) continue;
-            if (!c.IsCreated)
+            for (int w = start; w < end; w++)
             {
-                c.IsCreated = true;
-                Call(c, static x => x.OnCreated());
+                var o = _activationWalk[w];
+                if (!o.ActiveInHierarchy) continue;
+                o.IsCreated = true;
+                var list = o.ComponentList;
+                for (int i = 0; i < list.Count && o.ActiveInHierarchy; i++)
+                {
+                    var c = list[i];
+                    if (c.IsDestroyed) continue;
+                    if (!c.IsCreated)
+                    {
+                        c.IsCreated = true;
+                        Call(c, static x => x.OnCreated());
+                    }
+
+                    if (o.ActiveInHierarchy && c.Enabled && !c.IsEnabledHookDone && !c.IsDestroyed) EnableComponent(c);
+                }
             }
-
-            if (o.ActiveInHierarchy && c.Enabled && !c.IsEnabledHookDone && !c.IsDestroyed) EnableComponent(c);
         }
-
-        for (int i = 0; i < o.ChildList.Count; i++)
+        finally
         {
-            if (!o.ActiveInHierarchy) return;
-            RunActivationHooks(o.ChildList[i]);
+            _activationWalk.RemoveRange(start, _activationWalk.Count - start);
         }
     }
 

@@ -54,14 +54,60 @@ public sealed partial class World
         return null;
     }
 
-    /// <summary>The enabled camera on the first active object tagged "MainCamera", or none.</summary>
+    /// <summary>
+    /// The enabled camera on the first active object tagged "MainCamera" in scene order (depth first) that has
+    /// one, or none. The order in which cameras were enabled does not matter.
+    /// </summary>
     public Camera? MainCamera
     {
         get
         {
-            foreach (var cam in Rendering.Cameras)
-                if (cam.SceneObject.Tag == "MainCamera" && cam.IsActiveAndEnabled) return cam;
-            return null;
+            Camera? first = null;
+            var cameras = Rendering.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var cam = cameras[i];
+                if (cam.SceneObject.Tag != "MainCamera" || !cam.IsActiveAndEnabled) continue;
+                if (first is null || ComesBefore(cam.SceneObject, first.SceneObject)) first = cam;
+            }
+
+            return first;
+        }
+    }
+
+    /// <summary>True when <paramref name="a"/> comes before <paramref name="b"/> in a depth-first walk of the scene.</summary>
+    internal bool ComesBefore(SceneObject a, SceneObject b)
+    {
+        if (a == b) return false;
+        int depthA = Depth(a), depthB = Depth(b);
+        while (depthA > depthB)
+        {
+            a = a.Parent!;
+            depthA--;
+            if (a == b) return false; // b is an ancestor of a
+        }
+
+        while (depthB > depthA)
+        {
+            b = b.Parent!;
+            depthB--;
+            if (a == b) return true; // a is an ancestor of b
+        }
+
+        while (a.Parent != b.Parent)
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+
+        var siblings = a.Parent is { } parent ? parent.ChildList : _roots;
+        return siblings.IndexOf(a) < siblings.IndexOf(b);
+
+        static int Depth(SceneObject o)
+        {
+            int d = 0;
+            for (var p = o.Parent; p is not null; p = p.Parent) d++;
+            return d;
         }
     }
 }
