@@ -144,6 +144,7 @@ public sealed class World
     private void RunFrame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
+        Rendering.DrawList.Clear();
         Input.BeginFrame(Time.UnscaledDelta);
         for (int si = 0; si < _systems.Count; si++) _systems[si].BeforeFrame();
         RunStarts();
