@@ -57,6 +57,9 @@ public sealed partial class World
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The single instances published in this world (the static <c>Instance</c> holders rest on it).</summary>
+    public InstanceTable Instances { get; } = new();
+
     /// <summary>Outlines drawn over the view while the debug view is on.</summary>
     public DebugShapes Debug { get; } = new();
 
