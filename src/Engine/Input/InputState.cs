@@ -141,29 +141,33 @@ public sealed class InputState
     /// <summary>A finger down at a position (began or moved), or lifted (<paramref name="down"/> false).</summary>
     public void SetTouch(int fingerId, Vector2 position, bool down = true)
     {
+        _rawTouches.TryGetValue(fingerId, out var touch);
+        touch = touch?.Latest;
         if (down)
         {
-            if (_rawTouches.TryGetValue(fingerId, out var t) && !t.Lifted)
+            if (touch is { Lifted: false })
             {
-                t.Position = position;
+                touch.Position = position;
+                return;
             }
-            else
-            {
-                _rawTouches[fingerId] = new RawTouch { Position = position, LastPosition = position, IsNew = true };
-                SetMouseButton(MouseButton.Left, true);
-                _rawPointer = position;
-            }
+
+            var begun = new RawTouch { Position = position, LastPosition = position, IsNew = true };
+            // The same finger down again before its lift was reported: the lift comes first.
+            if (touch is null) _rawTouches[fingerId] = begun;
+            else touch.Next = begun;
+            SetMouseButton(MouseButton.Left, true);
+            _rawPointer = position;
         }
-        else if (_rawTouches.TryGetValue(fingerId, out var t))
+        else if (touch is not null)
         {
-            t.Position = position;
-            t.Lifted = true;
+            touch.Position = position;
+            touch.Lifted = true;
         }
     }
 
     public void CancelTouch(int fingerId)
     {
-        if (_rawTouches.TryGetValue(fingerId, out var t)) t.Cancelled = t.Lifted = true;
+        if (_rawTouches.TryGetValue(fingerId, out var t)) t.Latest.Cancelled = t.Latest.Lifted = true;
     }
 
     /// <summary>Releases every key, button and finger (the window lost focus).</summary>
@@ -171,7 +175,7 @@ public sealed class InputState
     {
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         for (int b = 0; b < ButtonCount; b++) SetMouseButton((MouseButton)b, false);
-        foreach (var t in _rawTouches.Values) t.Lifted = true;
+        foreach (var t in _rawTouches.Values) t.Latest.Lifted = true;
     }
 
     internal void BeginFrame(float unscaledDelta)
@@ -184,23 +188,28 @@ public sealed class InputState
             _rawPressed[k] = _rawReleased[k] = false;
         }
 
-        foreach (int finger in _endedFingers) _rawTouches.Remove(finger);
-        _endedFingers.Clear();
         _touches.Clear();
         bool anyFingerDown = false;
         foreach (var (id, t) in _rawTouches)
         {
-            var phase = t.Cancelled ? TouchPhase.Canceled
+            // A touch that began and ended between two frames is reported as begun now and as ended next frame.
+            var phase = t.IsNew ? TouchPhase.Began
+                : t.Cancelled ? TouchPhase.Canceled
                 : t.Lifted ? TouchPhase.Ended
-                : t.IsNew ? TouchPhase.Began
                 : t.Position != t.LastPosition ? TouchPhase.Moved
                 : TouchPhase.Stationary;
             var delta = t.IsNew ? Vector2.Zero : t.Position - t.LastPosition;
             _touches.Add(new Touch(id, t.Position, delta, phase));
             t.LastPosition = t.Position;
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) _endedFingers.Add(id);
+            if (phase is not (TouchPhase.Ended or TouchPhase.Canceled) || t.Next is not null) anyFingerDown = true;
             t.IsNew = false;
-            if (t.Lifted) _endedFingers.Add(id);
-            else anyFingerDown = true;
+        }
+
+        foreach (int finger in _endedFingers)
+        {
+            if (_rawTouches[finger].Next is { } next) _rawTouches[finger] = next;
+            else _rawTouches.Remove(finger);
         }
 
         _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
@@ -209,6 +218,8 @@ public sealed class InputState
             _rawPointer = _touches[0].Position;
             if (!anyFingerDown && _rawButtonHeld[0] && _endedFingers.Count > 0) SetMouseButton(MouseButton.Left, false);
         }
+
+        _endedFingers.Clear();
 
         for (int b = 0; b < ButtonCount; b++)
         {
@@ -235,5 +246,18 @@ public sealed class InputState
         public bool IsNew;
         public bool Lifted;
         public bool Cancelled;
+
+        /// <summary>The same finger down again before this touch's end was reported.</summary>
+        public RawTouch? Next;
+
+        public RawTouch Latest
+        {
+            get
+            {
+                var t = this;
+                while (t.Next is not null) t = t.Next;
+                return t;
+            }
+        }
     }
 }
