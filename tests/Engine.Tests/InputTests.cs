@@ -176,6 +176,52 @@ public class InputTests
     }
 
     [Fact]
+    public void NonFiniteInputIsDroppedAndHugeMovesSaturate()
+    {
+        var host = Worlds.With(_ => { });
+        var input = host.Input;
+        const float max = InputState.MaxMovement;
+        float huge = float.MaxValue;
+
+        host.PointAt(new Vector2(10, 20));
+        host.Step();
+        host.MoveMouse(new Vector2(huge, -huge));
+        host.MoveMouse(new Vector2(huge, -huge));
+        host.MoveMouse(new Vector2(float.NaN, 1));
+        input.Scroll(new Vector2(0, huge));
+        input.Scroll(new Vector2(0, huge));
+        input.Scroll(new Vector2(float.PositiveInfinity, 0));
+        host.PointAt(new Vector2(float.NaN, 5));
+        host.PointAt(new Vector2(float.NegativeInfinity, 5));
+        host.Step();
+        Assert.Equal(new Vector2(max, -max), input.MouseDelta);
+        Assert.Equal(new Vector2(0, max), input.ScrollDelta);
+        Assert.Equal(new Vector2(10, 20), input.MousePosition);
+        Assert.Equal(max * input.Axes.MouseXFactor, input.GetAxis("Mouse X"));
+
+        host.PointAt(new Vector2(-huge, 0));
+        host.Step();
+        host.PointAt(new Vector2(huge, 0));
+        host.Step();
+        Assert.Equal(new Vector2(max, 0), input.MouseDelta);
+
+        host.TouchDown(1, new Vector2(float.NaN, 0));
+        host.Step();
+        Assert.Equal(0, input.TouchCount);
+        host.TouchDown(1, new Vector2(-huge, 0));
+        host.Step();
+        host.TouchMove(1, new Vector2(huge, 0));
+        host.Step();
+        Assert.Equal(new Vector2(max, 0), input.GetTouch(0).DeltaPosition);
+        host.TouchMove(1, new Vector2(float.PositiveInfinity, 0));
+        host.Step();
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).Phase);
+        host.TouchUp(1, new Vector2(float.NaN, float.NaN));
+        host.Step();
+        Assert.Equal(new Touch(1, new Vector2(huge, 0), Vector2.Zero, TouchPhase.Ended), input.GetTouch(0));
+    }
+
+    [Fact]
     public void WithoutAKeyboardThePointerIsNeverLocked()
     {
         PlayerInputState? state = null;

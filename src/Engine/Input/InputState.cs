@@ -13,6 +13,12 @@ public sealed class InputState
     private const int KeyCount = (int)Key.Slash + 1;
     private const int ButtonCount = 3;
 
+    /// <summary>
+    /// The most movement that one frame reports on each axis, in pixels (pointer, wheel, a finger): sums of huge moves
+    /// stop here instead of growing to infinity. Non-finite positions and movements are dropped.
+    /// </summary>
+    public const float MaxMovement = 1_000_000f;
+
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
@@ -124,23 +130,40 @@ public sealed class InputState
     /// <summary>Moves the pointer to a screen position (origin bottom-left); the movement counts as mouse delta.</summary>
     public void SetPointer(Vector2 position)
     {
-        _rawMouseDelta += position - _rawPointer;
+        if (!IsFinite(position)) return;
+        _rawMouseDelta = SaturatingAdd(_rawMouseDelta, position - _rawPointer);
         _rawPointer = position;
     }
 
     /// <summary>Places the pointer without counting it as movement (a host re-centring a locked pointer).</summary>
-    public void WarpPointer(Vector2 position) => _rawPointer = position;
+    public void WarpPointer(Vector2 position)
+    {
+        if (IsFinite(position)) _rawPointer = position;
+    }
 
     /// <summary>Adds mouse movement without moving the pointer (a locked pointer).</summary>
-    public void MoveMouse(Vector2 delta) => _rawMouseDelta += delta;
+    public void MoveMouse(Vector2 delta)
+    {
+        if (IsFinite(delta)) _rawMouseDelta = SaturatingAdd(_rawMouseDelta, delta);
+    }
 
-    public void Scroll(Vector2 delta) => _rawScroll += delta;
+    public void Scroll(Vector2 delta)
+    {
+        if (IsFinite(delta)) _rawScroll = SaturatingAdd(_rawScroll, delta);
+    }
 
     public void TypeText(string text) => _rawText.Append(text);
 
     /// <summary>A finger down at a position (began or moved), or lifted (<paramref name="down"/> false).</summary>
     public void SetTouch(int fingerId, Vector2 position, bool down = true)
     {
+        if (!IsFinite(position))
+        {
+            // A finger at no real place: its movement is dropped, its lift still counts.
+            if (down) return;
+            position = _rawTouches.TryGetValue(fingerId, out var lifted) ? lifted.Latest.Position : _rawPointer;
+        }
+
         _rawTouches.TryGetValue(fingerId, out var touch);
         touch = touch?.Latest;
         if (down)
@@ -198,7 +221,7 @@ public sealed class InputState
                 : t.Lifted ? TouchPhase.Ended
                 : t.Position != t.LastPosition ? TouchPhase.Moved
                 : TouchPhase.Stationary;
-            var delta = t.IsNew ? Vector2.Zero : t.Position - t.LastPosition;
+            var delta = t.IsNew ? Vector2.Zero : SaturatingAdd(t.Position, -t.LastPosition);
             _touches.Add(new Touch(id, t.Position, delta, phase));
             t.LastPosition = t.Position;
             if (phase is TouchPhase.Ended or TouchPhase.Canceled) _endedFingers.Add(id);
@@ -238,6 +261,12 @@ public sealed class InputState
         _rawText.Clear();
         Axes.Update(this, unscaledDelta);
     }
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>A sum of movements, each axis held within <see cref="MaxMovement"/>: huge moves never add up to infinity.</summary>
+    private static Vector2 SaturatingAdd(Vector2 a, Vector2 b) =>
+        Vector2.Clamp(a + b, new Vector2(-MaxMovement), new Vector2(MaxMovement));
 
     private sealed class RawTouch
     {
