@@ -86,7 +86,7 @@ public static unsafe class DesktopHost
         if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
         Text = text;
         using var renderer = new SceneRenderer();
-        var device = new RaylibInputDevice();
+        using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState();
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
