@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
 using Engine.Input;
@@ -24,9 +25,6 @@ public static unsafe class DesktopHost
 
     /// <summary>Turns the debug view (<see cref="World.Debug"/>) on and off.</summary>
     internal const Key DebugViewKey = Key.F3;
-
-    /// <summary>A sound device was opened by the running window; false means the game runs silent.</summary>
-    public static bool IsAudioReady { get; private set; }
 
     /// <summary>
     /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display answers.
@@ -67,13 +65,10 @@ public static unsafe class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
-            OpenAudio();
-            return RunLoop(world, options);
+            return RunWithSound(world, options);
         }
         finally
         {
-            if (IsAudioReady) Raylib.CloseAudioDevice();
-            IsAudioReady = false;
             Raylib.CloseWindow();
         }
     }
@@ -136,19 +131,20 @@ public static unsafe class DesktopHost
         return rate is >= 30 and <= 360 ? rate : 60;
     }
 
-    private static void OpenAudio()
+    /// <summary>Runs the loop with the world's sounds on the sound device, or silent without one.</summary>
+    private static int RunWithSound(World world, DesktopOptions options)
     {
+        var previous = world.AudioOutput;
+        using var sound = RaylibAudioOutput.Open(world);
+        if (sound is not null) world.AudioOutput = sound;
         try
         {
-            Raylib.InitAudioDevice();
-            IsAudioReady = Raylib.IsAudioDeviceReady();
+            return RunLoop(world, options);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            IsAudioReady = false;
+            world.AudioOutput = previous;
         }
-
-        if (!IsAudioReady) Log.Info("No sound device; the game runs silent.");
     }
 
     /// <summary>Adds the frame rate and frame number to the top-left corner of this frame's 2D picture.</summary>
