@@ -26,6 +26,24 @@ public class CopyTests
     }
 
     [Fact]
+    public void ACopiedRecordStartsWithNoneOfTheOriginalsSubscribers()
+    {
+        var host = Worlds.With(_ => { });
+        var original = host.World.CreateObject("bag").AddComponent<Holder>();
+        var heard = new List<string>();
+        original.Data.Changed += _ => heard.Add("original's listener");
+
+        var copy = host.World.CreateCopy(original, default, Quaternion.Identity);
+        copy.Data.Change(2);
+        Assert.Empty(heard);
+
+        copy.Data.Changed += _ => heard.Add("copy's listener");
+        copy.Data.Change(3);
+        original.Data.Change(4);
+        Assert.Equal(["copy's listener", "original's listener"], heard);
+    }
+
+    [Fact]
     public void ACopyIsDeepWithReferencesInsideRemappedAndOthersKept()
     {
         var host = Worlds.With(_ => { });

@@ -91,6 +91,14 @@ public class Payload
 {
     public int Amount;
     public string Label = "";
+
+    public event Action<Payload>? Changed;
+
+    public void Change(int amount)
+    {
+        Amount = amount;
+        Changed?.Invoke(this);
+    }
 }
 
 public static class Worlds

@@ -191,6 +191,42 @@ public class LifecycleTests
         world.MainCamera.SceneObject.SetActive(false);
         Assert.Null(world.MainCamera);
     }
+
+    [Fact]
+    public void TheMainCameraIsTheFirstShownTaggedCameraInSceneOrderWhateverTheEnableOrder()
+    {
+        Camera? nested = null;
+        var host = Worlds.With(w =>
+        {
+            w.CreateObject("tagged without camera").Tag = "MainCamera";
+            var rig = w.CreateObject("rig");
+            nested = w.CreateObject("nested", rig).AddComponent<Camera>(c => c.Enabled = false);
+            nested.SceneObject.Tag = "MainCamera";
+            w.CreateObject("later").AddComponent<Camera>().SceneObject.Tag = "MainCamera";
+        });
+        var world = host.World;
+        Assert.Equal("later", world.MainCamera!.Name);
+
+        nested!.Enabled = true; // enabled after "later", yet first in scene order
+        Assert.Equal("nested", world.MainCamera!.Name);
+
+        world.FindByName("rig")!.SetActive(false);
+        Assert.Equal("later", world.MainCamera!.Name);
+    }
+
+    [Fact]
+    public void ADestroyedObjectRefusesNewComponentsWithOrWithoutSettings()
+    {
+        var host = Worlds.With(w => w.CreateObject("gone"));
+        var gone = host.World.FindByName("gone")!;
+        host.World.Destroy(gone);
+        host.Step();
+
+        Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Holder>());
+        Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Holder>(h => h.Count = 1));
+        Assert.Throws<InvalidOperationException>(() => gone.AddComponent(typeof(Holder)));
+        Assert.Empty(gone.Components);
+    }
 }
 
 public class DebugViewTests
@@ -264,5 +300,55 @@ public class CreationLookupTests
         Assert.Empty(journal);
         later!.SetActive(true);
         Assert.Equal(["later:created", "later:enabled"], journal);
+    }
+
+    [Fact]
+    public void CreationHooksThatMoveOrDetachObjectsLeaveNoObjectOfALoadWithoutItsHooks()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w =>
+        {
+            // "a" moves "moved" out from under "b" before its turn; "leaver" detaches itself ahead of "next".
+            w.CreateObject("a").AddComponent<Recorder>(r =>
+            {
+                r.Journal = journal;
+                r.WhenCreated = _ => w.FindByName("moved")!.SetParent(null);
+            });
+            var b = w.CreateObject("b");
+            b.AddComponent<Recorder>(r => r.Journal = journal);
+            w.CreateObject("moved", b).AddComponent<Recorder>(r => r.Journal = journal);
+            w.CreateObject("leaver", b).AddComponent<Recorder>(r =>
+            {
+                r.Journal = journal;
+                r.WhenCreated = self => self.SceneObject.SetParent(null);
+            });
+            w.CreateObject("next", b).AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        host.Step();
+
+        string[] order = ["a", "b", "moved", "leaver", "next"];
+        Assert.Equal(order.Select(n => $"{n}:created"), journal.Where(l => l.EndsWith(":created", StringComparison.Ordinal)));
+        Assert.Equal(order.Select(n => $"{n}:started"), journal.Where(l => l.EndsWith(":started", StringComparison.Ordinal)));
+        Assert.Equal(order.Length, journal.Count(l => l.EndsWith(":enabled", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AChildThatDetachesItselfWhenShownDoesNotMakeItsNextSiblingBeSkipped()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(_ => { });
+        var parent = host.World.CreateObject("parent");
+        parent.SetActive(false);
+        foreach (var name in new[] { "first", "leaver", "next" })
+            host.World.CreateObject(name, parent).AddComponent<Recorder>(r =>
+            {
+                r.Journal = journal;
+                if (name == "leaver") r.WhenCreated = self => self.SceneObject.SetParent(null);
+            });
+
+        parent.SetActive(true);
+        Assert.Equal(["first:created", "first:enabled", "leaver:created", "leaver:enabled", "next:created", "next:enabled"],
+            journal);
+        Assert.Null(host.World.FindByName("leaver")!.Parent);
     }
 }

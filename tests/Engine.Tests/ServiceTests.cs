@@ -19,24 +19,44 @@ public class ServiceTests : IDisposable
         store.SetFloat("SensitivityX", 2.5f);
         store.SetInt("DailyRewardedCount", 3);
         store.SetString("LastRewardedDate", "2026-12-26");
+        store.SetFloat("Far", float.PositiveInfinity);
         store.Save();
 
         var again = PreferenceStore.Open(path);
         Assert.Equal(2.5f, again.GetFloat("SensitivityX", 2));
         Assert.Equal(3, again.GetInt("DailyRewardedCount"));
         Assert.Equal("2026-12-26", again.GetString("LastRewardedDate"));
+        Assert.Equal(float.PositiveInfinity, again.GetFloat("Far"));
         Assert.Equal(7, again.GetInt("SensitivityX", 7)); // a float is not an int
         Assert.False(again.HasKey("Missing"));
         again.DeleteKey("SensitivityX");
         Assert.Equal(2f, again.GetFloat("SensitivityX", 2));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void AFileSavedByAnEditorWithAByteOrderMarkReads()
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        File.WriteAllText(path, "{\"a\": {\"int\": 4}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(4, PreferenceStore.Open(path).GetInt("a"));
+    }
+
+    public static TheoryData<string, string> MalformedFiles => new()
+    {
+        { "not json", "{ not json" },
+        { "not an object", "[1, 2]" },
+        { "a text for an int", "{\"a\": {\"int\": \"x\"}}" },
+        { "a repeated key", "{\"a\": {\"int\": 1}, \"a\": {\"int\": 2}}" },
+        { "a repeated kind", "{\"a\": {\"int\": 1, \"int\": 2}}" },
+        { "an unknown kind", "{\"a\": {\"long\": 1}}" },
+        { "empty", "" },
+        { "too large", "{\"a\": {\"string\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}}" },
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"a\": {\"int\": \"x\"}}")]
-    public void ACorruptFileIsKeptAsideWithAWarningAndTheStoreStartsEmpty(string content)
+    [MemberData(nameof(MalformedFiles))]
+    public void AMalformedFileIsKeptAsideWithAWarningAndTheStoreStartsEmpty(string why, string content)
     {
         string path = Path.Combine(_dir, "preferences.json");
         File.WriteAllText(path, content);
@@ -44,12 +64,72 @@ public class ServiceTests : IDisposable
         PreferenceStore store;
         using (Log.Use(capture)) store = PreferenceStore.Open(path);
 
-        Assert.False(store.HasKey("a"));
+        Assert.False(store.HasKey("a"), why);
         Assert.Single(capture.Texts(LogLevel.Warning));
-        Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"))));
         store.SetInt("a", 1);
         store.Save();
         Assert.Equal(1, PreferenceStore.Open(path).GetInt("a"));
+    }
+
+    [Fact]
+    public void TwoMalformedFilesWithinTheSameSecondAreBothKeptAside()
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        var now = new DateTime(2026, 12, 30, 10, 0, 0, DateTimeKind.Utc);
+        using (Log.Use(new LogCapture()))
+        {
+            foreach (string content in new[] { "first", "second" })
+            {
+                File.WriteAllText(path, content);
+                PreferenceStore.Open(path, () => now);
+            }
+        }
+
+        Assert.Equal(["first", "second"], Directory.GetFiles(_dir, "preferences.json.corrupt-*").Order().Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void ALeftoverTemporaryFileDoesNotStopASave()
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        Directory.CreateDirectory(path + ".tmp");
+        var store = PreferenceStore.Open(path);
+        store.SetInt("a", 1);
+        var capture = new LogCapture();
+        using (Log.Use(capture)) store.Save();
+
+        Assert.Empty(capture.Lines);
+        Assert.Equal(1, PreferenceStore.Open(path).GetInt("a"));
+    }
+
+    public static TheoryData<string> OddEntries => ["a directory", "a named pipe", "a link to an endless device"];
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public async Task SomethingOtherThanARegularFileIsLeftAloneWithAWarningAndTheStoreWorksInMemory(string entry)
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        switch (entry)
+        {
+            case "a directory": Directory.CreateDirectory(path); break;
+            case "a named pipe": System.Diagnostics.Process.Start("mkfifo", path).WaitForExit(); break;
+            default: File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+
+        var capture = new LogCapture();
+        var store = await Task.Run(() =>
+        {
+            using (Log.Use(capture)) return PreferenceStore.Open(path);
+        }).WaitAsync(TimeSpan.FromSeconds(30)); // a store that waits on a pipe never returns
+
+        Assert.Contains("in memory", Assert.Single(capture.Texts(LogLevel.Warning)));
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Single(capture.Lines);
+        Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(entry == "a directory", Directory.Exists(path));
     }
 
     [Fact]

@@ -107,6 +107,24 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void RealTimeWaitsCountRealSecondsAcrossLongFramesWhileScaledTimeIsShortened()
+    {
+        Recorder? r = null;
+        var host = Worlds.With(w => r = w.CreateObject("r").AddComponent<Recorder>());
+        var log = new List<string>();
+        r!.StartRoutine(r.Run([new WaitUnscaledSeconds(2)], log));
+        host.FrameDelta = 1f;
+
+        host.Step();
+        Assert.Equal(1f, host.Time.UnscaledDelta);
+        Assert.Equal(1f / 3f, host.Time.Delta, 4);
+        Assert.Single(log);
+        host.Step();
+        Assert.Equal(2, log.Count);
+        Assert.Equal(2f, host.Time.UnscaledTime);
+    }
+
+    [Fact]
     public void RoutinesStopByHandleAndEndWithTheirObject()
     {
         Recorder? r = null;

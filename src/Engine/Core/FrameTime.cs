@@ -17,6 +17,7 @@ public sealed class FrameTime
     /// <summary>Scaled seconds since the world started; monotonic across scene loads.</summary>
     public float Time { get; private set; }
 
+    /// <summary>Real seconds of this frame, as the host measured them: never shortened to <see cref="MaximumDelta"/>.</summary>
     public float UnscaledDelta { get; private set; }
 
     public float UnscaledTime { get; private set; }
@@ -29,7 +30,7 @@ public sealed class FrameTime
     /// <summary>Frames begun since the world started (the first frame is 1).</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Longest frame delta that the world accepts; longer frames are shortened to it.</summary>
+    /// <summary>Longest scaled frame the world accepts: a longer frame counts as this long on scaled time.</summary>
     public float MaximumDelta { get; set; } = 1f / 3f;
 
     /// <summary>Factor from real to game time. 0 stops scaled time, physics steps and scaled waits.</summary>
@@ -49,11 +50,10 @@ public sealed class FrameTime
     internal void BeginFrame(float unscaledDelta)
     {
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
-        unscaledDelta = MathF.Min(unscaledDelta, MaximumDelta);
         FrameCount++;
         UnscaledDelta = unscaledDelta;
         UnscaledTime += unscaledDelta;
-        FrameDelta = unscaledDelta * _timeScale;
+        FrameDelta = MathF.Min(unscaledDelta, MaximumDelta) * _timeScale;
         Time += FrameDelta;
     }
 }

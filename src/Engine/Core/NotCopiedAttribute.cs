@@ -12,7 +12,8 @@ public sealed class NotCopiedAttribute : Attribute;
 /// <summary>
 /// Deep copies of object hierarchies: the objects, their components and the components' settings. References
 /// that point inside the copied hierarchy are remapped to the copies; references outside it are kept. Settings
-/// that hold plain serialisable records or collections are copied by value.
+/// that hold plain serialisable records or collections are copied by value; a record's delegate fields (event
+/// subscribers among them) start empty in the copy, so a copy never calls the original's listeners.
 /// </summary>
 internal static class HierarchyCopier
 {
@@ -131,7 +132,7 @@ internal static class HierarchyCopier
             map[value] = copy;
             for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    f.SetValue(copy, CopyValue(f.GetValue(value), map));
+                    if (!typeof(Delegate).IsAssignableFrom(f.FieldType)) f.SetValue(copy, CopyValue(f.GetValue(value), map));
             return copy;
         }
 

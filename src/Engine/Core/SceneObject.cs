@@ -371,7 +371,7 @@ public sealed class SceneObject : IDestroyable
 
     private Component AddComponent(Component c)
     {
-        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" has been destroyed.");
+        ThrowIfDestroyed();
         c.SceneObject = this;
         ComponentList.Add(c);
         World?.OnComponentAdded(c);
@@ -381,11 +381,17 @@ public sealed class SceneObject : IDestroyable
     /// <summary>Adds a component and sets its settings before any of its hooks run.</summary>
     public T AddComponent<T>(Action<T> settings) where T : Component, new()
     {
+        ThrowIfDestroyed();
         var c = new T { SceneObject = this };
         settings(c);
         ComponentList.Add(c);
         World?.OnComponentAdded(c);
         return c;
+    }
+
+    private void ThrowIfDestroyed()
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" has been destroyed.");
     }
 
     /// <summary>The first live component of type T (a class or an interface) on this object.</summary>

@@ -1,24 +1,34 @@
 namespace Engine.Core;
 
-/// <summary>A service of the world that takes part in the frame loop (physics, audio...).</summary>
+/// <summary>
+/// A service of the world that takes part in the frame (physics, player input, audio...). It declares its
+/// <see cref="Phase"/> and, where two systems of a phase depend on each other, an <see cref="Order"/> inside it.
+/// </summary>
 public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;
 
-    /// <summary>At the start of the frame, after time and device input, before any component runs.</summary>
-    public virtual void BeforeFrame()
+    internal FramePhase ScheduledPhase { get; set; }
+
+    internal int ScheduledOrder { get; set; }
+
+    /// <summary>The phase of the frame in which <see cref="Run"/> is called. Read once, when the system is added.</summary>
+    public abstract FramePhase Phase { get; }
+
+    /// <summary>Lower runs first inside the phase; equal orders run in the order the systems were added.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>
+    /// Once per frame in the system's phase, after the world's own work of that phase (the components' hooks,
+    /// routines, debug outlines). A physics-phase system runs after the frame's fixed steps; an end-of-frame
+    /// system runs before the deferred destroys, so that what it destroys goes in the same frame.
+    /// </summary>
+    public virtual void Run()
     {
     }
 
+    /// <summary>Each fixed step, after the components' physics hooks; called on physics-phase systems only.</summary>
     public virtual void PhysicsStep(float fixedDelta)
-    {
-    }
-
-    public virtual void OnFrame()
-    {
-    }
-
-    public virtual void OnAfterFrame()
     {
     }
 

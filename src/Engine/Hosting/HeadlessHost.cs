@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Services;
 
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window: a fixed delta per frame, input injected frame by frame, the log captured. Tests
-/// drive game behaviour through it as a player would.
+/// drive game behaviour through it as a player would. Text is measured with fixed metrics
+/// (<see cref="FixedAdvanceTextMeasurer"/>), so layout comes out the same on every machine.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -20,6 +22,7 @@ public sealed class HeadlessHost
         World.Input.HasKeyboard = keyboard;
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
+        World.Rendering.Text = new FixedAdvanceTextMeasurer();
         configure?.Invoke(World);
     }
 

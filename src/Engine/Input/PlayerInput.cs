@@ -125,7 +125,9 @@ internal sealed class PlayerInputSystem : WorldSystem
 
     public void Remove(PlayerInput input) => _inputs.Remove(input);
 
-    public override void BeforeFrame()
+    public override FramePhase Phase => FramePhase.Input;
+
+    public override void Run()
     {
         for (int i = 0; i < _inputs.Count; i++) _inputs[i].Evaluate();
     }

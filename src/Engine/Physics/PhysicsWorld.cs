@@ -263,6 +263,8 @@ public sealed partial class PhysicsWorld : WorldSystem
 
     // ------------------------------------------------------------------ the step
 
+    public override FramePhase Phase => FramePhase.Physics;
+
     public override void PhysicsStep(float fixedDelta)
     {
         if (_native is null) return;

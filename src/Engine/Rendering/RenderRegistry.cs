@@ -1,13 +1,27 @@
 namespace Engine.Rendering;
 
-/// <summary>The enabled cameras, meshes and lights of a world, kept in the order they were enabled.</summary>
+/// <summary>
+/// The enabled cameras, meshes and lights of a world, kept in the order they were enabled, and the 2D draw list with
+/// the text metrics it is laid out by.
+/// </summary>
 public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshVisual> _visuals = [];
     private readonly List<DirectionalLight> _lights = [];
+    private ITextMeasurer _text = new FixedAdvanceTextMeasurer();
 
     public SceneLighting Lighting { get; set; } = new();
+
+    /// <summary>The 2D picture drawn over the cameras' views this frame; emptied at the start of every frame.</summary>
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>Measures text as the host draws it; fixed metrics until a host installs its own.</summary>
+    public ITextMeasurer Text
+    {
+        get => _text;
+        set => _text = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -7,12 +7,16 @@ namespace Engine.Services;
 
 /// <summary>
 /// Persistent preferences: string, int and float values by key, kept in a JSON file. Values live in memory until
-/// <see cref="Save"/>, which writes a new file and renames it over the old one, so a crash never leaves half a
-/// file. An unreadable or corrupt file is kept aside under another name, logged as a warning, and the store starts
-/// empty.
+/// <see cref="Save"/>, which writes a new file, flushes it to the disk and renames it over the old one, so a crash
+/// never leaves half a file. A malformed file is kept aside under another name, logged as a warning, and the store
+/// starts empty. Only a regular file of bounded size is read: anything else at the path (a directory, a pipe, a
+/// device) is left alone with a warning, and the store keeps its values in memory only.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest file the store reads; a few preferences take a few hundred bytes.</summary>
+    internal const int MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     private PreferenceStore(string? path) => FilePath = path;
@@ -37,10 +41,22 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Opens (or starts) the store kept in <paramref name="path"/>.</summary>
-    public static PreferenceStore Open(string path)
+    public static PreferenceStore Open(string path) => Open(path, () => DateTime.UtcNow);
+
+    /// <summary>Opens the store; <paramref name="utcNow"/> names the files kept aside.</summary>
+    internal static PreferenceStore Open(string path, Func<DateTime> utcNow)
     {
+        var bytes = PreferenceFile.Read(path, MaxFileBytes, out string? notAFile, out string? unreadable);
+        if (notAFile is not null)
+        {
+            Log.Warning($"Preferences in {path} are not kept: {notAFile}; keeping them in memory only.");
+            return InMemory();
+        }
+
         var store = new PreferenceStore(path);
-        store.Read();
+        string? problem = unreadable;
+        if (bytes is not null) problem = store.Parse(bytes);
+        if (problem is not null) store.KeepAside(problem, utcNow());
         return store;
     }
 
@@ -66,23 +82,20 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (FilePath is null) return;
+        var root = new JsonObject();
+        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = value switch
+            {
+                int i => new JsonObject { ["int"] = i },
+                float f => new JsonObject { ["float"] = float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)) },
+                _ => new JsonObject { ["string"] = (string)value },
+            };
+        }
+
         try
         {
-            var root = new JsonObject();
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                root[key] = value switch
-                {
-                    int i => new JsonObject { ["int"] = i },
-                    float f => new JsonObject { ["float"] = float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture)) },
-                    _ => new JsonObject { ["string"] = (string)value },
-                };
-            }
-
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            string temp = FilePath + ".tmp";
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(temp, FilePath, overwrite: true);
+            PreferenceFile.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,42 +103,56 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Read()
+    /// <summary>Fills the values from the file's bytes; returns what is wrong with them, or null.</summary>
+    private string? Parse(byte[] bytes)
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                       ?? throw new JsonException("The file does not hold an object.");
-            foreach (var (key, node) in root)
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "the file does not hold an object";
+            foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"\"{key}\" is not a typed value.");
-                var (kind, value) = entry.First();
-                _values[key] = kind switch
-                {
-                    "int" => value!.GetValue<int>(),
-                    "float" => value!.GetValueKind() == JsonValueKind.String
-                        ? float.Parse(value.GetValue<string>(), CultureInfo.InvariantCulture)
-                        : value.GetValue<float>(),
-                    "string" => value!.GetValue<string>(),
-                    _ => throw new JsonException($"\"{key}\" has an unknown kind \"{kind}\"."),
-                };
+                if (ParseValue(property.Value) is not { } value) return $"\"{property.Name}\" is not a typed value";
+                _values[property.Name] = value;
             }
+
+            return null;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
-                                      or UnauthorizedAccessException or NullReferenceException or OverflowException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            _values.Clear();
-            string aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                Log.Warning($"Preferences in {FilePath} could not be read ({e.Message}); kept as {aside}, starting empty.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Preferences in {FilePath} could not be read ({e.Message}); starting empty.");
-            }
+            return e.Message;
         }
+    }
+
+    /// <summary>One entry: an object holding exactly one of "int", "float" (a number or its text) or "string".</summary>
+    private static object? ParseValue(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        using var fields = entry.EnumerateObject();
+        if (!fields.MoveNext()) return null;
+        var (kind, value) = (fields.Current.Name, fields.Current.Value);
+        if (fields.MoveNext()) return null;
+        return kind switch
+        {
+            "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
+            "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) => f,
+            "float" when value.ValueKind == JsonValueKind.String
+                         && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
+            "string" when value.ValueKind == JsonValueKind.String => value.GetString()!,
+            _ => null,
+        };
+    }
+
+    /// <summary>Moves a malformed file aside under a name of its own and starts empty.</summary>
+    private void KeepAside(string problem, DateTime now)
+    {
+        _values.Clear();
+        string path = FilePath!;
+        string? aside = PreferenceFile.MoveAside(path, $"{path}.corrupt-{now:yyyyMMddHHmmss}");
+        Log.Warning(aside is not null
+            ? $"Preferences in {path} could not be read ({problem}); kept as {aside}, starting empty."
+            : $"Preferences in {path} could not be read ({problem}); starting empty.");
     }
 }

@@ -1,0 +1,216 @@
+namespace Engine.Core;
+
+public sealed partial class World
+{
+    private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
+
+    private readonly List<WorldSystem> _systems = [];
+    private readonly List<WorldSystem>[] _phases = NewPhaseLists();
+    private readonly List<Component> _frameList = [];
+    private readonly List<Component> _afterFrameList = [];
+    private readonly List<Component> _physicsList = [];
+    private readonly List<Component> _debugList = [];
+    private readonly int _maxPhysicsSteps;
+    private bool _listsNeedCompaction;
+    private float _physicsAccumulator;
+
+    /// <summary>Adds a system to the phase it declares, after the systems of that phase with an equal or lower order.</summary>
+    public void AddSystem(WorldSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (system.World is not null) throw new InvalidOperationException($"{system.GetType().Name} already belongs to a world.");
+        var phase = system.Phase;
+        if (!Enum.IsDefined(phase)) throw new ArgumentOutOfRangeException(nameof(system), $"{system.GetType().Name} declares no known phase.");
+        int order = system.Order;
+        system.World = this;
+        system.ScheduledPhase = phase;
+        system.ScheduledOrder = order;
+        _systems.Add(system);
+        var list = _phases[(int)phase];
+        int at = list.Count;
+        while (at > 0 && list[at - 1].ScheduledOrder > order) at--;
+        list.Insert(at, system);
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        using var scope = Enter();
+        IsInFrame = true;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs; input written outside it counts for the next frame.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>The frame, phase by phase (the table in docs/ARCHITECTURE.md follows this method).</summary>
+    private void RunFrame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Rendering.DrawList.Clear();
+        Input.BeginFrame(Time.UnscaledDelta);
+        RunSystems(FramePhase.Input);
+        RunStarts();
+
+        RunPhysicsSteps();
+        RunSystems(FramePhase.Physics);
+        RunStarts();
+
+        Dispatch(_frameList, static c => c.OnFrame());
+        RunSystems(FramePhase.Frame);
+
+        Routines.Resume();
+        RunSystems(FramePhase.Routines);
+
+        RunSystems(FramePhase.Animation);
+
+        Dispatch(_afterFrameList, static c => c.OnAfterFrame());
+        RunSystems(FramePhase.AfterFrame);
+
+        RunSystems(FramePhase.CameraRig);
+        RunSystems(FramePhase.UI);
+        RunSystems(FramePhase.Audio);
+
+        DrawDebug();
+        RunSystems(FramePhase.RenderExtraction);
+
+        RunSystems(FramePhase.EndOfFrame);
+        EndOfFrame();
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = _phases[(int)phase];
+        for (int i = 0; i < list.Count; i++) list[i].Run();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        if (Time.FrameDelta <= 0) return;
+        _physicsAccumulator += Time.FrameDelta;
+        int steps = 0;
+        float fixedDelta = Time.FixedDelta;
+        while (_physicsAccumulator >= fixedDelta && steps < _maxPhysicsSteps)
+        {
+            PhysicsStep(fixedDelta);
+            _physicsAccumulator -= fixedDelta;
+            steps++;
+        }
+
+        if (steps == _maxPhysicsSteps && _physicsAccumulator > fixedDelta) _physicsAccumulator = 0;
+    }
+
+    private void PhysicsStep(float fixedDelta)
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            Dispatch(_physicsList, static c => c.OnPhysicsStep());
+            var systems = _phases[(int)FramePhase.Physics];
+            for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(fixedDelta);
+            Time.FixedTime += fixedDelta;
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+    }
+
+    private static void Dispatch(List<Component> list, Action<Component> call)
+    {
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.IsEnabledHookDone) continue;
+            try
+            {
+                call(c);
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, e);
+            }
+        }
+    }
+
+    private void DrawDebug()
+    {
+        Debug.Clear();
+        if (!Debug.Enabled) return;
+        for (int i = 0, n = _debugList.Count; i < n; i++)
+        {
+            var c = _debugList[i];
+            if (!c.IsEnabledHookDone) continue;
+            try
+            {
+                c.OnDrawDebug(Debug);
+            }
+            catch (Exception e)
+            {
+                ReportFailure(c, e);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (var c in batch)
+            {
+                c.IsStartQueued = false;
+                if (c.IsStarted || c.IsDestroyed || !c.IsEnabledHookDone) continue;
+                if (c.SceneObject.IsDestroyPending) continue;
+                c.IsStarted = true;
+                if (c.Hooks.Frame) _frameList.Add(c);
+                if (c.Hooks.AfterFrame) _afterFrameList.Add(c);
+                if (c.Hooks.Physics) _physicsList.Add(c);
+                if (c.Hooks.Debug) _debugList.Add(c);
+                Call(c, static x => x.OnStarted());
+            }
+        }
+    }
+
+    /// <summary>Due delayed destroys, the queued destroys, a pending scene load, then the destroys made by it.</summary>
+    private void EndOfFrame()
+    {
+        QueueDueDestroys();
+        FlushDestroys();
+        Scenes.EndOfFrame();
+        FlushDestroys();
+        CompactLists();
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsNeedCompaction) return;
+        _listsNeedCompaction = false;
+        _frameList.RemoveAll(static c => c.IsDestroyed);
+        _afterFrameList.RemoveAll(static c => c.IsDestroyed);
+        _physicsList.RemoveAll(static c => c.IsDestroyed);
+        _debugList.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static List<WorldSystem>[] NewPhaseLists()
+    {
+        var lists = new List<WorldSystem>[PhaseCount];
+        for (int i = 0; i < lists.Length; i++) lists[i] = [];
+        return lists;
+    }
+}

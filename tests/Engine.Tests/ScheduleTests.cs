@@ -1,0 +1,95 @@
+using Engine.Core;
+
+namespace Engine.Tests;
+
+public class ScheduleTests
+{
+    /// <summary>Notes each call in a journal as its name (its phase unless given).</summary>
+    private sealed class PhaseProbe(FramePhase phase, Journal journal, int order = 0, string? name = null) : WorldSystem
+    {
+        public Action? WhenRun;
+
+        public override FramePhase Phase => phase;
+
+        public override int Order => order;
+
+        public override void Run()
+        {
+            journal.Add(name ?? phase.ToString());
+            WhenRun?.Invoke();
+        }
+
+        public override void PhysicsStep(float fixedDelta) => journal.Add($"{name ?? phase.ToString()} step");
+    }
+
+    [Fact]
+    public void AFrameRunsThePhasesInTheirOrderWhateverOrderTheSystemsWereAddedIn()
+    {
+        var journal = new Journal();
+        Recorder? recorder = null;
+        SceneObject? doomed = null;
+        var host = Worlds.With(w =>
+        {
+            recorder = w.CreateObject("a").AddComponent<Recorder>(r =>
+            {
+                r.Journal = journal;
+                r.NotePhysics = true;
+            });
+            doomed = w.CreateObject("doomed");
+            doomed.AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        var world = host.World;
+        PhaseProbe? last = null;
+        foreach (var phase in Enum.GetValues<FramePhase>().Reverse())
+        {
+            var probe = new PhaseProbe(phase, journal);
+            last ??= probe;
+            world.AddSystem(probe);
+        }
+
+        host.FrameDelta = world.Time.FixedDelta;
+        host.Step();
+        recorder!.StartRoutine(recorder.Run([null], journal));
+        last!.WhenRun = () => world.Destroy(doomed);
+        journal.Clear();
+
+        host.Step();
+        Assert.Equal([
+            "Input",
+            "a:physics", "Physics step", "Physics",
+            "a:frame", "Frame",
+            "after frame at 2", "Routines",
+            "Animation",
+            "a:after", "AfterFrame",
+            "CameraRig", "UI", "Audio", "RenderExtraction",
+            "EndOfFrame", "doomed:disabled", "doomed:destroyed",
+        ], journal.Where(line => line != "doomed:frame" && line != "doomed:after"));
+    }
+
+    [Fact]
+    public void InsideAPhaseLowerOrdersRunFirstAndEqualOrdersKeepTheOrderTheyWereAddedIn()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(_ => { });
+        host.World.AddSystem(new PhaseProbe(FramePhase.Frame, journal, 5, "late 1"));
+        host.World.AddSystem(new PhaseProbe(FramePhase.Frame, journal, -1, "early"));
+        host.World.AddSystem(new PhaseProbe(FramePhase.Frame, journal, 5, "late 2"));
+        host.World.AddSystem(new PhaseProbe(FramePhase.Frame, journal, 0, "middle"));
+
+        host.Step();
+        Assert.Equal(["early", "middle", "late 1", "late 2"], journal);
+    }
+
+    [Fact]
+    public void ASystemJoinsOneWorldOnceAndOnlyInAKnownPhase()
+    {
+        var first = Worlds.With(_ => { }).World;
+        var second = Worlds.With(_ => { }).World;
+        var probe = new PhaseProbe(FramePhase.UI, []);
+        first.AddSystem(probe);
+
+        Assert.Throws<InvalidOperationException>(() => first.AddSystem(probe));
+        Assert.Throws<InvalidOperationException>(() => second.AddSystem(probe));
+        Assert.Throws<ArgumentOutOfRangeException>(() => second.AddSystem(new PhaseProbe((FramePhase)99, [])));
+    }
+}
