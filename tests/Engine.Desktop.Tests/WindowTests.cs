@@ -39,7 +39,7 @@ public class WindowTests
         try
         {
             int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(DesktopHost.ExitOk, code);
+            Assert.Equal(ExitCode.Ok, code);
             Assert.False(PictureCheck.IsSingleColour(shot));
 
             var image = Raylib.LoadImage(shot);
