@@ -93,7 +93,7 @@ public static unsafe class DesktopHost
         var headlessMetrics = world.Rendering.Text;
         world.Rendering.Text = text;
         using var renderer = new SceneRenderer();
-        var device = new RaylibInputDevice();
+        using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState();
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";

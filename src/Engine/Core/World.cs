@@ -33,6 +33,10 @@ public sealed partial class World
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
+        Time.FixedDelta = Positive(options.FixedDelta, nameof(options.FixedDelta));
+        Time.MaximumDelta = Positive(options.MaximumDelta, nameof(options.MaximumDelta));
+        if (options.UtcClock is { } clock) Time.UtcClock = clock;
+        Scenes.AsyncLoadFrames = Math.Max(1, options.AsyncLoadFrames);
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
         AddSystem(Physics);
@@ -59,6 +63,9 @@ public sealed partial class World
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The single instances published in this world (the static <c>Instance</c> holders rest on it).</summary>
+    public InstanceTable Instances { get; } = new();
+
     /// <summary>Outlines drawn over the view while the debug view is on.</summary>
     public DebugShapes Debug { get; } = new();
 
@@ -82,9 +89,9 @@ public sealed partial class World
     public bool QuitRequested { get; set; }
 
     /// <summary>Makes this world current on the thread (log sink, random numbers) until disposed.</summary>
-    public Scope Enter() => new(this);
+    internal Scope Enter() => new(this);
 
-    public readonly struct Scope : IDisposable
+    internal readonly struct Scope : IDisposable
     {
         private readonly World? _previous;
         private readonly Log.SinkScope? _log;
@@ -102,6 +109,9 @@ public sealed partial class World
             _current = _previous;
         }
     }
+
+    private static float Positive(float value, string name) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "must be a positive number of seconds");
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
 
