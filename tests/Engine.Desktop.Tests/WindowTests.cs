@@ -76,7 +76,7 @@ public class WindowTests
             var world = new World();
             var clicker = world.CreateObject("Clicker").AddComponent<QuickClicker>(c => c.Pointer = pointer);
             int code = DesktopHost.Run(world, new DesktopOptions { Width = 320, Height = 200, Frames = 12 });
-            Assert.Equal(DesktopHost.ExitOk, code);
+            Assert.Equal(ExitCode.Ok, code);
             Assert.Equal([QuickClicker.ClickFrame + 1], clicker.PressedFrames);
             Assert.Equal([QuickClicker.ClickFrame + 1], clicker.ReleasedFrames);
         }
