@@ -46,6 +46,20 @@ public class ItemTests
     }
 
     [Fact]
+    public void IdsDrawnFromManyThreadsAtOnceStayWellFormedAndDistinct()
+    {
+        const int threads = 8, each = 20_000;
+        var ids = new string[threads * each];
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+        {
+            for (int i = 0; i < each; i++) ids[t * each + i] = IdExt.ShortId(6);
+        });
+
+        Assert.All(ids, id => Assert.Matches("^[0-9A-Za-z]{6}$", id));
+        Assert.True(ids.Distinct().Count() > ids.Length - 5, "parallel callers drew the same ids");
+    }
+
+    [Fact]
     public void ATemplateWithoutANameTakesItsAssetNameButAnEmptyNameStays()
     {
         Assert.Equal("Rope", DataAsset.Create<ItemBase>("Rope").Name);
