@@ -28,5 +28,5 @@ public class Image : Element
 
     public Color Tint { get; set; } = Color.White;
 
-    internal override Vector2? MeasureContent(ITextMetrics text, float contentWidth) => _sprite?.Size ?? Vector2.Zero;
+    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => _sprite?.Size ?? Vector2.Zero;
 }

@@ -34,7 +34,7 @@ public sealed class Panel
 
     public Panel(float width = 0, float height = 0)
     {
-        _layout = new FlexLayout(FixedTextMetrics.Instance);
+        _layout = new FlexLayout(new FixedAdvanceTextMeasurer());
         Root = new Element { Name = "root" };
         Root.AddClass("root");
         SetSize(width, height);
@@ -51,7 +51,7 @@ public sealed class Panel
     /// <summary>The panel's clock: real (unscaled) time in milliseconds, moved on by <see cref="Update"/>.</summary>
     public long NowMs { get; private set; }
 
-    internal ITextMetrics Text
+    internal ITextMeasurer Text
     {
         get => _layout.Text;
         set
