@@ -186,6 +186,32 @@ public class FirstPersonControllerTests
         Assert.True(_fpc.CameraPitchTarget!.Forward.Y > 0.08f); // mouse up looks up
     }
 
+    [Fact]
+    public void HugeAndNonFiniteMouseMovesLeaveTheLookFinite()
+    {
+        _host.MoveMouse(new Vector2(float.MaxValue, float.MaxValue));
+        _host.MoveMouse(new Vector2(float.MaxValue, float.MaxValue));
+        _host.Step();
+        _host.MoveMouse(new Vector2(float.NaN, float.PositiveInfinity));
+        _host.Step();
+        _host.MoveMouse(new Vector2(-float.MaxValue, 0));
+        _host.MoveMouse(new Vector2(-float.MaxValue, 0));
+        _host.Step();
+
+        var rotation = _player.Rotation;
+        var pitch = _fpc.CameraPitchTarget!.LocalRotation;
+        Assert.True(float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W), $"rotation {rotation}");
+        Assert.True(float.IsFinite(pitch.X + pitch.Y + pitch.Z + pitch.W), $"pitch {pitch}");
+        Assert.Equal(1f, rotation.Length(), 3);
+
+        _host.MoveMouse(new Vector2(100, 0));
+        _host.Step();
+        var before = _player.Rotation;
+        _host.MoveMouse(new Vector2(100, 0));
+        _host.Step();
+        Assert.Equal(10f, MathX.Angle(before, _player.Rotation), 1); // it still turns as before
+    }
+
     [Theory]
     [InlineData(200f, 90f)]
     [InlineData(-200f, -90f)]
