@@ -292,6 +292,11 @@ public class Element
     /// </summary>
     internal virtual Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => null;
 
+    /// <summary>Draws what the element shows itself inside <paramref name="content"/> (panel coordinates).</summary>
+    internal virtual void PaintContent(UiPainter painter, Rect content, float alpha)
+    {
+    }
+
     // ------------------------------------------------------------------ picking and enabled state
 
     public PickingMode PickingMode

@@ -28,6 +28,8 @@ public abstract class TextualElement : Element
 
     internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => MeasureText(text, Rich, ResolvedStyle.FontSize);
 
+    internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(Rich, ResolvedStyle, content, alpha);
+
     internal static Vector2 MeasureText(ITextMeasurer metrics, RichText rich, float fontSize)
     {
         if (rich.Runs.Count == 0 && rich.LineCount == 1) return Vector2.Zero;
