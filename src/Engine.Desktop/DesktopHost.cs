@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
 using Engine.Input;
+using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Core.Color;
 
@@ -14,29 +16,26 @@ namespace Engine.Desktop;
 /// </summary>
 public static unsafe class DesktopHost
 {
-    public const int ExitOk = 0;
-    public const int ExitScreenshotFailed = 1;
-    public const int ExitNoDisplay = 2;
-    public const int ExitBadOptions = 3;
-
     private const string ShowFpsVariable = "COALFIELD_SHOW_FPS";
 
     /// <summary>Turns the debug view (<see cref="World.Debug"/>) on and off.</summary>
     internal const Key DebugViewKey = Key.F3;
 
-    /// <summary>A sound device was opened by the running window; false means the game runs silent.</summary>
-    public static bool IsAudioReady { get; private set; }
-
-    /// <summary>The running window's text drawing, for screen UI; none while no window is open.</summary>
-    internal static TextRenderer? Text { get; private set; }
+    /// <summary>
+    /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display with OpenGL
+    /// answers. <paramref name="problem"/> says what is missing when it cannot.
+    /// </summary>
+    public static bool TryFindDisplay(out string problem)
+    {
+        using var connection = DisplayProbe.Open(out problem);
+        return connection is not null;
+    }
 
     /// <summary>
-    /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display answers.
-    /// <paramref name="problem"/> says what is missing when it cannot.
+    /// Checks the options, the screenshot path and the display, opens the window, runs
+    /// <paramref name="options"/>' start, then <paramref name="world"/> until it closes or asks to quit; returns an
+    /// <see cref="ExitCode"/>. Every refusal is one sentence on standard error, before the first frame.
     /// </summary>
-    public static bool TryFindDisplay(out string problem) => DisplayProbe.Check(out problem);
-
-    /// <summary>Opens the window, runs <paramref name="world"/> until it closes or asks to quit, and returns an exit code.</summary>
     public static int Run(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -44,38 +43,45 @@ public static unsafe class DesktopHost
         if (options.Frames is < 1 || options.Width < 1 || options.Height < 1)
         {
             Console.Error.WriteLine("The window needs a positive size, and a frame count (when given) of at least 1.");
-            return ExitBadOptions;
+            return ExitCode.BadArguments;
         }
 
-        if (!TryFindDisplay(out string problem))
+        if (options.ScreenshotPath is { } shot && !ScreenshotTarget.Check(shot, out string refused))
         {
-            Console.Error.WriteLine($"Cannot open a window. {problem}");
-            return ExitNoDisplay;
+            Console.Error.WriteLine(refused);
+            return ExitCode.ScreenshotFailed;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        using (var display = DisplayProbe.Open(out string problem))
         {
-            Console.Error.WriteLine("Cannot open a window: the graphics library could not create one (is OpenGL 3.3 available?).");
-            return ExitNoDisplay;
+            if (display is null)
+            {
+                Console.Error.WriteLine($"Cannot open a window. {problem}");
+                return ExitCode.NoWindow;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Cannot open a window: the window library could not start (is OpenGL 3.3 available?).");
+                return ExitCode.NoWindow;
+            }
         }
 
         try
         {
+            options.Start?.Invoke(world);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
-            OpenAudio();
-            return RunLoop(world, options);
+            return RunWithSound(world, options);
         }
         finally
         {
-            if (IsAudioReady) Raylib.CloseAudioDevice();
-            IsAudioReady = false;
             Raylib.CloseWindow();
         }
     }
@@ -84,13 +90,14 @@ public static unsafe class DesktopHost
     {
         using var text = new TextRenderer(FontLocator.Find());
         if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
-        Text = text;
+        var headlessMetrics = world.Rendering.Text;
+        world.Rendering.Text = text;
         using var renderer = new SceneRenderer();
-        var device = new RaylibInputDevice();
+        using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState();
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
-        int exitCode = ExitOk;
+        int exitCode = ExitCode.Ok;
         int frames = 0;
         try
         {
@@ -105,21 +112,21 @@ public static unsafe class DesktopHost
                     if (world.Input.GetKeyDown(DebugViewKey)) world.Debug.Enabled = !world.Debug.Enabled;
                     cursor.Apply(world.Input);
                     frames++;
+                    if (showFps) AddFrameCounter(world.Rendering.DrawList, frames);
                 }
 
                 bool last = closing || world.QuitRequested || frames >= options.Frames;
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
-                renderer.Render(world, width, height);
-                if (showFps) DrawFrameCounter(text, frames, world.Screen.Height);
-                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitScreenshotFailed;
+                renderer.Render(world, width, height, text);
+                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
                 Raylib.EndDrawing();
                 if (last) return exitCode;
             }
         }
         finally
         {
-            Text = null;
+            world.Rendering.Text = headlessMetrics;
         }
     }
 
@@ -137,22 +144,24 @@ public static unsafe class DesktopHost
         return rate is >= 30 and <= 360 ? rate : 60;
     }
 
-    private static void OpenAudio()
+    /// <summary>Runs the loop with the world's sounds on the sound device, or silent without one.</summary>
+    private static int RunWithSound(World world, DesktopOptions options)
     {
+        var previous = world.AudioOutput;
+        using var sound = RaylibAudioOutput.Open(world);
+        if (sound is not null) world.AudioOutput = sound;
         try
         {
-            Raylib.InitAudioDevice();
-            IsAudioReady = Raylib.IsAudioDeviceReady();
+            return RunLoop(world, options);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            IsAudioReady = false;
+            world.AudioOutput = previous;
         }
-
-        if (!IsAudioReady) Log.Info("No sound device; the game runs silent.");
     }
 
-    private static void DrawFrameCounter(TextRenderer text, int frames, int screenHeight)
+    /// <summary>Adds the frame rate and frame number to the top-left corner of this frame's 2D picture.</summary>
+    private static void AddFrameCounter(DrawList list, int frames)
     {
         Span<char> line = stackalloc char[48];
         int n = 0;
@@ -162,8 +171,7 @@ public static unsafe class DesktopHost
         n += " FPS  frame ".Length;
         frames.TryFormat(line[n..], out written);
         n += written;
-        const float size = 18f;
-        text.Draw(line[..n], new Vector2(8, screenHeight - 8 - size), size, Color.White);
+        list.Text(new Vector2(8, 8), line[..n], 18f, Color.White);
     }
 
     /// <summary>Saves what has been drawn this frame as PNG, creating the folder; false (with a message) when it cannot.</summary>

@@ -16,6 +16,12 @@ internal interface IInputDevice
 
     bool IsMouseButtonDown(int button);
 
+    /// <summary>
+    /// The next mouse-button press or release since the last frame, in order; false when there is none left or the
+    /// device keeps no such queue.
+    /// </summary>
+    bool NextMouseButtonEvent(out int button, out bool down);
+
     /// <summary>Pointer position in window pixels, origin top-left, y down.</summary>
     Vector2 MousePosition { get; }
 
@@ -36,8 +42,9 @@ internal interface IInputDevice
 }
 
 /// <summary>
-/// Turns one frame of device readings into <see cref="InputState"/> events. Presses come from the device's queue
-/// as well as its held state, so a key tapped and released between two frames still counts as pressed.
+/// Turns one frame of device readings into <see cref="InputState"/> events. Key and mouse-button presses come from
+/// the device's queues as well as its held state, so a key tapped or a button clicked and released between two
+/// frames still counts as pressed.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -63,6 +70,7 @@ internal sealed class DeviceInput
             _focused = false;
             while (device.NextKeyPressed() != 0) { }
             while (device.NextChar() != 0) { }
+            while (device.NextMouseButtonEvent(out _, out _)) { }
             _touchCount = 0;
             return;
         }
@@ -71,10 +79,7 @@ internal sealed class DeviceInput
         FeedKeys(device, input);
         FeedText(device, input);
         int touches = FeedTouches(device, input, screenHeight);
-        if (touches == 0)
-        {
-            for (int b = 0; b < ButtonCount; b++) input.SetMouseButton((MouseButton)b, device.IsMouseButtonDown(b));
-        }
+        FeedMouseButtons(device, input, fingersDown: touches > 0);
 
         FeedPointer(device, input, screenHeight);
         var wheel = device.Wheel;
@@ -90,6 +95,18 @@ internal sealed class DeviceInput
         }
 
         foreach (var key in KeyMap.EngineKeys) input.SetKey(key, device.IsKeyDown((int)KeyMap.ToRaylib(key)));
+    }
+
+    /// <summary>While fingers are down they drive the primary button; the mouse's own events are dropped then.</summary>
+    private static void FeedMouseButtons(IInputDevice device, InputState input, bool fingersDown)
+    {
+        while (device.NextMouseButtonEvent(out int button, out bool down))
+        {
+            if (!fingersDown && button is >= 0 and < ButtonCount) input.SetMouseButton((MouseButton)button, down);
+        }
+
+        if (fingersDown) return;
+        for (int b = 0; b < ButtonCount; b++) input.SetMouseButton((MouseButton)b, device.IsMouseButtonDown(b));
     }
 
     private void FeedText(IInputDevice device, InputState input)

@@ -3,9 +3,13 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>The window's keyboard, mouse and touch points.</summary>
-internal sealed class RaylibInputDevice : IInputDevice
+/// <summary>The window's keyboard, mouse and touch points. Made once the window is open; disposed before it closes.</summary>
+internal sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
+    public RaylibInputDevice() => MouseButtonQueue.Install();
+
+    public void Dispose() => MouseButtonQueue.Uninstall();
+
     public bool IsFocused => Raylib.IsWindowFocused();
 
     public int NextKeyPressed() => Raylib.GetKeyPressed();
@@ -13,6 +17,8 @@ internal sealed class RaylibInputDevice : IInputDevice
     public bool IsKeyDown(int code) => Raylib.IsKeyDown((KeyboardKey)code);
 
     public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)button);
+
+    public bool NextMouseButtonEvent(out int button, out bool down) => MouseButtonQueue.TryTake(out button, out down);
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 

@@ -58,6 +58,46 @@ public class DeviceInputTests
     }
 
     [Fact]
+    public void AClickBetweenTwoFramesIsPressedAndReleasedAndLocksThePointerAgain()
+    {
+        _world.CreateObject("Player").AddComponent<PlayerInputState>();
+        Frame();
+        _device.Pressed.Enqueue((int)KeyboardKey.Escape);
+        Frame();
+        Assert.False(Input.PointerLocked);
+
+        _device.ButtonEvents.Enqueue((0, true));
+        _device.ButtonEvents.Enqueue((0, false));
+        Frame();
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.True(Input.PointerLocked);
+
+        Frame();
+        Assert.False(Input.GetMouseButton(MouseButton.Left));
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
+    }
+
+    [Fact]
+    public void QueuedButtonEventsAreDroppedWhileFingersDriveTheButtonOrTheWindowIsUnfocused()
+    {
+        _device.Touches.Add((4, new Vector2(10, 20)));
+        _device.ButtonEvents.Enqueue((1, true));
+        _device.ButtonEvents.Enqueue((1, false));
+        Frame();
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Right));
+
+        _device.Touches.Clear();
+        _device.Focused = false;
+        _device.ButtonEvents.Enqueue((1, true));
+        Frame();
+        _device.Focused = true;
+        Frame();
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Right));
+        Assert.Empty(_device.ButtonEvents);
+    }
+
+    [Fact]
     public void PointerIsFlippedToBottomLeftAndItsFirstReadingIsNotMovement()
     {
         _device.Mouse = new Vector2(100, 20);
@@ -136,6 +176,7 @@ public class DeviceInputTests
         public readonly HashSet<int> Down = [];
         public readonly bool[] Buttons = new bool[3];
         public readonly Queue<int> Chars = new();
+        public readonly Queue<(int Button, bool Down)> ButtonEvents = new();
         public readonly List<(int Id, Vector2 Position)> Touches = [];
 
         public bool Focused = true;
@@ -147,6 +188,13 @@ public class DeviceInputTests
         public int NextKeyPressed() => Pressed.Count > 0 ? Pressed.Dequeue() : 0;
         public bool IsKeyDown(int code) => Focused && Down.Contains(code);
         public bool IsMouseButtonDown(int button) => Focused && Buttons[button];
+        public bool NextMouseButtonEvent(out int button, out bool down)
+        {
+            bool any = ButtonEvents.TryDequeue(out var e);
+            (button, down) = e;
+            return any;
+        }
+
         public Vector2 MousePosition => Mouse;
         public Vector2 MouseDelta => Delta;
         Vector2 IInputDevice.Wheel => Wheel;

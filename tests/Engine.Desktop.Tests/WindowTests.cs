@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
+using Engine.Input;
 using Engine.Rendering;
 using Raylib_cs;
 using Mesh = Engine.Rendering.Mesh;
@@ -7,6 +9,7 @@ using Mesh = Engine.Rendering.Mesh;
 namespace Engine.Desktop.Tests;
 
 /// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [Fact]
@@ -38,7 +41,7 @@ public class WindowTests
         try
         {
             int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(DesktopHost.ExitOk, code);
+            Assert.Equal(ExitCode.Ok, code);
             Assert.False(PictureCheck.IsSingleColour(shot));
 
             var image = Raylib.LoadImage(shot);
@@ -62,5 +65,94 @@ public class WindowTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void AClickWhosePressAndReleaseArriveTogetherIsSeen()
+    {
+        if (!DesktopHost.TryFindDisplay(out _) || !FakePointer.TryOpen(out var pointer)) return;
+        try
+        {
+            var world = new World();
+            var clicker = world.CreateObject("Clicker").AddComponent<QuickClicker>(c => c.Pointer = pointer);
+            int code = DesktopHost.Run(world, new DesktopOptions { Width = 320, Height = 200, Frames = 12 });
+            Assert.Equal(ExitCode.Ok, code);
+            Assert.Equal([QuickClicker.ClickFrame + 1], clicker.PressedFrames);
+            Assert.Equal([QuickClicker.ClickFrame + 1], clicker.ReleasedFrames);
+        }
+        finally
+        {
+            FakePointer.Close(pointer);
+        }
+    }
+
+    /// <summary>Puts the pointer on the window, then sends a press and its release in one go.</summary>
+    private sealed class QuickClicker : Component
+    {
+        public const int ClickFrame = 6;
+        public nint Pointer;
+        public readonly List<int> PressedFrames = [];
+        public readonly List<int> ReleasedFrames = [];
+        private int _frame;
+
+        protected internal override void OnFrame()
+        {
+            _frame++;
+            if (World.Input.GetMouseButtonDown(Engine.Input.MouseButton.Left)) PressedFrames.Add(_frame);
+            if (World.Input.GetMouseButtonUp(Engine.Input.MouseButton.Left)) ReleasedFrames.Add(_frame);
+            if (_frame == 2)
+            {
+                var at = Raylib.GetWindowPosition() + new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / 2;
+                FakePointer.MoveTo(Pointer, (int)at.X, (int)at.Y);
+            }
+
+            if (_frame == ClickFrame) FakePointer.Click(Pointer);
+        }
+    }
+
+    /// <summary>The X server's test extension: pointer events as if from a device.</summary>
+    private static class FakePointer
+    {
+        private const string X11 = "libX11.so.6";
+        private const string XTest = "libXtst.so.6";
+
+        public static bool TryOpen(out nint display)
+        {
+            display = 0;
+            try
+            {
+                display = XOpenDisplay(null);
+                return display != 0 && XTestQueryExtension(display, out _, out _, out _, out _) != 0;
+            }
+            catch (DllNotFoundException)
+            {
+                return false;
+            }
+        }
+
+        public static void MoveTo(nint display, int x, int y)
+        {
+            XTestFakeMotionEvent(display, -1, x, y, 0);
+            XFlush(display);
+        }
+
+        public static void Click(nint display)
+        {
+            XTestFakeButtonEvent(display, 1, 1, 0);
+            XTestFakeButtonEvent(display, 1, 0, 0);
+            XFlush(display);
+        }
+
+        public static void Close(nint display)
+        {
+            if (display != 0) XCloseDisplay(display);
+        }
+
+        [DllImport(X11)] private static extern nint XOpenDisplay(string? name);
+        [DllImport(X11)] private static extern int XCloseDisplay(nint display);
+        [DllImport(X11)] private static extern int XFlush(nint display);
+        [DllImport(XTest)] private static extern int XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
+        [DllImport(XTest)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+        [DllImport(XTest)] private static extern int XTestFakeButtonEvent(nint display, uint button, int press, ulong delay);
     }
 }

@@ -125,6 +125,102 @@ public class InputTests
         Assert.Equal("Touch", host.World.FindFirst<PlayerInput>()!.CurrentControlScheme);
     }
 
+    /// <summary>
+    /// Each script is frames separated by '|', each frame the finger events fed before it: d down, m move, u up,
+    /// c cancel. The expectation is the finger's phase in each frame, "-" where it is not listed.
+    /// </summary>
+    [Theory]
+    [InlineData("d|m|u|", "Began|Moved|Ended|-")]
+    [InlineData("du||", "Began|Ended|-")]
+    [InlineData("dc||", "Began|Canceled|-")]
+    [InlineData("du|d|u||", "Began|Ended|Began|Ended|-")]
+    [InlineData("dud|||", "Began|Ended|Began|Stationary")]
+    [InlineData("d|ud|u|", "Began|Ended|Began|Ended")]
+    public void NoPhaseOfATouchIsLostBetweenFrames(string script, string phases)
+    {
+        var host = Worlds.With(_ => { });
+        var seen = new List<string>();
+        var at = new Vector2(100, 100);
+        foreach (var frame in script.Split('|'))
+        {
+            foreach (char e in frame)
+            {
+                at += new Vector2(5, 0);
+                if (e == 'd') host.TouchDown(3, at);
+                else if (e == 'm') host.TouchMove(3, at);
+                else if (e == 'u') host.TouchUp(3, at);
+                else host.Input.CancelTouch(3);
+            }
+
+            host.Step();
+            Assert.True(host.Input.TouchCount <= 1);
+            seen.Add(host.Input.TouchCount == 0 ? "-" : host.Input.GetTouch(0).Phase.ToString());
+        }
+
+        Assert.Equal(phases, string.Join('|', seen));
+    }
+
+    [Fact]
+    public void ATapShorterThanAFramePressesThePrimaryButtonAndReleasesItNextFrame()
+    {
+        var host = Worlds.With(_ => { });
+        host.TouchDown(0, new Vector2(40, 50));
+        host.TouchUp(0, new Vector2(40, 50));
+        host.Step();
+        Assert.True(host.Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.Equal(new Vector2(40, 50), host.Input.MousePosition);
+        host.Step();
+        Assert.True(host.Input.GetMouseButtonUp(MouseButton.Left));
+        host.Step();
+        Assert.False(host.Input.GetMouseButton(MouseButton.Left));
+    }
+
+    [Fact]
+    public void NonFiniteInputIsDroppedAndHugeMovesSaturate()
+    {
+        var host = Worlds.With(_ => { });
+        var input = host.Input;
+        const float max = InputState.MaxMovement;
+        float huge = float.MaxValue;
+
+        host.PointAt(new Vector2(10, 20));
+        host.Step();
+        host.MoveMouse(new Vector2(huge, -huge));
+        host.MoveMouse(new Vector2(huge, -huge));
+        host.MoveMouse(new Vector2(float.NaN, 1));
+        input.Scroll(new Vector2(0, huge));
+        input.Scroll(new Vector2(0, huge));
+        input.Scroll(new Vector2(float.PositiveInfinity, 0));
+        host.PointAt(new Vector2(float.NaN, 5));
+        host.PointAt(new Vector2(float.NegativeInfinity, 5));
+        host.Step();
+        Assert.Equal(new Vector2(max, -max), input.MouseDelta);
+        Assert.Equal(new Vector2(0, max), input.ScrollDelta);
+        Assert.Equal(new Vector2(10, 20), input.MousePosition);
+        Assert.Equal(max * input.Axes.MouseXFactor, input.GetAxis("Mouse X"));
+
+        host.PointAt(new Vector2(-huge, 0));
+        host.Step();
+        host.PointAt(new Vector2(huge, 0));
+        host.Step();
+        Assert.Equal(new Vector2(max, 0), input.MouseDelta);
+
+        host.TouchDown(1, new Vector2(float.NaN, 0));
+        host.Step();
+        Assert.Equal(0, input.TouchCount);
+        host.TouchDown(1, new Vector2(-huge, 0));
+        host.Step();
+        host.TouchMove(1, new Vector2(huge, 0));
+        host.Step();
+        Assert.Equal(new Vector2(max, 0), input.GetTouch(0).DeltaPosition);
+        host.TouchMove(1, new Vector2(float.PositiveInfinity, 0));
+        host.Step();
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).Phase);
+        host.TouchUp(1, new Vector2(float.NaN, float.NaN));
+        host.Step();
+        Assert.Equal(new Touch(1, new Vector2(huge, 0), Vector2.Zero, TouchPhase.Ended), input.GetTouch(0));
+    }
+
     [Fact]
     public void WithoutAKeyboardThePointerIsNeverLocked()
     {

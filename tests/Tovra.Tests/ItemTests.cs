@@ -150,6 +150,8 @@ public class ItemTests
     [InlineData(5, 50, 4, 51)]
     [InlineData(5, 100, 5, 100)]
     [InlineData(1, 0, 0, 1)]
+    [InlineData(0, 50, 0, 50)]
+    [InlineData(-2, 50, -2, 50)]
     public void TransferOneMovesOneUnitWhenThereIsRoom(int from, int to, int fromAfter, int toAfter)
     {
         var source = Fx.Item(Arrow, from);
@@ -175,6 +177,7 @@ public class ItemTests
     [InlineData(8, 4, 4)]
     [InlineData(1, 0, 1)]
     [InlineData(0, 0, 0)]
+    [InlineData(-3, 0, -3)]
     public void SplitHalfKeepsTheSmallerHalfAndHandsOutTheLarger(int units, int kept, int split)
     {
         var item = Fx.Item(Arrow, units);

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
@@ -21,6 +22,7 @@ public sealed partial class World
 
     private readonly List<SceneObject> _roots = [];
     private long _nextSequence;
+    private IAudioOutput _audioOutput = new SilentAudioOutput();
 
     public World(WorldOptions? options = null)
     {
@@ -72,6 +74,13 @@ public sealed partial class World
 
     /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Where sounds go: silent until a host installs its output (the sound device, or a recorder).</summary>
+    public IAudioOutput AudioOutput
+    {
+        get => _audioOutput;
+        internal set => _audioOutput = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
@@ -25,12 +26,17 @@ public sealed class HeadlessHost
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         World.Rendering.Text = new FixedAdvanceTextMeasurer();
+        Audio = new RecordingAudioOutput(World.Time);
+        World.AudioOutput = Audio;
         configure?.Invoke(World);
     }
 
     public World World { get; }
 
     public LogCapture Log { get; }
+
+    /// <summary>Every sound the world played, with its volume, position and time.</summary>
+    public RecordingAudioOutput Audio { get; }
 
     public float FrameDelta { get; set; }
 

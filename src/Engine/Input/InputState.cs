@@ -13,6 +13,12 @@ public sealed class InputState
     private const int KeyCount = (int)Key.Slash + 1;
     private const int ButtonCount = 3;
 
+    /// <summary>
+    /// The most movement that one frame reports on each axis, in pixels (pointer, wheel, a finger): sums of huge moves
+    /// stop here instead of growing to infinity. Non-finite positions and movements are dropped.
+    /// </summary>
+    public const float MaxMovement = 1_000_000f;
+
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
@@ -124,46 +130,67 @@ public sealed class InputState
     /// <summary>Moves the pointer to a screen position (origin bottom-left); the movement counts as mouse delta.</summary>
     public void SetPointer(Vector2 position)
     {
-        _rawMouseDelta += position - _rawPointer;
+        if (!IsFinite(position)) return;
+        _rawMouseDelta = SaturatingAdd(_rawMouseDelta, position - _rawPointer);
         _rawPointer = position;
     }
 
     /// <summary>Places the pointer without counting it as movement (a host re-centring a locked pointer).</summary>
-    public void WarpPointer(Vector2 position) => _rawPointer = position;
+    public void WarpPointer(Vector2 position)
+    {
+        if (IsFinite(position)) _rawPointer = position;
+    }
 
     /// <summary>Adds mouse movement without moving the pointer (a locked pointer).</summary>
-    public void MoveMouse(Vector2 delta) => _rawMouseDelta += delta;
+    public void MoveMouse(Vector2 delta)
+    {
+        if (IsFinite(delta)) _rawMouseDelta = SaturatingAdd(_rawMouseDelta, delta);
+    }
 
-    public void Scroll(Vector2 delta) => _rawScroll += delta;
+    public void Scroll(Vector2 delta)
+    {
+        if (IsFinite(delta)) _rawScroll = SaturatingAdd(_rawScroll, delta);
+    }
 
     public void TypeText(string text) => _rawText.Append(text);
 
     /// <summary>A finger down at a position (began or moved), or lifted (<paramref name="down"/> false).</summary>
     public void SetTouch(int fingerId, Vector2 position, bool down = true)
     {
+        if (!IsFinite(position))
+        {
+            // A finger at no real place: its movement is dropped, its lift still counts.
+            if (down) return;
+            position = _rawTouches.TryGetValue(fingerId, out var lifted) ? lifted.Latest.Position : _rawPointer;
+        }
+
+        _rawTouches.TryGetValue(fingerId, out var touch);
+        touch = touch?.Latest;
         if (down)
         {
-            if (_rawTouches.TryGetValue(fingerId, out var t) && !t.Lifted)
+            if (touch is { Lifted: false })
             {
-                t.Position = position;
+                touch.Position = position;
+                return;
             }
-            else
-            {
-                _rawTouches[fingerId] = new RawTouch { Position = position, LastPosition = position, IsNew = true };
-                SetMouseButton(MouseButton.Left, true);
-                _rawPointer = position;
-            }
+
+            var begun = new RawTouch { Position = position, LastPosition = position, IsNew = true };
+            // The same finger down again before its lift was reported: the lift comes first.
+            if (touch is null) _rawTouches[fingerId] = begun;
+            else touch.Next = begun;
+            SetMouseButton(MouseButton.Left, true);
+            _rawPointer = position;
         }
-        else if (_rawTouches.TryGetValue(fingerId, out var t))
+        else if (touch is not null)
         {
-            t.Position = position;
-            t.Lifted = true;
+            touch.Position = position;
+            touch.Lifted = true;
         }
     }
 
     public void CancelTouch(int fingerId)
     {
-        if (_rawTouches.TryGetValue(fingerId, out var t)) t.Cancelled = t.Lifted = true;
+        if (_rawTouches.TryGetValue(fingerId, out var t)) t.Latest.Cancelled = t.Latest.Lifted = true;
     }
 
     /// <summary>Releases every key, button and finger (the window lost focus).</summary>
@@ -171,7 +198,7 @@ public sealed class InputState
     {
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         for (int b = 0; b < ButtonCount; b++) SetMouseButton((MouseButton)b, false);
-        foreach (var t in _rawTouches.Values) t.Lifted = true;
+        foreach (var t in _rawTouches.Values) t.Latest.Lifted = true;
     }
 
     internal void BeginFrame(float unscaledDelta)
@@ -184,23 +211,28 @@ public sealed class InputState
             _rawPressed[k] = _rawReleased[k] = false;
         }
 
-        foreach (int finger in _endedFingers) _rawTouches.Remove(finger);
-        _endedFingers.Clear();
         _touches.Clear();
         bool anyFingerDown = false;
         foreach (var (id, t) in _rawTouches)
         {
-            var phase = t.Cancelled ? TouchPhase.Canceled
+            // A touch that began and ended between two frames is reported as begun now and as ended next frame.
+            var phase = t.IsNew ? TouchPhase.Began
+                : t.Cancelled ? TouchPhase.Canceled
                 : t.Lifted ? TouchPhase.Ended
-                : t.IsNew ? TouchPhase.Began
                 : t.Position != t.LastPosition ? TouchPhase.Moved
                 : TouchPhase.Stationary;
-            var delta = t.IsNew ? Vector2.Zero : t.Position - t.LastPosition;
+            var delta = t.IsNew ? Vector2.Zero : SaturatingAdd(t.Position, -t.LastPosition);
             _touches.Add(new Touch(id, t.Position, delta, phase));
             t.LastPosition = t.Position;
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) _endedFingers.Add(id);
+            if (phase is not (TouchPhase.Ended or TouchPhase.Canceled) || t.Next is not null) anyFingerDown = true;
             t.IsNew = false;
-            if (t.Lifted) _endedFingers.Add(id);
-            else anyFingerDown = true;
+        }
+
+        foreach (int finger in _endedFingers)
+        {
+            if (_rawTouches[finger].Next is { } next) _rawTouches[finger] = next;
+            else _rawTouches.Remove(finger);
         }
 
         _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
@@ -209,6 +241,8 @@ public sealed class InputState
             _rawPointer = _touches[0].Position;
             if (!anyFingerDown && _rawButtonHeld[0] && _endedFingers.Count > 0) SetMouseButton(MouseButton.Left, false);
         }
+
+        _endedFingers.Clear();
 
         for (int b = 0; b < ButtonCount; b++)
         {
@@ -228,6 +262,12 @@ public sealed class InputState
         Axes.Update(this, unscaledDelta);
     }
 
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    /// <summary>A sum of movements, each axis held within <see cref="MaxMovement"/>: huge moves never add up to infinity.</summary>
+    private static Vector2 SaturatingAdd(Vector2 a, Vector2 b) =>
+        Vector2.Clamp(a + b, new Vector2(-MaxMovement), new Vector2(MaxMovement));
+
     private sealed class RawTouch
     {
         public Vector2 Position;
@@ -235,5 +275,18 @@ public sealed class InputState
         public bool IsNew;
         public bool Lifted;
         public bool Cancelled;
+
+        /// <summary>The same finger down again before this touch's end was reported.</summary>
+        public RawTouch? Next;
+
+        public RawTouch Latest
+        {
+            get
+            {
+                var t = this;
+                while (t.Next is not null) t = t.Next;
+                return t;
+            }
+        }
     }
 }

@@ -84,7 +84,7 @@ public class FirstPersonControllerTests
         }
 
         // Take-off speed is sqrt(1.2 * 2 * 15) = 6 (an apex of 1.2), renewed while the ground sphere, which reaches
-        // 0.36 below the feet, still touches the ground during the first frames of the rise.
+        // 0.08 below the feet, still touches the ground during the first frames of the rise.
         Assert.InRange(apex, 1.1f, 1.7f);
         Assert.True(_fpc.Grounded);
         Assert.InRange(_player.Position.Y, -0.01f, 0.05f);
@@ -184,6 +184,32 @@ public class FirstPersonControllerTests
         _host.MoveMouse(new Vector2(0, 50));
         _host.Step();
         Assert.True(_fpc.CameraPitchTarget!.Forward.Y > 0.08f); // mouse up looks up
+    }
+
+    [Fact]
+    public void HugeAndNonFiniteMouseMovesLeaveTheLookFinite()
+    {
+        _host.MoveMouse(new Vector2(float.MaxValue, float.MaxValue));
+        _host.MoveMouse(new Vector2(float.MaxValue, float.MaxValue));
+        _host.Step();
+        _host.MoveMouse(new Vector2(float.NaN, float.PositiveInfinity));
+        _host.Step();
+        _host.MoveMouse(new Vector2(-float.MaxValue, 0));
+        _host.MoveMouse(new Vector2(-float.MaxValue, 0));
+        _host.Step();
+
+        var rotation = _player.Rotation;
+        var pitch = _fpc.CameraPitchTarget!.LocalRotation;
+        Assert.True(float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W), $"rotation {rotation}");
+        Assert.True(float.IsFinite(pitch.X + pitch.Y + pitch.Z + pitch.W), $"pitch {pitch}");
+        Assert.Equal(1f, rotation.Length(), 3);
+
+        _host.MoveMouse(new Vector2(100, 0));
+        _host.Step();
+        var before = _player.Rotation;
+        _host.MoveMouse(new Vector2(100, 0));
+        _host.Step();
+        Assert.Equal(10f, MathX.Angle(before, _player.Rotation), 1); // it still turns as before
     }
 
     [Theory]
