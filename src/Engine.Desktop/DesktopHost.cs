@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
 using Engine.Input;
+using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Core.Color;
 
@@ -23,12 +25,6 @@ public static unsafe class DesktopHost
 
     /// <summary>Turns the debug view (<see cref="World.Debug"/>) on and off.</summary>
     internal const Key DebugViewKey = Key.F3;
-
-    /// <summary>A sound device was opened by the running window; false means the game runs silent.</summary>
-    public static bool IsAudioReady { get; private set; }
-
-    /// <summary>The running window's text drawing, for screen UI; none while no window is open.</summary>
-    internal static TextRenderer? Text { get; private set; }
 
     /// <summary>
     /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display answers.
@@ -69,13 +65,10 @@ public static unsafe class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
-            OpenAudio();
-            return RunLoop(world, options);
+            return RunWithSound(world, options);
         }
         finally
         {
-            if (IsAudioReady) Raylib.CloseAudioDevice();
-            IsAudioReady = false;
             Raylib.CloseWindow();
         }
     }
@@ -84,7 +77,8 @@ public static unsafe class DesktopHost
     {
         using var text = new TextRenderer(FontLocator.Find());
         if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
-        Text = text;
+        var headlessMetrics = world.Rendering.Text;
+        world.Rendering.Text = text;
         using var renderer = new SceneRenderer();
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
@@ -105,13 +99,13 @@ public static unsafe class DesktopHost
                     if (world.Input.GetKeyDown(DebugViewKey)) world.Debug.Enabled = !world.Debug.Enabled;
                     cursor.Apply(world.Input);
                     frames++;
+                    if (showFps) AddFrameCounter(world.Rendering.DrawList, frames);
                 }
 
                 bool last = closing || world.QuitRequested || frames >= options.Frames;
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
-                renderer.Render(world, width, height);
-                if (showFps) DrawFrameCounter(text, frames, world.Screen.Height);
+                renderer.Render(world, width, height, text);
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitScreenshotFailed;
                 Raylib.EndDrawing();
                 if (last) return exitCode;
@@ -119,7 +113,7 @@ public static unsafe class DesktopHost
         }
         finally
         {
-            Text = null;
+            world.Rendering.Text = headlessMetrics;
         }
     }
 
@@ -137,22 +131,24 @@ public static unsafe class DesktopHost
         return rate is >= 30 and <= 360 ? rate : 60;
     }
 
-    private static void OpenAudio()
+    /// <summary>Runs the loop with the world's sounds on the sound device, or silent without one.</summary>
+    private static int RunWithSound(World world, DesktopOptions options)
     {
+        var previous = world.AudioOutput;
+        using var sound = RaylibAudioOutput.Open(world);
+        if (sound is not null) world.AudioOutput = sound;
         try
         {
-            Raylib.InitAudioDevice();
-            IsAudioReady = Raylib.IsAudioDeviceReady();
+            return RunLoop(world, options);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            IsAudioReady = false;
+            world.AudioOutput = previous;
         }
-
-        if (!IsAudioReady) Log.Info("No sound device; the game runs silent.");
     }
 
-    private static void DrawFrameCounter(TextRenderer text, int frames, int screenHeight)
+    /// <summary>Adds the frame rate and frame number to the top-left corner of this frame's 2D picture.</summary>
+    private static void AddFrameCounter(DrawList list, int frames)
     {
         Span<char> line = stackalloc char[48];
         int n = 0;
@@ -162,8 +158,7 @@ public static unsafe class DesktopHost
         n += " FPS  frame ".Length;
         frames.TryFormat(line[n..], out written);
         n += written;
-        const float size = 18f;
-        text.Draw(line[..n], new Vector2(8, screenHeight - 8 - size), size, Color.White);
+        list.Text(new Vector2(8, 8), line[..n], 18f, Color.White);
     }
 
     /// <summary>Saves what has been drawn this frame as PNG, creating the folder; false (with a message) when it cannot.</summary>

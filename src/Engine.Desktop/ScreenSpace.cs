@@ -15,13 +15,6 @@ internal static class ScreenSpace
     /// <summary>A movement in window pixels (y down) as an engine movement (y up).</summary>
     public static Vector2 FromWindowDelta(Vector2 delta) => new(delta.X, -delta.Y);
 
-    /// <summary>
-    /// The window's top-left point of a box whose bottom-left corner is <paramref name="bottomLeft"/> in engine
-    /// screen pixels and whose height is <paramref name="height"/>.
-    /// </summary>
-    public static Vector2 BoxTopLeftInWindow(Vector2 bottomLeft, float height, int screenHeight) =>
-        new(bottomLeft.X, screenHeight - (bottomLeft.Y + height));
-
     /// <summary>A camera viewport (0..1 of the screen, origin bottom-left) in whole pixels, origin bottom-left.</summary>
     public static (int X, int Y, int Width, int Height) ViewportPixels(Rect viewport, int screenWidth, int screenHeight)
     {

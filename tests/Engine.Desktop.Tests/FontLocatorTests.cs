@@ -1,7 +1,9 @@
 using Engine.Desktop.Text;
+using Raylib_cs;
+
 namespace Engine.Desktop.Tests;
 
-public sealed class FontLocatorTests : IDisposable
+public sealed unsafe class FontLocatorTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("fonts").FullName;
 
@@ -33,5 +35,28 @@ public sealed class FontLocatorTests : IDisposable
         foreach (var f in files) Touch(f);
         string? found = FontLocator.Find([], [Path.Combine(_root, "missing"), _root]);
         Assert.Equal(expected is null ? null : Path.Combine(_root, expected), found);
+    }
+
+    [Fact]
+    public void TheShippedFontIsFoundFirstAndDrawsEveryGlyphOfTheAtlasOrItsSubstitute()
+    {
+        Assert.Equal(FontLocator.ShippedFile, FontLocator.Find());
+        byte[] data = File.ReadAllBytes(FontLocator.ShippedFile);
+        int[] codepoints = TextRenderer.Codepoints;
+        var missing = new List<string>();
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(d, data.Length, 32, c, codepoints.Length, FontType.Default);
+            var drawn = new HashSet<int>();
+            for (int i = 0; i < codepoints.Length; i++)
+                if (glyphs[i].AdvanceX > 0) drawn.Add(glyphs[i].Value);
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            var substitutes = TextRenderer.Substitutes.ToDictionary(s => s.Codepoint, s => s.Substitute);
+            foreach (int cp in codepoints)
+                if (!drawn.Contains(cp) && !(substitutes.TryGetValue(cp, out int sub) && drawn.Contains(sub))) missing.Add($"U+{cp:X4}");
+        }
+
+        Assert.Empty(missing);
     }
 }

@@ -22,11 +22,9 @@ public class ScreenSpaceTests
         Assert.Equal(dpi, ScreenSpace.Dpi(pixels, millimetres), 1);
 
     [Fact]
-    public void WindowPointsAndTextBoxesFlipAroundTheScreenHeight()
+    public void WindowPointsFlipAroundTheScreenHeight()
     {
         Assert.Equal(new Vector2(10, 700), ScreenSpace.FromWindow(new Vector2(10, 20), 720));
         Assert.Equal(new Vector2(3, -4), ScreenSpace.FromWindowDelta(new Vector2(3, 4)));
-        // A 20 px high line whose bottom is 100 px above the bottom edge starts 600 px below the top.
-        Assert.Equal(new Vector2(8, 600), ScreenSpace.BoxTopLeftInWindow(new Vector2(8, 100), 20, 720));
     }
 }

@@ -9,6 +9,7 @@ using Mesh = Engine.Rendering.Mesh;
 namespace Engine.Desktop.Tests;
 
 /// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [Fact]

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 
 namespace Engine.Tests;
 
@@ -39,6 +40,38 @@ public class TimeAndRoutineTests
         host.Step(3);
         Assert.InRange(journal.Count(j => j == "p:physics"), 2, 3); // no backlog carried over
     }
+
+    [Fact]
+    public void TheWorldsOptionsSetItsStepLengthLongestFrameClockAndLoadLength()
+    {
+        var journal = new Journal();
+        var scenes = new SceneRegistry();
+        scenes.Add("First", w => w.CreateObject("p").AddComponent<Recorder>(r => { r.Journal = journal; r.NotePhysics = true; }));
+        scenes.Add("Second", _ => { });
+        var noon = new DateTime(2026, 12, 30, 12, 0, 0, DateTimeKind.Utc);
+        var options = new WorldOptions { FixedDelta = 0.05f, MaximumDelta = 0.1f, UtcClock = () => noon, AsyncLoadFrames = 3 };
+        var host = new HeadlessHost(scenes, frameDelta: 0.5f, options: options).Load(0);
+
+        host.Step(); // half a second counts as 0.1 s of scaled time: two steps of 0.05 s
+        Assert.Equal(2, journal.Count(j => j == "p:physics"));
+        Assert.Equal(0.1f, host.Time.Delta, 5);
+        Assert.Equal(noon, host.Time.UtcNow);
+
+        var load = host.World.Scenes.LoadAsync(1)!;
+        host.Step(3);
+        Assert.False(load.IsDone);
+        host.Step();
+        Assert.True(load.IsDone);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.3f)]
+    [InlineData(-0.02f, 0.3f)]
+    [InlineData(float.NaN, 0.3f)]
+    [InlineData(0.02f, 0f)]
+    [InlineData(0.02f, float.PositiveInfinity)]
+    public void AStepLengthOrLongestFrameThatIsNotAPositiveNumberOfSecondsIsRefused(float fixedDelta, float maximumDelta) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new World(new WorldOptions { FixedDelta = fixedDelta, MaximumDelta = maximumDelta }));
 
     [Fact]
     public void DeltaReadsTheFixedDeltaInsideAPhysicsStep()

@@ -14,6 +14,21 @@ public class BagExtTests : LogTest
         public override bool Accepts(Item? item) => false;
     }
 
+    /// <summary>A crafting bench: its outcome sits in no slot, and it takes nothing in.</summary>
+    private sealed class Bench : ListBag
+    {
+        public Item? Outcome;
+
+        public override bool Accepts(Item? item) => false;
+
+        public override Result Remove(Item? item)
+        {
+            if (item is null || !ReferenceEquals(item, Outcome)) return base.Remove(item);
+            Outcome = null;
+            return new PickItemSuccess(item);
+        }
+    }
+
     private sealed class Priced : ListBag
     {
         public override Result CanRemove(Item? item) => Result.Fail;
@@ -88,15 +103,35 @@ public class BagExtTests : LogTest
         Assert.True(Logged.Contains(LogLevel.Warning, $"tried adding but failed Tovra.Core.SetBag, {items[1]}"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ARefusedMoveOutOfAPackedBagPutsTheItemBackInItsOwnPlace(int slot)
+    {
+        // The chest refuses every item in, so only a direct return keeps its item.
+        foreach (var packed in new DenseListBag[] { new() { Size = 4 }, new Chest { Size = 4 } })
+        {
+            var items = Ores(3);
+            Fx.Fill(packed, items);
+            var events = new BagEvents(packed);
+
+            Assert.Same(Result.Fail, packed.MoveItem(items[slot], new SetBag { Size = 1 }));
+            Assert.Equal(items, packed.Slots.Take(3).Select(s => s.Item));
+            Assert.Equal("1 2 3 -", Fx.Units(packed.Slots));
+            Assert.Equal("reset reset", events.ToString());
+        }
+    }
+
     [Fact]
     public void MoveItemNeverLosesAnItemThatItsSourceWillNotTakeBack()
     {
-        // The chest packs on removal and refuses every item, so the item cannot go back: it is handed out as picked.
-        var items = Ores(2);
-        var chest = Fx.Fill(new Chest { Size = 3 }, items);
-        var result = Assert.IsType<PickItemSuccess>(chest.MoveItem(items[0], new SetBag { Size = 1 }));
-        Assert.Same(items[0], result.Item);
-        Assert.Equal([items[1]], chest.Items);
+        // An outcome that no slot held, from a bench that takes nothing in: it is handed out as picked.
+        var outcome = Fx.Item(Ore, 2);
+        var bench = new Bench { Size = 1, Outcome = outcome };
+        var result = Assert.IsType<PickItemSuccess>(bench.MoveItem(outcome, new SetBag { Size = 1 }));
+        Assert.Same(outcome, result.Item);
+        Assert.Empty(bench.Items);
 
         // A set bag source gets its item back in the keyed slot it came from.
         var equipment = new SetBag { Size = 3 };

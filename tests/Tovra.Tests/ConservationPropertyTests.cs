@@ -7,7 +7,9 @@ namespace Tovra.Tests;
 
 /// <summary>
 /// Random sequences of bag operations, driven the way the stores drive them (one held item; a transfer only after
-/// <see cref="ItemExt.CanStack"/>), keep every template's unit total and never put one item in two places.
+/// <see cref="ItemExt.CanStack"/>), keep every template's unit total and never put one item in two places. The
+/// same holds under bad arguments: slots of another bag, stacks of 0 or less, items that already sit in the bag,
+/// and items without a template.
 /// </summary>
 public class ConservationPropertyTests
 {
@@ -16,22 +18,37 @@ public class ConservationPropertyTests
         public override bool AllowStacking() => false;
     }
 
-    private static readonly ItemBase Ore = Fx.Template("Ore", stackable: true, max: 10);
+    private static readonly Tag Heavy = Fx.Tag("Heavy");
+    private static readonly ItemBase Ore = Fx.Template("Ore", stackable: true, max: 10, Heavy);
     private static readonly ItemBase Gem = Fx.Template("Gem", stackable: true, max: 4);
     private static readonly ItemBase Crate = DataAsset.Create<ItemBaseWithPrefab>("Crate", t => t.MaxStackSize = 3);
     private static readonly ItemBase[] Templates = [Ore, Gem, Crate];
+
+    /// <summary>The unit totals are kept per template; items without one count as a group of their own.</summary>
+    private static readonly object NoTemplate = new();
 
     private sealed class World
     {
         public readonly Bag[] Bags = [new ListBag { Size = 5 }, new DenseListBag { Size = 5 }, new SetBag { Size = 4 }, new NoStackBag { Size = 3 }];
         public Item? Held;
 
-        public World(int seed)
+        /// <summary>Fills about two slots in three; with <paramref name="odd"/>, some items have no units or no template.</summary>
+        public World(int seed, bool odd)
         {
             var random = new Random(seed);
+            ((ListBag)Bags[0]).Slots[4].Tags.Add(Heavy);
             foreach (var bag in Bags)
                 foreach (var slot in SlotsOf(bag).Where(_ => random.Next(3) > 0))
-                    slot.Item = Fx.Item(Templates[random.Next(3)], random.Next(1, 4));
+                {
+                    var item = Fx.Item(Templates[random.Next(3)], random.Next(1, 4));
+                    if (odd && random.Next(3) == 0)
+                    {
+                        if (random.Next(2) == 0) item.StackSize = -random.Next(3);
+                        else item.Base = null!;
+                    }
+
+                    slot.Item = item;
+                }
         }
 
         public static IReadOnlyList<Slot> SlotsOf(Bag bag) => bag switch
@@ -44,8 +61,8 @@ public class ConservationPropertyTests
         public IEnumerable<Item> Everything() =>
             Bags.SelectMany(b => SlotsOf(b)).Select(s => s.Item).Append(Held).OfType<Item>();
 
-        public Dictionary<ItemBase, int> Units() =>
-            Templates.ToDictionary(t => t, t => Everything().Where(i => i.Base == t).Sum(i => i.StackSize));
+        public Dictionary<object, int> Units() =>
+            Everything().GroupBy(i => (object?)i.Base ?? NoTemplate).ToDictionary(g => g.Key, g => g.Sum(i => i.StackSize));
 
         /// <summary>One step: op picks the operation, the others pick a bag, a slot and a second bag.</summary>
         public void Step(int op, int bagIndex, int slotIndex, int otherIndex)
@@ -54,6 +71,9 @@ public class ConservationPropertyTests
             var other = Bags[otherIndex % Bags.Length];
             var slots = SlotsOf(bag);
             var slot = slots[slotIndex % slots.Count];
+            var otherSlots = SlotsOf(other);
+            var foreign = otherSlots[slotIndex % otherSlots.Count];
+            var next = slots[(slotIndex + 1) % slots.Count];
             switch (op)
             {
                 case 0 when Held is not null:
@@ -81,6 +101,37 @@ public class ConservationPropertyTests
                 case 7:
                     bag.MoveAllItems(other);
                     break;
+
+                // Bad arguments from here on.
+                case 8 when Held is not null && !ReferenceEquals(bag, other):
+                    Hold(bag.AddAt(foreign, Held), placed: true);
+                    break;
+                case 9 when Held.CanStack(foreign.Item) && !ReferenceEquals(bag, other):
+                    Hold(slotIndex % 2 == 0 ? bag.TransferOne(Held, foreign, foreign.Item) : bag.TransferAll(Held, foreign, foreign.Item), placed: true);
+                    break;
+                case 10 when slot.Item is { } placed:
+                    // An item that already sits in the bag, offered to it again; nobody holds it, so results are dropped.
+                    bag.Add(placed);
+                    bag.AddAt(slot, placed);
+                    bag.AddAt(next, placed);
+                    bag.AddRange([placed, next.Item]);
+                    if (placed.CanStack(next.Item)) bag.TransferOne(placed, next, next.Item);
+                    if (placed.CanStack(next.Item)) bag.TransferAll(placed, next, next.Item);
+                    break;
+                case 11 when Held is not null:
+                    // The bag keeps what it took; the caller keeps what was skipped.
+                    bag.AddRange([Held, Held]);
+                    if (bag.FindSlot(Held) is not null) Held = null;
+                    break;
+                case 12:
+                    // Members that promise a result answer for any item, with or without a template.
+                    foreach (var item in Everything().ToList())
+                    {
+                        _ = (item.ToString(), item.ToPrettyString(), item.ItemNameWithQuant(), item.Icon, item.MaxStackSize);
+                        _ = (item.CanStack(slot.Item), slot.Item.CanStack(item), item.CanStack(item), slot.Accepts(item), bag.Accepts(item), bag.CanAdd(item), bag.CanRemove(item));
+                    }
+
+                    break;
             }
         }
 
@@ -91,29 +142,39 @@ public class ConservationPropertyTests
         }
     }
 
+    private static void Run(int seed, (int, int, int, int)[] steps, bool odd)
+    {
+        using var quiet = Log.Use(new LogCapture());
+        var world = new World(seed, odd);
+        var totals = world.Units();
+        var empty = world.Everything().Where(item => item.StackSize <= 0).ToHashSet(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var (op, bagIndex, slotIndex, otherIndex) = steps[i];
+            world.Step(op, bagIndex, slotIndex, otherIndex);
+
+            var everything = world.Everything().ToList();
+            if (everything.Count != everything.Distinct(ReferenceEqualityComparer.Instance).Count())
+                throw new InvalidOperationException($"step {i} (op {op}): an item is in two places");
+            if (everything.Any(item => item.StackSize <= 0 && !empty.Contains(item)))
+                throw new InvalidOperationException($"step {i} (op {op}): an empty stack was left in place");
+            var units = world.Units();
+            if (totals.Any(t => units.GetValueOrDefault(t.Key) != t.Value) || units.Keys.Any(k => !totals.ContainsKey(k)))
+                throw new InvalidOperationException($"step {i} (op {op}): units changed from {string.Join(",", totals.Values)} to {string.Join(",", units.Values)}");
+        }
+    }
+
     [Fact]
     public void RandomOperationsKeepUnitTotalsAndGiveEachItemOnePlace()
     {
         var step = Gen.Select(Gen.Int[0, 7], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int[0, 3]);
-        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) =>
-        {
-            using var quiet = Log.Use(new LogCapture());
-            var world = new World(seed);
-            var totals = world.Units();
-            for (int i = 0; i < steps.Length; i++)
-            {
-                var (op, bagIndex, slotIndex, otherIndex) = steps[i];
-                world.Step(op, bagIndex, slotIndex, otherIndex);
+        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) => Run(seed, steps, odd: false), iter: 5000);
+    }
 
-                var everything = world.Everything().ToList();
-                if (everything.Count != everything.Distinct(ReferenceEqualityComparer.Instance).Count())
-                    throw new InvalidOperationException($"step {i}: an item is in two places");
-                if (everything.Any(item => item.StackSize <= 0))
-                    throw new InvalidOperationException($"step {i}: an empty stack was left in place");
-                var units = world.Units();
-                if (Templates.Any(t => units[t] != totals[t]))
-                    throw new InvalidOperationException($"step {i}: units changed from {string.Join(",", totals.Values)} to {string.Join(",", units.Values)}");
-            }
-        }, iter: 5000);
+    [Fact]
+    public void BadArgumentsKeepUnitTotalsAndGiveEachItemOnePlace()
+    {
+        var step = Gen.Select(Gen.Int[0, 12], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int[0, 3]);
+        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) => Run(seed, steps, odd: true), iter: 5000);
     }
 }

@@ -46,6 +46,20 @@ public class ItemTests
     }
 
     [Fact]
+    public void IdsDrawnFromManyThreadsAtOnceStayWellFormedAndDistinct()
+    {
+        const int threads = 8, each = 20_000;
+        var ids = new string[threads * each];
+        Parallel.For(0, threads, new ParallelOptions { MaxDegreeOfParallelism = threads }, t =>
+        {
+            for (int i = 0; i < each; i++) ids[t * each + i] = IdExt.ShortId(6);
+        });
+
+        Assert.All(ids, id => Assert.Matches("^[0-9A-Za-z]{6}$", id));
+        Assert.True(ids.Distinct().Count() > ids.Length - 5, "parallel callers drew the same ids");
+    }
+
+    [Fact]
     public void ATemplateWithoutANameTakesItsAssetNameButAnEmptyNameStays()
     {
         Assert.Equal("Rope", DataAsset.Create<ItemBase>("Rope").Name);
@@ -136,6 +150,8 @@ public class ItemTests
     [InlineData(5, 50, 4, 51)]
     [InlineData(5, 100, 5, 100)]
     [InlineData(1, 0, 0, 1)]
+    [InlineData(0, 50, 0, 50)]
+    [InlineData(-2, 50, -2, 50)]
     public void TransferOneMovesOneUnitWhenThereIsRoom(int from, int to, int fromAfter, int toAfter)
     {
         var source = Fx.Item(Arrow, from);
@@ -161,6 +177,7 @@ public class ItemTests
     [InlineData(8, 4, 4)]
     [InlineData(1, 0, 1)]
     [InlineData(0, 0, 0)]
+    [InlineData(-3, 0, -3)]
     public void SplitHalfKeepsTheSmallerHalfAndHandsOutTheLarger(int units, int kept, int split)
     {
         var item = Fx.Item(Arrow, units);

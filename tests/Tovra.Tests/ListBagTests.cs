@@ -114,7 +114,8 @@ public class ListBagTests : LogTest
         Assert.Same(Result.WrongSlotType, bag.AddAt(new SetSlot("slot0"), arrows));
         Assert.Same(Result.WrongSlotType, bag.AddAt(null, arrows));
         Assert.Same(Result.ItemNotAccepted, bag.AddAt(bag.Slots[1], arrows));
-        Assert.Same(Result.ItemNotAccepted, new ClosedBag { Size = 1 }.AddAt(bag.Slots[0], arrows));
+        var closed = new ClosedBag { Size = 1 };
+        Assert.Same(Result.ItemNotAccepted, closed.AddAt(closed.Slots[0], arrows));
         Assert.Empty(events.Seen);
         Assert.Empty(bag.Items);
     }
@@ -194,7 +195,8 @@ public class ListBagTests : LogTest
         var hand = Fx.Item(Arrow, 3);
         var bag = Fx.ListBag(1, Fx.Item(Arrow, 5));
         Assert.Same(Result.WrongSlotType, bag.TransferAll(hand, new SetSlot(), null));
-        Assert.Same(Result.ItemNotAccepted, new ClosedBag { Size = 1 }.TransferOne(hand, bag.Slots[0], null));
+        var closed = new ClosedBag { Size = 1 };
+        Assert.Same(Result.ItemNotAccepted, closed.TransferOne(hand, closed.Slots[0], null));
         var noStack = new NoStackBag { Size = 1 };
         Assert.Same(Result.StackingNotAllowed, noStack.TransferOne(hand, noStack.Slots[0], null));
         Assert.Same(Result.Fail, bag.TransferAll(null, bag.Slots[0], null));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Desktop.Text;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Core.Color;
@@ -9,8 +10,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's enabled cameras, lowest depth first: each into its viewport, with its projection, the visuals
-/// its culling mask, layer distances and view volume let through, lit by the scene's directional lights and fogged.
-/// Nothing is allocated per frame once every mesh and texture is on the GPU.
+/// its culling mask, layer distances and view volume let through, lit by the scene's directional lights and fogged;
+/// then the 2D draw list over the views. Nothing is allocated per frame once every mesh and texture is on the GPU.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float OutlineWidth = 2f;
 
     private readonly GpuResources _gpu = new();
+    private readonly DrawListRenderer _overlay = new();
     private readonly List<Camera> _cameras = [];
     private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColours = new Vector3[LitShader.MaxLights];
@@ -55,8 +57,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (after culling), for checks and the frame counter.</summary>
     public int DrawnVisuals { get; private set; }
 
-    /// <summary>Draws every camera's view into the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Render(World world, int width, int height)
+    /// <summary>
+    /// Draws every camera's view into the current target of <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, then the world's 2D draw list over them with <paramref name="text"/>.
+    /// </summary>
+    public void Render(World world, int width, int height, TextRenderer text)
     {
         _frame++;
         DrawnVisuals = 0;
@@ -67,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, world.Debug, _cameras[i], width, height);
+        _overlay.Render(world.Rendering.DrawList, _gpu, text, _frame);
 
         if (_frame % ReleaseAfterFrames == 0)
         {

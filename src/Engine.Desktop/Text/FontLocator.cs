@@ -1,10 +1,17 @@
 namespace Engine.Desktop.Text;
 
-/// <summary>Finds a TrueType font on the machine: well-known files first, then a search of the font folders.</summary>
+/// <summary>
+/// Finds the TrueType font for text: the one shipped beside the program first, then well-known files on the machine,
+/// then a search of the font folders.
+/// </summary>
 internal static class FontLocator
 {
+    /// <summary>DejaVu Sans, copied into the program's folder by the build (its licence lies beside it).</summary>
+    public static readonly string ShippedFile = Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans.ttf");
+
     public static readonly string[] KnownFiles =
     [
+        ShippedFile,
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",

@@ -6,6 +6,9 @@ public sealed class FrameTime
     /// <summary>Seconds between physics steps, on scaled time.</summary>
     public const float DefaultFixedDelta = 0.02f;
 
+    /// <summary>Longest scaled frame by default: a third of a second.</summary>
+    public const float DefaultMaximumDelta = 1f / 3f;
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the fixed delta.</summary>
@@ -22,7 +25,8 @@ public sealed class FrameTime
 
     public float UnscaledTime { get; private set; }
 
-    public float FixedDelta { get; set; } = DefaultFixedDelta;
+    /// <summary>Seconds of scaled time between physics steps; set by <see cref="WorldOptions.FixedDelta"/>.</summary>
+    public float FixedDelta { get; internal set; } = DefaultFixedDelta;
 
     /// <summary>Scaled seconds of physics simulated so far.</summary>
     public float FixedTime { get; internal set; }
@@ -31,7 +35,7 @@ public sealed class FrameTime
     public int FrameCount { get; private set; }
 
     /// <summary>Longest scaled frame the world accepts: a longer frame counts as this long on scaled time.</summary>
-    public float MaximumDelta { get; set; } = 1f / 3f;
+    public float MaximumDelta { get; internal set; } = DefaultMaximumDelta;
 
     /// <summary>Factor from real to game time. 0 stops scaled time, physics steps and scaled waits.</summary>
     public float TimeScale
@@ -42,8 +46,8 @@ public sealed class FrameTime
 
     public bool InPhysicsStep { get; internal set; }
 
-    /// <summary>The wall clock for dates (UTC); tests replace it.</summary>
-    public Func<DateTime> UtcClock { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The wall clock for dates (UTC); set by <see cref="WorldOptions.UtcClock"/>.</summary>
+    internal Func<DateTime> UtcClock { get; set; } = static () => DateTime.UtcNow;
 
     public DateTime UtcNow => UtcClock();
 

@@ -4,28 +4,39 @@ namespace Engine.Core;
 
 /// <summary>
 /// A seedable random generator. Each world owns one, so a run with the same seed and the same input is the same
-/// run; <see cref="Rng"/> reaches the generator of the world that is running.
+/// run; <see cref="Rng"/> reaches the generator of the world that is running. Safe to call from any thread: each
+/// draw takes a lock, since a generator torn by parallel callers returns one value for ever.
 /// </summary>
 public sealed class RandomSource(int seed)
 {
+    private readonly Lock _gate = new();
     private Random _random = new(seed);
 
     public int Seed { get; private set; } = seed;
 
     public void Reseed(int seed)
     {
-        Seed = seed;
-        _random = new Random(seed);
+        lock (_gate)
+        {
+            Seed = seed;
+            _random = new Random(seed);
+        }
     }
 
     /// <summary>An integer in [min, max); <paramref name="min"/> when the range is empty.</summary>
-    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min) return min;
+        lock (_gate) return _random.Next(min, max);
+    }
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public float Range(float min, float max)
     {
         if (max < min) (min, max) = (max, min);
-        float t = (float)(_random.Next(0, (1 << 24) + 1) / (double)(1 << 24));
+        int draw;
+        lock (_gate) draw = _random.Next(0, (1 << 24) + 1);
+        float t = (float)(draw / (double)(1 << 24));
         return min + (max - min) * t;
     }
 

@@ -21,8 +21,8 @@ public sealed class SceneManager
 
     public ActiveScene? Active { get; private set; }
 
-    /// <summary>Frames that an asynchronous load takes before its scene is swapped in.</summary>
-    public int AsyncLoadFrames { get; set; } = 10;
+    /// <summary>Frames that an asynchronous load takes before its scene is swapped in (<see cref="WorldOptions.AsyncLoadFrames"/>).</summary>
+    public int AsyncLoadFrames { get; internal set; } = 10;
 
     /// <summary>Loads by build index at the end of this frame. An unknown index is refused with an error line.</summary>
     public bool Load(int buildIndex)

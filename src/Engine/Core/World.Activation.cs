@@ -16,13 +16,13 @@ public sealed partial class World
     /// Holds back creation and enable hooks of the objects made until the returned scope ends, so that their
     /// settings can be filled in first; then they run in creation order. Scene loads and copies use it.
     /// </summary>
-    public DeferScope DeferActivation()
+    internal DeferScope DeferActivation()
     {
         _deferDepth++;
         return new DeferScope(this);
     }
 
-    public readonly struct DeferScope : IDisposable
+    internal readonly struct DeferScope : IDisposable
     {
         private readonly World _world;
 

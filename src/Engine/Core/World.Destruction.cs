@@ -27,7 +27,7 @@ public sealed partial class World
     }
 
     /// <summary>Destroys at once, running the hooks now (scene unloading and tests).</summary>
-    public void DestroyImmediately(SceneObject target)
+    internal void DestroyImmediately(SceneObject target)
     {
         using var scope = Enter();
         DestroyNow(target);
@@ -46,7 +46,7 @@ public sealed partial class World
     }
 
     /// <summary>Destroys every object at once (the world is being closed).</summary>
-    public void Clear()
+    internal void Clear()
     {
         using var scope = Enter();
         foreach (var root in _roots.ToArray()) DestroyNow(root);

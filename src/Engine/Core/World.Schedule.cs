@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine.Core;
 
 public sealed partial class World
@@ -5,6 +7,7 @@ public sealed partial class World
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
     private readonly List<WorldSystem> _systems = [];
+    private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<WorldSystem>[] _phases = NewPhaseLists();
     private readonly List<Component> _frameList = [];
     private readonly List<Component> _afterFrameList = [];
@@ -30,6 +33,32 @@ public sealed partial class World
         int at = list.Count;
         while (at > 0 && list[at - 1].ScheduledOrder > order) at--;
         list.Insert(at, system);
+    }
+
+    /// <summary>
+    /// Queues work for the start of the next frame, after device input and before the frame's systems and updates.
+    /// Safe to call from any thread (callbacks of libraries that run their own threads); it is the only member of
+    /// the world that is. Work posted by posted work waits for the frame after; a failure is logged as an error line.
+    /// </summary>
+    public void Post(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        _posted.Enqueue(work);
+    }
+
+    private void RunPosted()
+    {
+        for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var work); n--)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Posted work failed: {e}");
+            }
+        }
     }
 
     public T? GetSystem<T>() where T : WorldSystem
@@ -63,6 +92,7 @@ public sealed partial class World
         Time.BeginFrame(unscaledDelta);
         Rendering.DrawList.Clear();
         Input.BeginFrame(Time.UnscaledDelta);
+        RunPosted();
         RunSystems(FramePhase.Input);
         RunStarts();
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
@@ -21,6 +22,7 @@ public sealed partial class World
 
     private readonly List<SceneObject> _roots = [];
     private long _nextSequence;
+    private IAudioOutput _audioOutput = new SilentAudioOutput();
 
     public World(WorldOptions? options = null)
     {
@@ -31,6 +33,10 @@ public sealed partial class World
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
         Preferences = options.Preferences ?? PreferenceStore.InMemory();
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
+        Time.FixedDelta = Positive(options.FixedDelta, nameof(options.FixedDelta));
+        Time.MaximumDelta = Positive(options.MaximumDelta, nameof(options.MaximumDelta));
+        if (options.UtcClock is { } clock) Time.UtcClock = clock;
+        Scenes.AsyncLoadFrames = Math.Max(1, options.AsyncLoadFrames);
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
         AddSystem(Physics);
@@ -62,6 +68,9 @@ public sealed partial class World
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The single instances published in this world (the static <c>Instance</c> holders rest on it).</summary>
+    public InstanceTable Instances { get; } = new();
+
     /// <summary>Outlines drawn over the view while the debug view is on.</summary>
     public DebugShapes Debug { get; } = new();
 
@@ -71,6 +80,13 @@ public sealed partial class World
     /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Where sounds go: silent until a host installs its output (the sound device, or a recorder).</summary>
+    public IAudioOutput AudioOutput
+    {
+        get => _audioOutput;
+        internal set => _audioOutput = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -78,9 +94,9 @@ public sealed partial class World
     public bool QuitRequested { get; set; }
 
     /// <summary>Makes this world current on the thread (log sink, random numbers) until disposed.</summary>
-    public Scope Enter() => new(this);
+    internal Scope Enter() => new(this);
 
-    public readonly struct Scope : IDisposable
+    internal readonly struct Scope : IDisposable
     {
         private readonly World? _previous;
         private readonly Log.SinkScope? _log;
@@ -98,6 +114,9 @@ public sealed partial class World
             _current = _previous;
         }
     }
+
+    private static float Positive(float value, string name) =>
+        value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, "must be a positive number of seconds");
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
 

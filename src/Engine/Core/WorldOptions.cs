@@ -16,4 +16,16 @@ public sealed record WorldOptions
 
     /// <summary>Largest number of physics steps in one frame; time beyond it is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+
+    /// <summary>Seconds of scaled time between physics steps (<see cref="FrameTime.FixedDelta"/>).</summary>
+    public float FixedDelta { get; init; } = FrameTime.DefaultFixedDelta;
+
+    /// <summary>Longest scaled frame the world accepts (<see cref="FrameTime.MaximumDelta"/>).</summary>
+    public float MaximumDelta { get; init; } = FrameTime.DefaultMaximumDelta;
+
+    /// <summary>The wall clock for dates (UTC); none: the system clock. Tests give a fixed one.</summary>
+    public Func<DateTime>? UtcClock { get; init; }
+
+    /// <summary>Frames that an asynchronous scene load takes before its scene is swapped in.</summary>
+    public int AsyncLoadFrames { get; init; } = 10;
 }

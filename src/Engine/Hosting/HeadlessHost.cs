@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
@@ -13,22 +14,29 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <param name="options">Time and scene-load settings of the world; its seed, log sink, scenes and preferences
+    /// are those given here.</param>
     public HeadlessHost(SceneRegistry? scenes = null, int seed = 1, float frameDelta = 1f / 60f, PreferenceStore? preferences = null,
-        bool keyboard = true, Action<World>? configure = null)
+        bool keyboard = true, Action<World>? configure = null, WorldOptions? options = null)
     {
         Log = new LogCapture();
         FrameDelta = frameDelta;
-        World = new World(new WorldOptions { Seed = seed, LogSink = Log, Scenes = scenes, Preferences = preferences });
+        World = new World((options ?? new WorldOptions()) with { Seed = seed, LogSink = Log, Scenes = scenes, Preferences = preferences });
         World.Input.HasKeyboard = keyboard;
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         World.Rendering.Text = new FixedAdvanceTextMeasurer();
+        Audio = new RecordingAudioOutput(World.Time);
+        World.AudioOutput = Audio;
         configure?.Invoke(World);
     }
 
     public World World { get; }
 
     public LogCapture Log { get; }
+
+    /// <summary>Every sound the world played, with its volume, position and time.</summary>
+    public RecordingAudioOutput Audio { get; }
 
     public float FrameDelta { get; set; }
 

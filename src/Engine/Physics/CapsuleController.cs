@@ -143,7 +143,12 @@ public sealed class CapsuleController : Collider
 
         var position = centre - centreOffset;
         o.Position = position;
-        if (OwnBody is { } body) body.Position = J(centre);
+        if (OwnBody is { } body)
+        {
+            body.Position = J(centre);
+            PlacedPosition = centre;
+        }
+
         float dt = World.Time.Delta;
         Velocity = dt > 0 ? (position - start) / dt : Vector3.Zero;
         IsGrounded = grounded;

@@ -43,6 +43,10 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = [];
     internal Vector3 BuiltScale;
 
+    /// <summary>Where a standalone collider's body was last put: a pose write to the same place moves nothing.</summary>
+    internal Vector3 PlacedPosition;
+    internal Quaternion PlacedRotation;
+
     /// <summary>A standalone collider's body moves as a kinematic body rather than a static one.</summary>
     internal virtual bool MovesKinematically => false;
 

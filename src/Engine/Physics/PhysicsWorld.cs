@@ -204,6 +204,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             c.GetBodyPose(out var p, out var q);
             native.Position = Collider.J(p);
             native.Orientation = Collider.J(q);
+            c.PlacedPosition = p;
+            c.PlacedRotation = q;
             if (_shapeBuffer.Count > 0) native.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
             c.OwnBody = native;
             _standalone.Add(c);
@@ -291,23 +293,33 @@ public sealed partial class PhysicsWorld : WorldSystem
                 continue;
             }
 
+            // Placing a static body again re-bounds every one of its shapes (a terrain's thousands of triangles),
+            // so only a pose that differs from where the body stands is written.
             c.GetBodyPose(out var p, out var q);
+            if (p == c.PlacedPosition && q == c.PlacedRotation) continue;
             var native = c.OwnBody!;
             native.Position = Collider.J(p);
             native.Orientation = Collider.J(q);
+            c.PlacedPosition = p;
+            c.PlacedRotation = q;
         }
 
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var o = rb.SceneObject;
-            if (!o.TransformChanged) continue;
-            var native = rb.Native!;
-            native.Position = Collider.J(o.Position);
-            native.Orientation = Collider.J(o.Rotation);
-            native.SetActivationState(true);
+            bool moved = o.TransformChanged;
+            // A collider on an object below the body's own is rescaled through that object or one between.
             foreach (var c in rb.Colliders)
-                if (c.SceneObject.LossyScale != c.BuiltScale) _scratchColliders.Add(c);
+                if ((moved || c.SceneObject != o) && c.SceneObject.LossyScale != c.BuiltScale) _scratchColliders.Add(c);
+            if (!moved) continue;
+            var native = rb.Native!;
+            var p = o.Position;
+            var q = o.Rotation;
+            if (p == Collider.V(native.Position) && q == Collider.Q(native.Orientation)) continue;
+            native.Position = Collider.J(p);
+            native.Orientation = Collider.J(q);
+            native.SetActivationState(true);
         }
 
         for (int i = 0; i < _standalone.Count; i++) _standalone[i].SceneObject.TransformChanged = false;

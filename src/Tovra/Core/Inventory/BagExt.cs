@@ -73,12 +73,14 @@ public static class BagExt
     }
 
     /// <summary>
-    /// Returns an item to a source it has just left: into its former slot while that is empty, else wherever the
-    /// bag adds, else by writing the empty former slot directly (for a source that accepts nothing). False when the
-    /// bag has no place for it.
+    /// Returns an item to a source it has just left: a packed bag takes it back at its former place, moving the
+    /// later items down again; another bag into its former slot while that is empty, else wherever the bag adds,
+    /// else by writing the empty former slot directly (for a source that accepts nothing). False when the bag has
+    /// no place for it.
     /// </summary>
     private static bool PutBack(Bag bag, Slot? slot, Item item)
     {
+        if (bag is DenseListBag dense && slot is ListSlot former) return dense.PutBack(former, item);
         if (slot is not null && slot.Empty() && bag.AddAt(slot, item) is not Fail) return true;
         if (bag.Add(item) is not Fail) return true;
         if (slot is null || !slot.Empty()) return false;

@@ -36,4 +36,23 @@ public class DenseListBag : ListBag
         NotifyReset();
         return new PickItemSuccess(item);
     }
+
+    /// <summary>
+    /// Puts an item that has just been removed back where it was: into its former slot, moving the items that
+    /// moved up since back down by one. False when the slot is not this bag's or the last slot is taken.
+    /// </summary>
+    internal bool PutBack(ListSlot slot, Item item)
+    {
+        int at = Slots.IndexOf(slot);
+        if (at < 0) return false;
+        if (slot.Item is not null)
+        {
+            if (Slots[^1].Item is not null) return false;
+            for (int i = Slots.Count - 1; i > at; i--) Slots[i].Item = Slots[i - 1].Item;
+        }
+
+        slot.Item = item;
+        NotifyReset();
+        return true;
+    }
 }

@@ -25,9 +25,11 @@ public class Item
         return Name + " { " + inner + " }";
     }
 
-    public virtual Sprite? Icon => Base.Icon;
+    // An item made without a template is outside the model, but its members still answer: no icon, no stacking,
+    // and a stack that is as full as it is.
+    public virtual Sprite? Icon => Base?.Icon;
 
-    public virtual bool Stackable => Base.Stackable;
+    public virtual bool Stackable => Base?.Stackable ?? false;
 
-    public virtual int MaxStackSize => Base.MaxStackSize;
+    public virtual int MaxStackSize => Base?.MaxStackSize ?? StackSize;
 }

@@ -48,11 +48,14 @@ public static class ItemExt
         return (Remaining(fromItem), toItem);
     }
 
-    /// <summary>Moves one unit when the target has room; onto no item, into a new empty copy of the source.</summary>
+    /// <summary>
+    /// Moves one unit when the source has one and the target has room; onto no item, into a new empty copy of the
+    /// source.
+    /// </summary>
     public static (Item? newFromItem, Item newToItem) TransferOne(this Item fromItem, Item? toItem)
     {
         toItem ??= EmptyCopy(fromItem);
-        if (toItem.StackSize < toItem.MaxStackSize)
+        if (fromItem.StackSize > 0 && toItem.StackSize < toItem.MaxStackSize)
         {
             fromItem.StackSize--;
             toItem.StackSize++;
@@ -61,11 +64,14 @@ public static class ItemExt
         return (Remaining(fromItem), toItem);
     }
 
-    /// <summary>The item keeps floor(n/2); a new copy with a new id takes the rest, ceil(n/2).</summary>
+    /// <summary>
+    /// The item keeps floor(n/2); a new copy with a new id takes the rest, ceil(n/2). A stack below zero goes to the
+    /// copy whole, so that the dropped side never takes units with it.
+    /// </summary>
     public static (Item? newFromItem, Item newToItem) SplitHalf(this Item item)
     {
         var copy = item.Clone(false)!;
-        int half = item.StackSize / 2;
+        int half = Math.Max(item.StackSize / 2, 0);
         copy.StackSize = item.StackSize - half;
         item.StackSize = half;
         return (half > 0 ? item : null, copy);

@@ -20,6 +20,7 @@ public class Slot
     public virtual bool Accepts(Item? item)
     {
         if (item is null || Tags.Count == 0) return true;
+        if (item.Base is null) return false;
         foreach (var tag in Tags)
             foreach (var itemTag in item.Base.Tags)
                 if (ReferenceEquals(tag, itemTag)) return true;

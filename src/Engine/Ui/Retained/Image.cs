@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Ui.Retained;
+
+/// <summary>A picture: a sprite's part of its texture, stretched over the content box; without a size it takes the sprite's.</summary>
+public class Image : Element
+{
+    private Sprite? _sprite;
+
+    public Image()
+    {
+    }
+
+    public Image(Sprite? sprite) => _sprite = sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            MarkLayoutDirty();
+        }
+    }
+
+    public Color Tint { get; set; } = Color.White;
+
+    internal override Vector2? MeasureContent(ITextMetrics text, float contentWidth) => _sprite?.Size ?? Vector2.Zero;
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.Ui.Retained;
+
+/// <summary>
+/// A displayed UI tree: a root element that fills the panel, its styles and layout kept up to date, pointer
+/// events picked and dispatched, and the schedulers of its elements ticked on the panel's clock. Panel
+/// coordinates have their origin at the top-left, y down, in pixels.
+/// </summary>
+public sealed class Panel
+{
+    /// <summary>Presses closer together than this (in milliseconds and pixels) count as one multi-click.</summary>
+    internal const long MultiClickMs = 500;
+    internal const float MultiClickDistance = 8;
+
+    private const int MaxLayoutRounds = 8;
+
+    private readonly StyleResolver _styles = new();
+    private readonly FlexLayout _layout;
+    private readonly List<(Element Element, Rect Old)> _changed = [];
+    private readonly List<ElementScheduler> _schedulers = [];
+    private readonly List<Element> _path = [];
+    private float _width, _height;
+    private bool _sizeChanged = true;
+
+    // Pointer state: where the last press landed, and the run of quick presses.
+    private Element? _pressTarget;
+    private MouseButton _lastButton;
+    private long _lastPressMs = long.MinValue;
+    private Vector2 _lastPressPosition;
+    private int _clickCount;
+
+    public Panel(float width = 0, float height = 0)
+    {
+        _layout = new FlexLayout(FixedTextMetrics.Instance);
+        Root = new Element { Name = "root" };
+        Root.AddClass("root");
+        SetSize(width, height);
+        Root.JoinPanel(this);
+    }
+
+    /// <summary>The root element; it fills the panel.</summary>
+    public Element Root { get; }
+
+    public float Width => _width;
+
+    public float Height => _height;
+
+    /// <summary>The panel's clock: real (unscaled) time in milliseconds, moved on by <see cref="Update"/>.</summary>
+    public long NowMs { get; private set; }
+
+    internal ITextMetrics Text
+    {
+        get => _layout.Text;
+        set
+        {
+            if (_layout.Text == value) return;
+            _layout.Text = value;
+            InvalidateAll(Root);
+        }
+    }
+
+    public void SetSize(float width, float height)
+    {
+        width = float.IsFinite(width) ? Math.Max(0, width) : 0;
+        height = float.IsFinite(height) ? Math.Max(0, height) : 0;
+        if (width == _width && height == _height) return;
+        _width = width;
+        _height = height;
+        _sizeChanged = true;
+    }
+
+    /// <summary>A point on the screen (pixels, origin top-left) in panel coordinates.</summary>
+    public Vector2 ScreenToPanel(Vector2 screen) => screen;
+
+    /// <summary>
+    /// One frame of the panel: the clock moves to <paramref name="nowMs"/>, due scheduled actions run, then styles
+    /// and layout are brought up to date and geometry changes are raised (a handler that changes the tree gets
+    /// another layout round in the same frame).
+    /// </summary>
+    public void Update(long nowMs)
+    {
+        if (nowMs > NowMs) NowMs = nowMs;
+        for (int i = 0; i < _schedulers.Count; i++) _schedulers[i].Tick(NowMs);
+        Layout();
+    }
+
+    /// <summary>Brings styles and layout up to date and raises the geometry changes.</summary>
+    public void Layout()
+    {
+        for (int round = 0; round < MaxLayoutRounds; round++)
+        {
+            _styles.Update(Root);
+            if (!Root.LayoutDirty && !_sizeChanged) return;
+            _sizeChanged = false;
+            _layout.Layout(Root, _width, _height);
+            if (_layout.Changed.Count == 0) return;
+            _changed.Clear();
+            _changed.AddRange(_layout.Changed);
+            foreach (var (element, old) in _changed)
+            {
+                if (element.Panel != this || !element.HasHandlers) continue;
+                element.Invoke(new GeometryChanged { Target = element, OldRect = old, NewRect = element.LayoutRectValue }, PropagationPhase.AtTarget);
+            }
+        }
+    }
+
+    // ------------------------------------------------------------------ picking
+
+    /// <summary>The topmost pickable element at <paramref name="point"/> (panel coordinates), or none.</summary>
+    public Element? Pick(Vector2 point) => Pick(Root, point, Vector2.Zero);
+
+    private static Element? Pick(Element e, Vector2 point, Vector2 parentOrigin)
+    {
+        var s = e.ResolvedStyle;
+        if (s.Display == Display.None) return null;
+        var r = e.LayoutRectValue;
+        var origin = parentOrigin + r.Min + s.Translate;
+        var box = new Rect(origin.X, origin.Y, r.Width, r.Height);
+        bool inside = box.Contains(point);
+        if (s.Overflow == Overflow.Hidden && !inside) return null;
+        var children = e.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (Pick(children[i], point, origin) is { } hit) return hit;
+        return inside && e.PickingMode == PickingMode.Position ? e : null;
+    }
+
+    // ------------------------------------------------------------------ pointer events
+
+    /// <summary>A press at <paramref name="point"/>; returns the element it landed on, or none.</summary>
+    internal Element? PointerDown(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false)
+    {
+        var target = Pick(point);
+        bool quick = button == _lastButton && NowMs - _lastPressMs <= MultiClickMs
+            && Vector2.Distance(point, _lastPressPosition) <= MultiClickDistance;
+        _clickCount = quick ? _clickCount + 1 : 1;
+        _lastButton = button;
+        _lastPressMs = NowMs;
+        _lastPressPosition = point;
+        _pressTarget = target;
+        if (target is not null)
+            Dispatch(new PointerPressed { Target = target, Button = button, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
+        return target;
+    }
+
+    internal Element? PointerMove(Vector2 point, KeyModifiers modifiers, bool touch = false)
+    {
+        var target = Pick(point);
+        if (target is not null)
+            Dispatch(new PointerMoved { Target = target, Button = _lastButton, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
+        return target;
+    }
+
+    internal Element? PointerUp(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false)
+    {
+        var target = Pick(point);
+        var pressed = _pressTarget;
+        _pressTarget = null;
+        if (target is null) return null;
+        Dispatch(new PointerReleased { Target = target, Button = button, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
+        if (pressed is not null && button == _lastButton && CommonAncestor(pressed, target) is { } clicked && clicked.Panel == this)
+            Dispatch(new PointerClicked { Target = clicked, Button = button, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
+        return target;
+    }
+
+    private static Element? CommonAncestor(Element a, Element b)
+    {
+        for (var e = a; e is not null; e = e.Parent)
+            if (e.Contains(b)) return e;
+        return null;
+    }
+
+    /// <summary>Sends a pointer event down from the root to its target and back up; disabled elements are passed over.</summary>
+    private void Dispatch(PointerInput e)
+    {
+        _path.Clear();
+        for (var x = e.Target; x is not null; x = x.Parent) _path.Add(x);
+        _path.Reverse();
+        int target = _path.Count - 1;
+        for (int i = 0; i < target && !e.IsPropagationStopped; i++)
+            if (_path[i].EnabledInHierarchy) _path[i].Invoke(e, PropagationPhase.TrickleDown);
+        if (!e.IsPropagationStopped && _path[target].EnabledInHierarchy) _path[target].Invoke(e, PropagationPhase.AtTarget);
+        for (int i = target - 1; i >= 0 && !e.IsPropagationStopped; i--)
+            if (_path[i].EnabledInHierarchy) _path[i].Invoke(e, PropagationPhase.BubbleUp);
+        e.CurrentTarget = null;
+    }
+
+    // ------------------------------------------------------------------ bookkeeping
+
+    internal void Track(ElementScheduler scheduler)
+    {
+        if (!_schedulers.Contains(scheduler)) _schedulers.Add(scheduler);
+    }
+
+    internal void Untrack(ElementScheduler scheduler) => _schedulers.Remove(scheduler);
+
+    /// <summary>An element left the panel: forget any pointer state that points at it.</summary>
+    internal void Forget(Element element)
+    {
+        if (_pressTarget == element) _pressTarget = null;
+    }
+
+    private static void InvalidateAll(Element e)
+    {
+        e.MarkLayoutDirty();
+        foreach (var child in e.Children) InvalidateAll(child);
+    }
+}

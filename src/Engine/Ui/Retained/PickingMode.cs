@@ -1,0 +1,11 @@
+namespace Engine.Ui.Retained;
+
+/// <summary>Whether pointer picking can land on an element.</summary>
+public enum PickingMode
+{
+    /// <summary>Picked where its rectangle lies.</summary>
+    Position,
+
+    /// <summary>Never picked itself; its children are still picked by their own mode.</summary>
+    Ignore,
+}

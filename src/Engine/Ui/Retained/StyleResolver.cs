@@ -1,0 +1,63 @@
+namespace Engine.Ui.Retained;
+
+/// <summary>
+/// Brings the resolved styles of a tree up to date: only subtrees marked dirty are styled again. An element whose
+/// layout-relevant values changed is marked for layout.
+/// </summary>
+internal sealed class StyleResolver
+{
+    private readonly List<StyleSheet> _sheets = [];
+    private readonly List<(StyleRule Rule, int Sheet)> _matched = [];
+    private readonly ComputedStyle _scratch = new();
+    private readonly Comparison<(StyleRule Rule, int Sheet)> _byPrecedence = ComparePrecedence;
+
+    public void Update(Element root)
+    {
+        if (!root.StyleDirty && !root.DescendantStyleDirty) return;
+        _sheets.Clear();
+        Visit(root, parentStyle: null, force: false);
+    }
+
+    private void Visit(Element e, ComputedStyle? parentStyle, bool force)
+    {
+        int sheetsBefore = _sheets.Count;
+        foreach (var sheet in e.StyleSheets) _sheets.Add(sheet);
+        bool restyle = force || e.StyleDirty;
+        if (restyle) Restyle(e, parentStyle);
+        if (restyle || e.DescendantStyleDirty)
+        {
+            var children = e.Children;
+            for (int i = 0; i < children.Count; i++) Visit(children[i], e.ResolvedStyle, restyle);
+        }
+
+        e.StyleDirty = false;
+        e.DescendantStyleDirty = false;
+        _sheets.RemoveRange(sheetsBefore, _sheets.Count - sheetsBefore);
+    }
+
+    private void Restyle(Element e, ComputedStyle? parentStyle)
+    {
+        var s = _scratch;
+        s.Reset(parentStyle);
+        _matched.Clear();
+        for (int i = 0; i < _sheets.Count; i++)
+            foreach (var rule in _sheets[i].Rules)
+                if (rule.Selector.Matches(e)) _matched.Add((rule, i));
+        if (_matched.Count > 1) _matched.Sort(_byPrecedence);
+        foreach (var (rule, _) in _matched)
+            foreach (var (p, v) in rule.Declarations) s.Apply(p, v);
+        var inline = e.Style.Block;
+        foreach (var p in inline.Properties) s.Apply(p, inline.Get(p));
+        if (!s.LayoutEquals(e.ResolvedStyle)) e.MarkLayoutDirty();
+        e.ResolvedStyle.CopyFrom(s);
+    }
+
+    // Lower specificity first; equal ones by sheet (outer sheets first) and then by order in the sheet.
+    private static int ComparePrecedence((StyleRule Rule, int Sheet) a, (StyleRule Rule, int Sheet) b)
+    {
+        int c = a.Rule.Selector.Specificity.CompareTo(b.Rule.Selector.Specificity);
+        if (c != 0) return c;
+        c = a.Sheet.CompareTo(b.Sheet);
+        return c != 0 ? c : a.Rule.Order.CompareTo(b.Rule.Order);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Engine.Ui.Retained;
+
+/// <summary>An element that shows a text with rich-text tags (labels and buttons); the text sizes it when it holds no children.</summary>
+public abstract class TextualElement : Element
+{
+    private string _text = "";
+
+    protected TextualElement(string text) => Text = text;
+
+    /// <summary>The text as written, tags included.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            Rich = value.Length == 0 ? RichText.Empty : new RichText(value);
+            MarkLayoutDirty();
+        }
+    }
+
+    internal RichText Rich { get; private set; } = RichText.Empty;
+
+    internal override Vector2? MeasureContent(ITextMetrics text, float contentWidth) => MeasureText(text, Rich, ResolvedStyle.FontSize);
+
+    internal static Vector2 MeasureText(ITextMetrics metrics, RichText rich, float fontSize)
+    {
+        if (rich.Runs.Count == 0 && rich.LineCount == 1) return Vector2.Zero;
+        float widest = 0, width = 0;
+        int line = 0;
+        var plain = rich.Plain.AsSpan();
+        foreach (var run in rich.Runs)
+        {
+            if (run.Line != line)
+            {
+                widest = Math.Max(widest, width);
+                width = 0;
+                line = run.Line;
+            }
+
+            width += metrics.MeasureWidth(plain.Slice(run.Start, run.Length), fontSize);
+        }
+
+        return new Vector2(Math.Max(widest, width), rich.LineCount * metrics.LineHeight(fontSize));
+    }
+}

@@ -1,0 +1,20 @@
+using Engine.Desktop;
+
+namespace App.Tests;
+
+/// <summary>The app in a real window; only where a display exists (under xvfb-run, for example).</summary>
+public class WindowRunTests
+{
+    [Fact]
+    public void WithoutASoundDeviceTheAppSaysOnceThatItRunsSilentlyAndNothingElse()
+    {
+        if (!DesktopHost.TryFindDisplay(out _)) return;
+
+        var run = AppProcess.Run(["--scene", "1", "--frames", "3"]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("", run.Error);
+        // A machine with a sound device prints nothing at all.
+        Assert.True(run.OutLines is [] or ["No sound device found; the game runs silently."], run.Out);
+    }
+}

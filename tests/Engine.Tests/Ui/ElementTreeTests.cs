@@ -1,0 +1,134 @@
+using Engine.Ui.Retained;
+
+namespace Engine.Tests.Ui;
+
+public class ElementTreeTests
+{
+    private static string Names(Element e) => string.Join(",", e.Children.Select(c => c.Name));
+
+    [Fact]
+    public void Children_keep_their_order_through_append_insert_remove_and_reparenting()
+    {
+        var parent = new Element();
+        var a = new Element { Name = "a" };
+        var b = new Element { Name = "b" };
+        var c = new Element { Name = "c" };
+        parent.Add(a);
+        parent.Add(c);
+        parent.Insert(1, b);
+        Assert.Equal("a,b,c", Names(parent));
+        Assert.Equal(3, parent.ChildCount);
+        Assert.Equal(2, parent.IndexOf(c));
+        Assert.Same(b, parent[1]);
+
+        parent.Add(a); // appending a child again moves it to the end
+        Assert.Equal("b,c,a", Names(parent));
+
+        var other = new Element();
+        other.Add(b); // re-parenting by appending takes it out of its old parent
+        Assert.Equal("c,a", Names(parent));
+        Assert.Same(other, b.Parent);
+
+        parent.Remove(c);
+        Assert.Null(c.Parent);
+        Assert.Equal("a", Names(parent));
+        Assert.Throws<ArgumentException>(() => parent.Remove(c));
+
+        parent.Clear();
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Null(a.Parent);
+    }
+
+    [Fact]
+    public void An_element_cannot_hold_itself_or_an_ancestor()
+    {
+        var top = new Element();
+        var middle = new Element();
+        top.Add(middle);
+        Assert.Throws<InvalidOperationException>(() => middle.Add(top));
+        Assert.Throws<InvalidOperationException>(() => middle.Add(middle));
+        Assert.Same(top, middle.Parent);
+    }
+
+    [Fact]
+    public void Adding_a_class_is_idempotent_and_ignores_empty_names()
+    {
+        var e = new Element();
+        e.AddClass("slot");
+        e.AddClass("slot");
+        e.AddClass("");
+        e.AddClass(" ");
+        e.AddClass(null);
+        e.AddClass("empty");
+        Assert.Equal(["slot", "empty"], e.Classes);
+        Assert.True(e.HasClass("empty"));
+
+        e.RemoveClass("slot");
+        e.RemoveClass("missing");
+        Assert.Equal(["empty"], e.Classes);
+
+        e.ClearClasses();
+        Assert.Empty(e.Classes);
+    }
+
+    [Fact]
+    public void Queries_find_the_first_descendant_depth_first_in_document_order()
+    {
+        // root ─ a(Element "x") ─ a1(Label "y")
+        //      └ b(Label "x")
+        var root = new Element { Name = "x" };
+        var a = new Element { Name = "x" };
+        var a1 = new Label { Name = "y" };
+        var b = new Label { Name = "x" };
+        root.Add(a);
+        a.Add(a1);
+        root.Add(b);
+
+        Assert.Same(a, root.Find("x")); // never the element itself
+        Assert.Same(a1, root.Find<Label>()); // depth first: a's child comes before b
+        Assert.Same(b, root.Find<Label>("x"));
+        Assert.Null(root.Find<Button>());
+        Assert.Null(root.Find("missing"));
+        Assert.Equal([a1, b], root.FindAll<Label>());
+    }
+
+    [Fact]
+    public void Every_element_of_a_subtree_hears_when_it_joins_or_leaves_a_panel()
+    {
+        var panel = new Panel(100, 100);
+        var journal = new List<string>();
+        var branch = new Element { Name = "branch" };
+        var leaf = new Element { Name = "leaf" };
+        branch.Add(leaf);
+        foreach (var e in new[] { branch, leaf })
+        {
+            e.AddHandler<AttachedToPanel>(x => journal.Add($"{x.Target!.Name}+"));
+            e.AddHandler<DetachedFromPanel>(x => journal.Add($"{x.Target!.Name}-"));
+        }
+
+        panel.Root.Add(branch);
+        Assert.Same(panel, leaf.Panel);
+        var holder = new Element();
+        panel.Root.Add(holder);
+        holder.Add(branch); // a move inside the panel leaves and joins again
+        branch.RemoveFromParent();
+        Assert.Null(leaf.Panel);
+
+        Assert.Equal(["branch+", "leaf+", "branch-", "leaf-", "branch+", "leaf+", "branch-", "leaf-"], journal);
+    }
+
+    [Fact]
+    public void Handlers_are_removed_by_event_kind_callback_and_phase()
+    {
+        var panel = new Panel(100, 100);
+        var e = new Element();
+        int calls = 0;
+        Action<AttachedToPanel> count = _ => calls++;
+        e.AddHandler(count);
+        e.AddHandler(count, trickleDown: true);
+        e.RemoveHandler(count); // only the bubbling registration goes
+        e.RemoveHandler<DetachedFromPanel>(_ => { });
+        panel.Root.Add(e);
+        Assert.Equal(1, calls);
+    }
+}
