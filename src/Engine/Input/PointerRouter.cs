@@ -47,9 +47,6 @@ public sealed class PointerRouter : WorldSystem
     /// <summary>Before the player-input messages (order 0), so that a press on UI sends no action.</summary>
     public override int Order => -100;
 
-    /// <summary>The layers from bottom to top.</summary>
-    public IReadOnlyList<IPointerLayer> Layers => _layers;
-
     /// <summary>Adds a layer above those of a lower or equal order; a layer already registered stays where it is.</summary>
     public void Register(IPointerLayer layer)
     {
