@@ -185,6 +185,7 @@ public sealed partial class World
         {
             var c = _debugList[i];
             if (!c.IsEnabledHookDone) continue;
+            Debug.Drawing = c.SceneObject;
             try
             {
                 c.OnDrawDebug(Debug);
@@ -192,6 +193,10 @@ public sealed partial class World
             catch (Exception e)
             {
                 ReportFailure(c, e);
+            }
+            finally
+            {
+                Debug.Drawing = null;
             }
         }
     }
