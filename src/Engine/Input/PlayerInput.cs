@@ -42,9 +42,9 @@ public sealed class PlayerInput : Component
         {
             var value = Vector2.Zero;
             var bindings = action.Bindings;
-            for (int b = 0; b < bindings.Count; b++) // indexed: an interface's enumerator would be allocated every frame
+            for (int i = 0; i < bindings.Count; i++) // by index: an interface's enumerator would be allocated every frame
             {
-                var binding = bindings[b];
+                var binding = bindings[i];
                 var v = binding.Read(input);
                 if (v.LengthSquared() <= value.LengthSquared()) continue;
                 value = v;

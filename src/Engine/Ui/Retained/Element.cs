@@ -290,7 +290,12 @@ public class Element
     /// The size of what the element shows itself (text, a picture), given the content width when it is known.
     /// Plain elements show nothing and size to their children.
     /// </summary>
-    internal virtual Vector2? MeasureContent(ITextMetrics text, float contentWidth) => null;
+    internal virtual Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => null;
+
+    /// <summary>Draws what the element shows itself inside <paramref name="content"/> (panel coordinates).</summary>
+    internal virtual void PaintContent(UiPainter painter, Rect content, float alpha)
+    {
+    }
 
     // ------------------------------------------------------------------ picking and enabled state
 

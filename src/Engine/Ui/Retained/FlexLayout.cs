@@ -18,9 +18,9 @@ internal sealed class FlexLayout
     private readonly Stack<List<Item>> _itemPool = new();
     private readonly Stack<List<Line>> _linePool = new();
 
-    public FlexLayout(ITextMetrics text) => Text = text;
+    public FlexLayout(ITextMeasurer text) => Text = text;
 
-    public ITextMetrics Text { get; set; }
+    public ITextMeasurer Text { get; set; }
 
     /// <summary>Elements whose rectangle changed in the last pass, with their old rectangle, in tree order.</summary>
     public List<(Element Element, Rect Old)> Changed { get; } = [];

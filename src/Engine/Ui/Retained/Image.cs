@@ -28,5 +28,11 @@ public class Image : Element
 
     public Color Tint { get; set; } = Color.White;
 
-    internal override Vector2? MeasureContent(ITextMetrics text, float contentWidth) => _sprite?.Size ?? Vector2.Zero;
+    internal override void PaintContent(UiPainter painter, Rect content, float alpha)
+    {
+        if (_sprite is null || content.Width <= 0 || content.Height <= 0) return;
+        painter.List.Image(_sprite.Texture, _sprite.Area, content, UiPainter.Fade(Tint, alpha));
+    }
+
+    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => _sprite?.Size ?? Vector2.Zero;
 }

@@ -18,6 +18,7 @@ public sealed class Panel
     private const int MaxLayoutRounds = 8;
 
     private readonly StyleResolver _styles = new();
+    private readonly UiPainter _painter = new();
     private readonly FlexLayout _layout;
     private readonly List<(Element Element, Rect Old)> _changed = [];
     private readonly List<ElementScheduler> _schedulers = [];
@@ -34,7 +35,7 @@ public sealed class Panel
 
     public Panel(float width = 0, float height = 0)
     {
-        _layout = new FlexLayout(FixedTextMetrics.Instance);
+        _layout = new FlexLayout(new FixedAdvanceTextMeasurer());
         Root = new Element { Name = "root" };
         Root.AddClass("root");
         SetSize(width, height);
@@ -51,11 +52,13 @@ public sealed class Panel
     /// <summary>The panel's clock: real (unscaled) time in milliseconds, moved on by <see cref="Update"/>.</summary>
     public long NowMs { get; private set; }
 
-    internal ITextMetrics Text
+    /// <summary>Measures text for the layout; fixed metrics until a document hands over its world's.</summary>
+    public ITextMeasurer Text
     {
         get => _layout.Text;
         set
         {
+            ArgumentNullException.ThrowIfNull(value);
             if (_layout.Text == value) return;
             _layout.Text = value;
             InvalidateAll(Root);
@@ -107,6 +110,9 @@ public sealed class Panel
         }
     }
 
+    /// <summary>Draws the laid-out tree into <paramref name="list"/>, the panel's origin at <paramref name="offset"/>.</summary>
+    internal void Paint(DrawList list, Vector2 offset = default) => _painter.Paint(Root, list, Text, offset);
+
     // ------------------------------------------------------------------ picking
 
     /// <summary>The topmost pickable element at <paramref name="point"/> (panel coordinates), or none.</summary>
@@ -130,12 +136,16 @@ public sealed class Panel
     // ------------------------------------------------------------------ pointer events
 
     /// <summary>A press at <paramref name="point"/>; returns the element it landed on, or none.</summary>
-    internal Element? PointerDown(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false)
+    /// <remarks>
+    /// <paramref name="clickCount"/> is the platform's count of quick successive presses; without one (0) the
+    /// panel counts presses of the same button within <see cref="MultiClickMs"/> and <see cref="MultiClickDistance"/>.
+    /// </remarks>
+    internal Element? PointerDown(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false, int clickCount = 0)
     {
         var target = Pick(point);
         bool quick = button == _lastButton && NowMs - _lastPressMs <= MultiClickMs
             && Vector2.Distance(point, _lastPressPosition) <= MultiClickDistance;
-        _clickCount = quick ? _clickCount + 1 : 1;
+        _clickCount = clickCount > 0 ? clickCount : quick ? _clickCount + 1 : 1;
         _lastButton = button;
         _lastPressMs = NowMs;
         _lastPressPosition = point;

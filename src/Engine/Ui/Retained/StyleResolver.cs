@@ -21,7 +21,8 @@ internal sealed class StyleResolver
     private void Visit(Element e, ComputedStyle? parentStyle, bool force)
     {
         int sheetsBefore = _sheets.Count;
-        foreach (var sheet in e.StyleSheets) _sheets.Add(sheet);
+        var own = e.StyleSheets;
+        for (int i = 0; i < own.Count; i++) _sheets.Add(own[i]);
         bool restyle = force || e.StyleDirty;
         if (restyle) Restyle(e, parentStyle);
         if (restyle || e.DescendantStyleDirty)
@@ -46,6 +47,8 @@ internal sealed class StyleResolver
         if (_matched.Count > 1) _matched.Sort(_byPrecedence);
         foreach (var (rule, _) in _matched)
             foreach (var (p, v) in rule.Declarations) s.Apply(p, v);
+        // The framework's hidden state, whatever the sheets say; only an inline display can override it.
+        if (e.HasClass(Element.HiddenClass)) s.Apply(StyleProperty.Display, StyleValue.OfKeyword((int)Display.None));
         var inline = e.Style.Block;
         foreach (var p in inline.Properties) s.Apply(p, inline.Get(p));
         if (!s.LayoutEquals(e.ResolvedStyle)) e.MarkLayoutDirty();

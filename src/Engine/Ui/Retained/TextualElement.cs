@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Ui.Retained;
 
@@ -25,9 +26,11 @@ public abstract class TextualElement : Element
 
     internal RichText Rich { get; private set; } = RichText.Empty;
 
-    internal override Vector2? MeasureContent(ITextMetrics text, float contentWidth) => MeasureText(text, Rich, ResolvedStyle.FontSize);
+    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => MeasureText(text, Rich, ResolvedStyle.FontSize);
 
-    internal static Vector2 MeasureText(ITextMetrics metrics, RichText rich, float fontSize)
+    internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(Rich, ResolvedStyle, content, alpha);
+
+    internal static Vector2 MeasureText(ITextMeasurer metrics, RichText rich, float fontSize)
     {
         if (rich.Runs.Count == 0 && rich.LineCount == 1) return Vector2.Zero;
         float widest = 0, width = 0;

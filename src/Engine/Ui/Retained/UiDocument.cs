@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+
+namespace Engine.Ui.Retained;
+
+/// <summary>
+/// Screen UI on a scene object: a panel whose root element fills the screen, filled from a layout template and
+/// styled by registered sheets. While the document is enabled its world lays it out in the UI phase, ticks its
+/// schedulers, draws it into the 2D draw list and hands it the pointer when a pickable element lies under it.
+/// </summary>
+public sealed class UiDocument : Component
+{
+    /// <summary>The layout template cloned into the root at creation (none: an empty root).</summary>
+    public string Template = "";
+
+    /// <summary>Registered style sheets attached to the root, in order.</summary>
+    public List<string> StyleSheets = [];
+
+    /// <summary>Documents with a higher order are drawn over and picked before those with a lower one.</summary>
+    public int SortOrder;
+
+    private Panel? _panel;
+    private bool _built;
+
+    /// <summary>The panel; its root is built from the settings on first use.</summary>
+    public Panel Panel
+    {
+        get
+        {
+            _panel ??= new Panel(1280, 720);
+            if (!_built) Build();
+            return _panel;
+        }
+    }
+
+    /// <summary>The root element: it fills the screen.</summary>
+    public Element Root => Panel.Root;
+
+    /// <summary>A screen point (pixels, origin top-left) in panel coordinates.</summary>
+    public Vector2 ScreenToPanel(Vector2 screen) => Panel.ScreenToPanel(screen);
+
+    /// <summary>The topmost pickable element at a panel point, or none.</summary>
+    public Element? Pick(Vector2 panelPoint) => Panel.Pick(panelPoint);
+
+    protected internal override void OnCreated() => _ = Panel;
+
+    protected internal override void OnEnabled() => UiDocumentSystem.For(World).Add(this);
+
+    protected internal override void OnDisabled() => UiDocumentSystem.For(World).Remove(this);
+
+    private void Build()
+    {
+        _built = true;
+        foreach (string name in StyleSheets)
+        {
+            if (UiResources.FindStyleSheet(name) is { } sheet) _panel!.Root.AddStyleSheet(sheet);
+            else Log.Warning($"UI document on '{SceneObject.Name}': no style sheet '{name}' is registered.");
+        }
+
+        if (Template.Length > 0) UiResources.LoadTemplate(Template).CloneInto(_panel!.Root);
+    }
+
+    /// <summary>Whether the screen point (origin bottom-left, y up) lies on a pickable element.</summary>
+    internal bool HitTest(Vector2 screenBottomLeft) => Pick(FromScreen(screenBottomLeft)) is not null;
+
+    internal Vector2 FromScreen(Vector2 screenBottomLeft) => ScreenToPanel(new Vector2(screenBottomLeft.X, World.Screen.Height - screenBottomLeft.Y));
+
+    // The pointer as the platform hands it over: screen pixels, origin bottom-left.
+    internal void PointerDown(Vector2 screen, MouseButton button, KeyModifiers modifiers, int clickCount, bool touch) =>
+        Panel.PointerDown(FromScreen(screen), button, modifiers, touch, clickCount);
+
+    internal void PointerMove(Vector2 screen, KeyModifiers modifiers, bool touch) => Panel.PointerMove(FromScreen(screen), modifiers, touch);
+
+    internal void PointerUp(Vector2 screen, MouseButton button, KeyModifiers modifiers, bool touch) =>
+        Panel.PointerUp(FromScreen(screen), button, modifiers, touch);
+
+    internal void Update(long nowMs)
+    {
+        var panel = Panel;
+        panel.Text = World.Rendering.Text;
+        panel.SetSize(World.Screen.Width, World.Screen.Height);
+        panel.Update(nowMs);
+    }
+
+    internal void Paint() => Panel.Paint(World.Rendering.DrawList);
+}

@@ -1,0 +1,55 @@
+using Engine.Core;
+
+namespace Engine.Ui.Retained;
+
+/// <summary>
+/// The world's enabled UI documents, run in the UI phase: the clock (real time, so menus work while the game is
+/// paused), scheduled actions, styles and layout, then drawing, lowest sort order first.
+/// </summary>
+internal sealed class UiDocumentSystem : WorldSystem
+{
+    private readonly List<UiDocument> _documents = [];
+    private double _nowMs;
+
+    public override FramePhase Phase => FramePhase.UI;
+
+    public IReadOnlyList<UiDocument> Documents => _documents;
+
+    public static UiDocumentSystem For(World world)
+    {
+        if (world.GetSystem<UiDocumentSystem>() is { } system) return system;
+        system = new UiDocumentSystem();
+        world.AddSystem(system);
+        return system;
+    }
+
+    public void Add(UiDocument document)
+    {
+        if (_documents.Contains(document)) return;
+        int at = _documents.Count;
+        while (at > 0 && _documents[at - 1].SortOrder > document.SortOrder) at--;
+        _documents.Insert(at, document);
+    }
+
+    public void Remove(UiDocument document) => _documents.Remove(document);
+
+    public override void Run()
+    {
+        _nowMs += World.Time.UnscaledDelta * 1000.0;
+        long now = (long)_nowMs;
+        for (int i = 0; i < _documents.Count; i++)
+        {
+            var document = _documents[i];
+            try
+            {
+                document.Update(now);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"UI document on '{document.SceneObject.Name}' failed: {e}");
+            }
+        }
+
+        for (int i = 0; i < _documents.Count; i++) _documents[i].Paint();
+    }
+}

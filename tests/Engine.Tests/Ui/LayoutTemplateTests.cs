@@ -1,0 +1,116 @@
+using Engine.Core;
+using Engine.Ui.Retained;
+
+namespace Engine.Tests.Ui;
+
+public class LayoutTemplateTests
+{
+    /// <summary>A custom element whose setters note the order they ran in.</summary>
+    private sealed class Gauge : Element
+    {
+        public readonly List<string> Journal = [];
+
+        public void SetTitle(string v) => Journal.Add($"title={v}");
+
+        public void SetSteps(int v) => Journal.Add($"steps={v}");
+
+        public void SetShown(bool v) => Journal.Add($"shown={v}");
+    }
+
+    static LayoutTemplateTests()
+    {
+        MarkupElements.Register(() => new Gauge())
+            .Attribute<string>("title", (g, v) => g.SetTitle(v))
+            .Attribute<int>("steps", (g, v) => g.SetSteps(v))
+            .Attribute<bool>("shown", (g, v) => g.SetShown(v));
+    }
+
+    private const string Window = """
+        <Layout>
+          <Style>.window { width: 200px; } .window Label { font-size: 20px; }</Style>
+          <Element name="Window" class="window  framed" style="height: 50px; translate: 4px 2px" picking-mode="ignore">
+            <Label name="TitleLabel" text="Title" />
+            <Element name="Container" enabled="false" />
+            <Button name="CloseButton" text="x" />
+            <Gauge name="Gauge" shown="true" steps="3" title="Hp" />
+          </Element>
+        </Layout>
+        """;
+
+    [Fact]
+    public void Cloning_copies_the_tree_with_standard_attributes_and_custom_setters_in_declared_order()
+    {
+        var template = LayoutTemplate.Parse(Window, "TestWindow");
+        var panel = new Panel(400, 300);
+        template.CloneInto(panel.Root);
+        panel.Layout();
+
+        var window = panel.Root.Find("Window")!;
+        Assert.Equal(["window", "framed"], window.Classes);
+        Assert.Equal(PickingMode.Ignore, window.PickingMode);
+        Assert.Equal((200f, 50f), (window.LayoutRect.Width, window.LayoutRect.Height));
+        Assert.Equal(new System.Numerics.Vector2(4, 2), window.ResolvedStyle.Translate);
+        Assert.Equal("Title", panel.Root.Find<Label>("TitleLabel")!.Text);
+        Assert.Equal(20, panel.Root.Find<Label>("TitleLabel")!.ResolvedStyle.FontSize);
+        Assert.False(panel.Root.Find("Container")!.Enabled);
+        Assert.Equal("x", panel.Root.Find<Button>("CloseButton")!.Text);
+        Assert.Equal(["title=Hp", "steps=3", "shown=True"], panel.Root.Find<Gauge>()!.Journal);
+    }
+
+    [Fact]
+    public void Each_instance_is_a_tree_of_its_own()
+    {
+        UiResources.AddTemplate("TestBadge", "<Layout><Label name=\"Text\" text=\"1\" /></Layout>");
+        var first = LayoutTemplate.Load("TestBadge").Instantiate();
+        var second = LayoutTemplate.Load("TestBadge").Instantiate();
+        first.Find<Label>("Text")!.Text = "changed";
+        Assert.Equal("1", second.Find<Label>("Text")!.Text);
+        Assert.Equal("TestBadge", first.TemplateName);
+
+        var outer = LayoutTemplate.Parse("<Layout><Instance name=\"Badge\" template=\"TestBadge\" class=\"absolute\" /></Layout>", "TestOuter").Instantiate();
+        var nested = outer.Find<TemplateInstance>("Badge")!;
+        Assert.True(nested.HasClass("absolute"));
+        Assert.NotNull(nested.Find<Label>("Text"));
+    }
+
+    [Fact]
+    public void A_missing_template_is_an_invalid_operation_naming_it()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => LayoutTemplate.Load("NoSuchTemplate"));
+        Assert.Equal("'NoSuchTemplate' not found in a Resources folder.", e.Message);
+    }
+
+    [Theory]
+    [InlineData("<Layout><Nonsense /></Layout>", "no element kind 'Nonsense'")]
+    [InlineData("<Layout><Gauge steps=\"many\" /></Layout>", "cannot be read as Int32")]
+    [InlineData("<Panel />", "the root must be <Layout>")]
+    [InlineData("<Layout><Element>", "Layout 'Bad'")]
+    public void Bad_markup_is_a_format_error_that_says_what_is_wrong(string markup, string message)
+    {
+        var e = Assert.ThrowsAny<FormatException>(() => LayoutTemplate.Parse(markup, "Bad").Instantiate());
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void An_unknown_attribute_is_skipped_with_a_warning()
+    {
+        var capture = new LogCapture();
+        using var _ = Log.Use(capture);
+        var e = LayoutTemplate.Parse("<Layout><Label text=\"a\" colour=\"red\" /></Layout>", "Loose").Instantiate();
+        Assert.Equal("a", e.Find<Label>()!.Text);
+        Assert.Contains("Layout 'Loose', line 1: Label has no attribute 'colour'.", capture.Texts(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Templates_and_sheets_embedded_in_an_assembly_are_found_by_name()
+    {
+        UiResources.AddEmbedded(typeof(LayoutTemplateTests).Assembly);
+        var instance = LayoutTemplate.Load("EmbeddedPanel").Instantiate();
+        instance.AddStyleSheet(UiResources.FindStyleSheet("EmbeddedLook")!);
+        var panel = new Panel(400, 300);
+        panel.Root.Add(instance);
+        panel.Layout();
+        Assert.Equal(120, instance.Find("Frame")!.LayoutRect.Width);
+        Assert.Equal("From the assembly", instance.Find<Label>("Caption")!.Text);
+    }
+}

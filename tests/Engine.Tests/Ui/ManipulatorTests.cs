@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Ui.Retained;
+
+namespace Engine.Tests.Ui;
+
+public class ManipulatorTests
+{
+    /// <summary>Notes the presses that pass its filters.</summary>
+    private sealed class PressCounter : ElementManipulator
+    {
+        public readonly List<PointerPressed> Handled = [];
+
+        protected override void OnAttached() => Target!.AddHandler<PointerPressed>(OnPress);
+
+        protected override void OnDetached() => Target!.RemoveHandler<PointerPressed>(OnPress);
+
+        private void OnPress(PointerPressed e)
+        {
+            if (CanHandle(e)) Handled.Add(e);
+        }
+    }
+
+    private static PointerPressed Press(MouseButton button, KeyModifiers modifiers, int clicks) =>
+        new() { Button = button, Modifiers = modifiers, ClickCount = clicks };
+
+    public static TheoryData<PointerFilter, MouseButton, KeyModifiers, int, bool> FilterCases => new()
+    {
+        { new PointerFilter(MouseButton.Left), MouseButton.Left, KeyModifiers.None, 1, true },
+        { new PointerFilter(MouseButton.Left), MouseButton.Right, KeyModifiers.None, 1, false },
+        { new PointerFilter(MouseButton.Left, KeyModifiers.Control), MouseButton.Left, KeyModifiers.Control, 1, true },
+        { new PointerFilter(MouseButton.Left, KeyModifiers.Control), MouseButton.Left, KeyModifiers.Control | KeyModifiers.Shift, 1, false },
+        { new PointerFilter(MouseButton.Left), MouseButton.Left, KeyModifiers.Alt, 1, false },
+        { new PointerFilter(MouseButton.Left, KeyModifiers.Command), MouseButton.Left, KeyModifiers.Command, 1, true },
+        { new PointerFilter(MouseButton.Left, MinClickCount: 2), MouseButton.Left, KeyModifiers.None, 1, false },
+        { new PointerFilter(MouseButton.Left, MinClickCount: 2), MouseButton.Left, KeyModifiers.None, 3, true },
+        { new PointerFilter(MouseButton.Right), MouseButton.Right, KeyModifiers.None, 7, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void A_filter_wants_its_button_exactly_its_modifiers_and_at_least_its_click_count(
+        PointerFilter filter, MouseButton button, KeyModifiers modifiers, int clicks, bool matches) =>
+        Assert.Equal(matches, filter.Matches(Press(button, modifiers, clicks)));
+
+    [Fact]
+    public void Attaching_registers_the_handlers_and_detaching_removes_them()
+    {
+        var panel = new Panel(100, 100);
+        var m = new PressCounter { Filters = { new PointerFilter(MouseButton.Left), new PointerFilter(MouseButton.Left, KeyModifiers.Shift) } };
+        panel.Root.Attach(m);
+        panel.Layout();
+        Assert.Same(panel.Root, m.Target);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.None);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.Shift);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.Control);
+        Assert.Equal(2, m.Handled.Count);
+
+        var other = new Element();
+        other.Attach(m); // moving to another element takes the handlers along
+        Assert.Empty(panel.Root.Manipulators);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.None);
+        other.Detach(m);
+        Assert.Null(m.Target);
+        Assert.Equal(2, m.Handled.Count);
+    }
+}

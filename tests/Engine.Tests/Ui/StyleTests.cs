@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Retained;
+
+namespace Engine.Tests.Ui;
+
+public class StyleTests
+{
+    private static (Panel Panel, Element Box) Styled(string css, Action<Element>? build = null)
+    {
+        var panel = new Panel(400, 300);
+        panel.Root.AddStyleSheet(StyleSheet.Parse(css));
+        var box = new Element { Name = "box" };
+        build?.Invoke(box);
+        panel.Root.Add(box);
+        panel.Layout();
+        return (panel, box);
+    }
+
+    [Fact]
+    public void Rules_apply_by_specificity_then_order_and_inline_values_beat_every_rule()
+    {
+        var (panel, box) = Styled("""
+            #box { width: 30px; }
+            Element { width: 10px; height: 5px; }
+            .wide { width: 20px; height: 6px; }
+            .tall { height: 7px; }
+            """, e => { e.AddClass("wide"); e.AddClass("tall"); });
+        Assert.Equal(Length.Px(30), box.ResolvedStyle.Width); // name beats class beats type
+        Assert.Equal(Length.Px(7), box.ResolvedStyle.Height); // equal specificity: the later rule
+
+        box.Style.Width = 50;
+        panel.Layout();
+        Assert.Equal(50, box.LayoutRect.Width);
+        box.Style.Width = null; // clearing hands the value back to the sheets
+        panel.Layout();
+        Assert.Equal(30, box.LayoutRect.Width);
+    }
+
+    [Fact]
+    public void Descendant_and_child_combinators_look_at_the_ancestors()
+    {
+        var (panel, box) = Styled("""
+            .window Label { font-size: 20px; }
+            .window > Label { color: red; }
+            """);
+        box.AddClass("window");
+        var direct = new Label("a");
+        var wrapper = new Element();
+        var deep = new Label("b");
+        box.Add(direct);
+        box.Add(wrapper);
+        wrapper.Add(deep);
+        panel.Layout();
+
+        Assert.Equal(20, direct.ResolvedStyle.FontSize);
+        Assert.Equal(20, deep.ResolvedStyle.FontSize);
+        Assert.Equal(Color.Red, direct.ResolvedStyle.Color);
+        Assert.NotEqual(Color.Red, deep.ResolvedStyle.Color);
+
+        box.RemoveClass("window"); // a class change restyles the subtree below
+        panel.Layout();
+        Assert.Equal(ComputedStyle.DefaultFontSize, deep.ResolvedStyle.FontSize);
+    }
+
+    [Fact]
+    public void Text_colour_font_size_and_alignment_are_inherited_and_nothing_else_is()
+    {
+        var (panel, box) = Styled("#box { color: #00FF00; font-size: 18px; text-align: center; width: 40px; opacity: 0.5; }");
+        var child = new Label("x");
+        box.Add(child);
+        panel.Layout();
+        Assert.Equal(new Color(0, 1, 0), child.ResolvedStyle.Color);
+        Assert.Equal(18, child.ResolvedStyle.FontSize);
+        Assert.Equal(TextAlign.Center, child.ResolvedStyle.TextAlign);
+        Assert.Equal(Length.Auto, child.ResolvedStyle.Width);
+        Assert.Equal(1, child.ResolvedStyle.Opacity);
+    }
+
+    [Fact]
+    public void Shorthands_colours_and_keywords_are_read_through_the_css_parser()
+    {
+        var sprite = new Sprite("style-test-icon", new Texture("t", 2, 2));
+        UiResources.AddSprite(sprite);
+        var (_, box) = Styled("""
+            #box {
+              margin: 1px 2px; padding: 3px; flex: 2; border-width: 4px; border-color: rgba(255, 0, 0, 0.5);
+              border-radius: 6px; background-color: transparent; background-image: url("style-test-icon");
+              flex-direction: row-reverse; flex-wrap: wrap; justify-content: space-between; align-items: center;
+              position: absolute; left: 10%; overflow: hidden; max-width: none;
+            }
+            """);
+        var s = box.ResolvedStyle;
+        Assert.Equal((Length.Px(1), Length.Px(2), Length.Px(1), Length.Px(2)), (s.MarginTop, s.MarginRight, s.MarginBottom, s.MarginLeft));
+        Assert.Equal(Length.Px(3), s.PaddingLeft);
+        Assert.Equal((2f, 1f, Length.Px(0)), (s.FlexGrow, s.FlexShrink, s.FlexBasis));
+        Assert.Equal(4, s.BorderBottomWidth);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), s.BorderColor);
+        Assert.Equal(6, s.BorderRadius);
+        Assert.Equal(Color.Clear, s.BackgroundColor);
+        Assert.Same(sprite, s.BackgroundImage);
+        Assert.Equal((FlexDirection.RowReverse, FlexWrap.Wrap, Justify.SpaceBetween, Align.Center),
+            (s.FlexDirection, s.FlexWrap, s.JustifyContent, s.AlignItems));
+        Assert.Equal((Position.Absolute, Length.Percent(10), Overflow.Hidden, Length.None), (s.Position, s.Left, s.Overflow, s.MaxWidth));
+    }
+
+    [Fact]
+    public void Selectors_outside_the_subset_are_left_out_with_a_warning()
+    {
+        var capture = new LogCapture();
+        using var _ = Log.Use(capture);
+        var sheet = StyleSheet.Parse(".a:hover { width: 1px; } .b + .c { width: 2px; } .d { width: 3px; }", "test");
+        Assert.Equal([".a:hover", ".b+.c"], sheet.Skipped);
+        Assert.Equal(2, capture.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_hidden_class_hides_the_subtree_even_when_a_sheet_says_otherwise()
+    {
+        var (panel, box) = Styled(".shown { display: flex; width: 50px; height: 50px; }", e => e.AddClass("shown"));
+        var child = new Element();
+        child.Style.Width = 10;
+        child.Style.Height = 10;
+        box.Add(child);
+        box.AddClass(Element.HiddenClass);
+        panel.Layout();
+        Assert.Equal(Display.None, box.ResolvedStyle.Display);
+        Assert.False(child.IsDisplayed);
+        Assert.Equal(0, box.LayoutRect.Width);
+        Assert.Equal(0, child.LayoutRect.Width);
+
+        box.RemoveClass(Element.HiddenClass);
+        panel.Layout();
+        Assert.Equal(new Vector2(50, 50), box.LayoutRect.Size);
+        Assert.Equal(10, child.LayoutRect.Width);
+    }
+
+    [Fact]
+    public void Inline_translate_and_rotate_are_read_back_resolved_and_move_the_world_bound()
+    {
+        var (panel, box) = Styled("#box { width: 10px; height: 10px; }");
+        box.Style.Translate = new Vector2(5, 7);
+        box.Style.Rotate = 30;
+        panel.Layout();
+        Assert.Equal(30, box.ResolvedStyle.Rotate);
+        Assert.Equal(new Vector2(5, 7), box.WorldBound.Min);
+        Assert.Equal(new Vector2(0, 0), box.LayoutRect.Min); // a translation does not move the layout
+    }
+}

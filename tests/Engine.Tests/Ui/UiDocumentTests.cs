@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Retained;
+
+namespace Engine.Tests.Ui;
+
+public class UiDocumentTests
+{
+    [Fact]
+    public void The_root_fills_the_screen_and_follows_its_size()
+    {
+        var ui = new UiHarness(800, 600);
+        var bar = new Element { Style = { Height = 20 } };
+        ui.Root.Add(bar);
+        ui.Step();
+        Assert.Equal(new Rect(0, 0, 800, 600), ui.Root.WorldBound);
+        Assert.Equal(new Rect(0, 0, 800, 20), bar.WorldBound);
+
+        ui.Host.World.Screen.Width = 1024;
+        ui.Step();
+        Assert.Equal(1024, bar.WorldBound.Width);
+    }
+
+    [Fact]
+    public void The_document_is_built_from_its_template_and_sheets()
+    {
+        UiResources.AddStyleSheet("DocumentTestLook", "#Hud { height: 30px; background-color: #102030; }");
+        UiResources.AddTemplate("DocumentTestLayout", "<Layout><Element name=\"Hud\"><Label text=\"Maal 10\" /></Element></Layout>");
+        var ui = new UiHarness(settings: d =>
+        {
+            d.Template = "DocumentTestLayout";
+            d.StyleSheets = ["DocumentTestLook"];
+        });
+        ui.Step();
+        Assert.Equal(30, ui.Root.Find("Hud")!.WorldBound.Height);
+        Assert.Equal("Maal 10", ui.Root.Find<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_frame_draws_backgrounds_borders_images_and_text_in_tree_order_and_clips_hidden_overflow()
+    {
+        var ui = new UiHarness(400, 300);
+        var texture = new Texture("icon", 4, 4);
+        var frame = new Element
+        {
+            Style =
+            {
+                Width = 100, Height = 50, BackgroundColor = Color.Blue, BorderColor = Color.White, BorderRadius = 4,
+                Overflow = Overflow.Hidden, Opacity = 0.5f, PaddingLeft = 10,
+            },
+        };
+        frame.Style.SetBorderWidth(2);
+        var icon = new Image(new Sprite("icon", texture)) { Style = { Width = 16, Height = 16 } };
+        var label = new Label("<color=red>5</color>x") { Style = { FontSize = 10 } };
+        var hidden = new Label("never") { Style = { Display = Display.None } };
+        ui.Root.Add(frame);
+        frame.Add(icon);
+        frame.Add(label);
+        frame.Add(hidden);
+        ui.Step();
+
+        var commands = ui.DrawList.Commands.ToArray();
+        Assert.Equal([DrawCommandKind.Rect, DrawCommandKind.PushClip, DrawCommandKind.Image, DrawCommandKind.Text, DrawCommandKind.Text,
+            DrawCommandKind.PopClip], commands.Select(c => c.Kind));
+        var rect = commands[0];
+        Assert.Equal((new Rect(0, 0, 100, 50), 2f, 4f), (rect.Dest, rect.BorderWidth, rect.CornerRadius));
+        Assert.Equal(new Color(0, 0, 1, 0.5f), rect.Colour); // the element's opacity fades what it draws...
+        Assert.Equal(new Rect(12, 2, 16, 16), commands[2].Dest);
+        Assert.Equal(0.5f, commands[2].Colour.A); // ...and everything below it
+        Assert.Equal("5", ui.DrawList.TextOf(commands[3]).ToString());
+        Assert.Equal(new Color(1, 0, 0, 0.5f), commands[3].Colour);
+        Assert.Equal(new Vector2(12, 18), commands[3].Position);
+        Assert.Equal("x", ui.DrawList.TextOf(commands[4]).ToString());
+        Assert.Equal(new Vector2(17, 18), commands[4].Position); // after the first run's width
+    }
+
+    [Fact]
+    public void Scheduled_actions_run_on_real_time_while_the_game_is_paused()
+    {
+        var ui = new UiHarness();
+        int ticks = 0;
+        ui.Root.Scheduler.RunEvery(() => ticks++, 50);
+        ui.Host.World.Time.TimeScale = 0;
+        ui.Host.RunSeconds(1);
+        Assert.InRange(ticks, 19, 20);
+    }
+
+    [Fact]
+    public void A_disabled_document_is_neither_laid_out_nor_drawn()
+    {
+        var ui = new UiHarness();
+        ui.Root.Add(new Element { Style = { Height = 10, BackgroundColor = Color.Red } });
+        ui.Step();
+        Assert.Equal(1, ui.DrawList.Count);
+        ui.Document.Enabled = false;
+        ui.Step();
+        Assert.Equal(0, ui.DrawList.Count);
+    }
+}
