@@ -71,7 +71,7 @@ public class SceneFuzzTests
         // Ordinary frames without input afterwards: whatever the stream did, the player comes to rest on the ground.
         host.Time.TimeScale = 1f;
         host.FrameDelta = 1f / 60f;
-        host.Input.ReleaseAll();
+        host.ReleaseAll();
         host.Step(120);
         Check(host, $"{scene}, seed {seed}, at rest");
         if (host.World.FindWithTag("Player") is { } player)
@@ -96,7 +96,7 @@ public class SceneFuzzTests
                 host.PointAt(Point(random));
                 break;
             case 4:
-                host.Input.Scroll(random.Next(4) == 0 ? new Vector2(Pick(random), Pick(random)) : new Vector2(0, random.Next(-3, 4)));
+                host.Scroll(random.Next(4) == 0 ? new Vector2(Pick(random), Pick(random)) : new Vector2(0, random.Next(-3, 4)));
                 break;
             case 5:
                 var button = Buttons[random.Next(Buttons.Length)];
@@ -104,7 +104,7 @@ public class SceneFuzzTests
                 else host.ReleaseMouse(button);
                 break;
             case 6:
-                host.Input.TypeText(Texts[random.Next(Texts.Length)]);
+                host.TypeText(Texts[random.Next(Texts.Length)]);
                 break;
             default:
                 int finger = random.Next(3);
@@ -120,7 +120,7 @@ public class SceneFuzzTests
                         host.TouchUp(finger, Point(random));
                         break;
                     default:
-                        host.Input.CancelTouch(finger);
+                        host.TouchCancel(finger);
                         break;
                 }
 
