@@ -215,6 +215,6 @@ public sealed class Panel
     private static void InvalidateAll(Element e)
     {
         e.MarkLayoutDirty();
-        foreach (var child in e.Children) InvalidateAll(child);
+        for (int i = 0; i < e.ChildCount; i++) InvalidateAll(e[i]);
     }
 }
