@@ -5,7 +5,10 @@ using Engine.Rendering;
 
 namespace Engine.Benchmarks;
 
-/// <summary>One frame of a world with 1,000 active objects of three components each; one moves its object.</summary>
+/// <summary>
+/// One frame of a world with 10,000 active objects of three components each (one moves its object, one counts
+/// after-frames, one is idle). Goal: under 100 µs and 0 B a frame.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
@@ -17,10 +20,10 @@ public class FrameBenchmarks
         var scenes = new SceneRegistry();
         scenes.Add("Crowd", w =>
         {
-            for (int i = 0; i < 1000; i++)
+            for (int i = 0; i < 10_000; i++)
             {
                 var o = w.CreateObject($"o{i}");
-                o.Position = new Vector3(i % 40, 0, i / 40);
+                o.Position = new Vector3(i % 100, 0, i / 100);
                 o.AddComponent<Mover>();
                 o.AddComponent<Counter>();
                 o.AddComponent<Idle>();

@@ -21,6 +21,10 @@ public static class AppScenes
         if (scene is null) return 0;
         if (int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index))
             return scenes.Get(index) is null ? -1 : index;
-        return scenes.IndexOf(scene);
+        int exact = scenes.IndexOf(scene);
+        if (exact >= 0) return exact;
+        for (int i = 0; i < scenes.Count; i++)
+            if (string.Equals(scenes.Scenes[i].Name, scene, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
     }
 }

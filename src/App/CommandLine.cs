@@ -14,12 +14,12 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: App [options]
-          --scene NAME|INDEX   scene to open (default: build index 0, the menu)
+          --scene NAME|INDEX   scene to open, names in any case (default: build index 0, the menu)
           --list-scenes        print the scenes in build order and exit
-          --frames N           quit after N frames
+          --frames N           quit after N frames (1 to 2147483647; --headless runs 120 unless told)
           --screenshot PATH    save the last frame as a PNG before quitting (needs a window)
           --headless           run the frames without a window (no drawing)
-          --help               show this text
+          -h, --help           show this text
         """;
 
     /// <summary>Parses the arguments; on a bad argument returns null and the reason.</summary>
@@ -47,7 +47,7 @@ public sealed record CommandLine
                     break;
                 case "--frames":
                     if (Value() is not { } f || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"{arg} needs a whole number of frames, 1 or more.", out error);
+                        return Fail($"{arg} needs a whole number of frames from 1 to {int.MaxValue}.", out error);
                     result = result with { Frames = frames };
                     break;
                 case "--screenshot":

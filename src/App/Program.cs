@@ -3,32 +3,36 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Services;
 
+// Printing never ends the app: a full disk or a closed stdout or stderr only loses the text.
+Console.SetOut(new ForgivingWriter(Console.Out));
+Console.SetError(new ForgivingWriter(Console.Error));
+
 var command = CommandLine.Parse(args, out string? error);
 if (command is null)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCode.BadArguments;
 }
 
 if (command.Help)
 {
     Console.WriteLine(CommandLine.Usage);
-    return 0;
+    return ExitCode.Ok;
 }
 
 var scenes = AppScenes.Create();
 if (command.ListScenes)
 {
     for (int i = 0; i < scenes.Count; i++) Console.WriteLine($"{i} {scenes.Scenes[i].Name}");
-    return 0;
+    return ExitCode.Ok;
 }
 
 int sceneIndex = AppScenes.Resolve(scenes, command.Scene);
 if (sceneIndex < 0)
 {
     Console.Error.WriteLine($"There is no scene \"{command.Scene}\". Scenes: {string.Join(", ", scenes.Scenes.Select((s, i) => $"{i} {s.Name}"))}.");
-    return 2;
+    return ExitCode.BadArguments;
 }
 
 var world = new World(new WorldOptions
@@ -38,18 +42,12 @@ var world = new World(new WorldOptions
     Preferences = PreferenceStore.ForApp(AppScenes.AppName),
 });
 
-if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?? 120);
+if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?? HeadlessRun.DefaultFrames);
 
-if (!DesktopHost.TryFindDisplay(out string problem))
-{
-    Console.Error.WriteLine($"Cannot open a window. {problem} Use --headless to run without one.");
-    return 1;
-}
-
-world.Scenes.LoadNow(sceneIndex);
 return DesktopHost.Run(world, new DesktopOptions
 {
     Title = "Coalfield",
     Frames = command.Frames,
     ScreenshotPath = command.ScreenshotPath,
+    Start = w => w.Scenes.LoadNow(sceneIndex),
 });

@@ -16,23 +16,26 @@ namespace Engine.Desktop;
 /// </summary>
 public static unsafe class DesktopHost
 {
-    public const int ExitOk = 0;
-    public const int ExitScreenshotFailed = 1;
-    public const int ExitNoDisplay = 2;
-    public const int ExitBadOptions = 3;
-
     private const string ShowFpsVariable = "COALFIELD_SHOW_FPS";
 
     /// <summary>Turns the debug view (<see cref="World.Debug"/>) on and off.</summary>
     internal const Key DebugViewKey = Key.F3;
 
     /// <summary>
-    /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display answers.
-    /// <paramref name="problem"/> says what is missing when it cannot.
+    /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display with OpenGL
+    /// answers. <paramref name="problem"/> says what is missing when it cannot.
     /// </summary>
-    public static bool TryFindDisplay(out string problem) => DisplayProbe.Check(out problem);
+    public static bool TryFindDisplay(out string problem)
+    {
+        using var connection = DisplayProbe.Open(out problem);
+        return connection is not null;
+    }
 
-    /// <summary>Opens the window, runs <paramref name="world"/> until it closes or asks to quit, and returns an exit code.</summary>
+    /// <summary>
+    /// Checks the options, the screenshot path and the display, opens the window, runs
+    /// <paramref name="options"/>' start, then <paramref name="world"/> until it closes or asks to quit; returns an
+    /// <see cref="ExitCode"/>. Every refusal is one sentence on standard error, before the first frame.
+    /// </summary>
     public static int Run(World world, DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -40,29 +43,39 @@ public static unsafe class DesktopHost
         if (options.Frames is < 1 || options.Width < 1 || options.Height < 1)
         {
             Console.Error.WriteLine("The window needs a positive size, and a frame count (when given) of at least 1.");
-            return ExitBadOptions;
+            return ExitCode.BadArguments;
         }
 
-        if (!TryFindDisplay(out string problem))
+        if (options.ScreenshotPath is { } shot && !ScreenshotTarget.Check(shot, out string refused))
         {
-            Console.Error.WriteLine($"Cannot open a window. {problem}");
-            return ExitNoDisplay;
+            Console.Error.WriteLine(refused);
+            return ExitCode.ScreenshotFailed;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        using (var display = DisplayProbe.Open(out string problem))
         {
-            Console.Error.WriteLine("Cannot open a window: the graphics library could not create one (is OpenGL 3.3 available?).");
-            return ExitNoDisplay;
+            if (display is null)
+            {
+                Console.Error.WriteLine($"Cannot open a window. {problem}");
+                return ExitCode.NoWindow;
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Cannot open a window: the window library could not start (is OpenGL 3.3 available?).");
+                return ExitCode.NoWindow;
+            }
         }
 
         try
         {
+            options.Start?.Invoke(world);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
             return RunWithSound(world, options);
@@ -84,7 +97,7 @@ public static unsafe class DesktopHost
         var input = new DeviceInput();
         var cursor = new CursorState();
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
-        int exitCode = ExitOk;
+        int exitCode = ExitCode.Ok;
         int frames = 0;
         try
         {
@@ -106,7 +119,7 @@ public static unsafe class DesktopHost
                 int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
                 Raylib.BeginDrawing();
                 renderer.Render(world, width, height, text);
-                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitScreenshotFailed;
+                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
                 Raylib.EndDrawing();
                 if (last) return exitCode;
             }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Desktop;
 
 /// <summary>How the desktop window runs a world.</summary>
@@ -17,4 +19,7 @@ public sealed record DesktopOptions
 
     /// <summary>Opens the window hidden (pictures and frame rate are unaffected).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>Runs once the window is up, before the first frame: the app loads its first scene here.</summary>
+    public Action<World>? Start { get; init; }
 }

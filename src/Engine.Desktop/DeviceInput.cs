@@ -42,7 +42,7 @@ internal interface IInputDevice
 }
 
 /// <summary>
-/// Turns one frame of device readings into <see cref="InputState"/> events. Key and mouse-button presses come from
+/// Turns one frame of device readings into events on the world's input feed. Key and mouse-button presses come from
 /// the device's queues as well as its held state, so a key tapped or a button clicked and released between two
 /// frames still counts as pressed.
 /// </summary>
@@ -62,8 +62,9 @@ internal sealed class DeviceInput
     private bool _wasLocked;
     private Vector2 _lastPointer;
 
-    public void Feed(IInputDevice device, InputState input, int screenHeight)
+    public void Feed(IInputDevice device, InputState state, int screenHeight)
     {
+        var input = state.Feed;
         if (!device.IsFocused)
         {
             if (_focused) input.ReleaseAll();
@@ -81,12 +82,12 @@ internal sealed class DeviceInput
         int touches = FeedTouches(device, input, screenHeight);
         FeedMouseButtons(device, input, fingersDown: touches > 0);
 
-        FeedPointer(device, input, screenHeight);
+        FeedPointer(device, input, state.PointerLocked, screenHeight);
         var wheel = device.Wheel;
         if (wheel != Vector2.Zero) input.Scroll(wheel);
     }
 
-    private static void FeedKeys(IInputDevice device, InputState input)
+    private static void FeedKeys(IInputDevice device, InputFeed input)
     {
         for (int code = device.NextKeyPressed(); code != 0; code = device.NextKeyPressed())
         {
@@ -98,7 +99,7 @@ internal sealed class DeviceInput
     }
 
     /// <summary>While fingers are down they drive the primary button; the mouse's own events are dropped then.</summary>
-    private static void FeedMouseButtons(IInputDevice device, InputState input, bool fingersDown)
+    private static void FeedMouseButtons(IInputDevice device, InputFeed input, bool fingersDown)
     {
         while (device.NextMouseButtonEvent(out int button, out bool down))
         {
@@ -109,7 +110,7 @@ internal sealed class DeviceInput
         for (int b = 0; b < ButtonCount; b++) input.SetMouseButton((MouseButton)b, device.IsMouseButtonDown(b));
     }
 
-    private void FeedText(IInputDevice device, InputState input)
+    private void FeedText(IInputDevice device, InputFeed input)
     {
         Span<char> chars = stackalloc char[2];
         for (int c = device.NextChar(); c != 0; c = device.NextChar())
@@ -124,9 +125,8 @@ internal sealed class DeviceInput
         _typed.Clear();
     }
 
-    private void FeedPointer(IInputDevice device, InputState input, int screenHeight)
+    private void FeedPointer(IInputDevice device, InputFeed input, bool locked, int screenHeight)
     {
-        bool locked = input.PointerLocked;
         if (locked)
         {
             input.MoveMouse(ScreenSpace.FromWindowDelta(device.MouseDelta));
@@ -145,7 +145,7 @@ internal sealed class DeviceInput
     }
 
     /// <summary>Feeds the fingers down now and lifts those gone since the last frame; returns how many are down.</summary>
-    private int FeedTouches(IInputDevice device, InputState input, int screenHeight)
+    private int FeedTouches(IInputDevice device, InputFeed input, int screenHeight)
     {
         int count = Math.Min(device.TouchCount, MaxTouches);
         // A desktop window reports the pressed mouse as touch point 0: that is the mouse, not a finger.

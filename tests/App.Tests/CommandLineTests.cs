@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--scene 1 --frames 120 --screenshot out/x.png", "1", false, 120, "out/x.png", false)]
     [InlineData("--scene Game --headless --frames 5", "Game", false, 5, null, true)]
     [InlineData("--list-scenes", null, true, null, null, false)]
+    [InlineData("--frames 2147483647 --headless", null, false, int.MaxValue, null, true)]
     public void GoodArgumentsAreRead(string line, string? scene, bool list, int? frames, string? shot, bool headless)
     {
         var c = CommandLine.Parse(Split(line), out var error);
@@ -36,10 +37,22 @@ public class CommandLineTests
     [InlineData("1", 1)]
     [InlineData("Game", 1)]
     [InlineData("Menu", 0)]
+    [InlineData("game", 1)] // names in any case
+    [InlineData("MENU", 0)]
     [InlineData("99", -1)]
     [InlineData("Nowhere", -1)]
     public void ScenesResolveByIndexOrName(string? scene, int index) =>
         Assert.Equal(index, AppScenes.Resolve(AppScenes.Create(), scene));
+
+    [Fact]
+    public void TheUsageNamesTheShortHelpAndTheFrameLimitAndBothAreHonoured()
+    {
+        Assert.Contains("-h, --help", CommandLine.Usage);
+        Assert.Contains("2147483647", CommandLine.Usage);
+        Assert.True(CommandLine.Parse(["-h"], out _)!.Help);
+        Assert.Null(CommandLine.Parse(["--frames", "2147483648"], out var error));
+        Assert.Contains("from 1 to 2147483647", error);
+    }
 
     [Fact]
     public void TheMenuComesFirstAndTheGameSecond()

@@ -4,20 +4,22 @@ namespace Engine.Desktop.Tests;
 public class DisplayProbeTests
 {
     [Theory]
-    [InlineData(null, null, true, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
-    [InlineData("", "  ", true, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
-    [InlineData(null, "wayland-0", true, false, "XWayland")]
-    [InlineData(":99", null, false, false, "\":99\" does not answer")]
-    [InlineData(":0", "wayland-0", false, false, "\":0\" does not answer")]
-    [InlineData(":99", null, true, true, "")]
-    public void DecidesFromTheVariablesAndTheServer(string? display, string? wayland, bool answers, bool expected, string problemPart)
+    [InlineData(null, null, (int)DisplayAnswer.Ready, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData("", "  ", (int)DisplayAnswer.Ready, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(null, "wayland-0", (int)DisplayAnswer.Ready, false, "XWayland")]
+    [InlineData(":99", null, (int)DisplayAnswer.None, false, "\":99\" does not answer")]
+    [InlineData(":0", "wayland-0", (int)DisplayAnswer.None, false, "\":0\" does not answer")]
+    [InlineData(":99", null, (int)DisplayAnswer.NoOpenGl, false, "\":99\" has no OpenGL")]
+    [InlineData(":99", null, (int)DisplayAnswer.Ready, true, "")]
+    public void DecidesFromTheVariablesAndTheServer(string? display, string? wayland, int answer, bool expected, string problemPart)
     {
         bool asked = false;
-        bool found = DisplayProbe.Evaluate(display, wayland, () => { asked = true; return answers; }, out string problem);
+        bool found = DisplayProbe.Evaluate(display, wayland, () => { asked = true; return (DisplayAnswer)answer; }, out string problem);
 
         Assert.Equal(expected, found);
         Assert.Contains(problemPart, problem);
-        if (!expected) Assert.Contains("headless", problem);
+        // One way out is named, once.
+        if (!expected) Assert.Single(System.Text.RegularExpressions.Regex.Matches(problem, "headless"));
         Assert.Equal(!string.IsNullOrWhiteSpace(display), asked);
     }
 
@@ -43,7 +45,7 @@ public class DisplayProbeTests
             Console.SetError(previous);
         }
 
-        Assert.Equal(DesktopHost.ExitNoDisplay, code);
+        Assert.Equal(ExitCode.NoWindow, code);
         Assert.Contains(problem, error.ToString());
     }
 }

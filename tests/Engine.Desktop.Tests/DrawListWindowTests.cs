@@ -23,7 +23,7 @@ public class DrawListWindowTests
         string shot = Path.Combine(dir, "frame.png");
         try
         {
-            Assert.Equal(DesktopHost.ExitOk,
+            Assert.Equal(ExitCode.Ok,
                 DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot }));
             var image = Raylib.LoadImage(shot);
             Raylib_cs.Color At(int x, int y) => Raylib.GetImageColor(image, x, y);

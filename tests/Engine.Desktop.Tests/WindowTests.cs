@@ -41,7 +41,7 @@ public class WindowTests
         try
         {
             int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(DesktopHost.ExitOk, code);
+            Assert.Equal(ExitCode.Ok, code);
             Assert.False(PictureCheck.IsSingleColour(shot));
 
             var image = Raylib.LoadImage(shot);
@@ -76,7 +76,7 @@ public class WindowTests
             var world = new World();
             var clicker = world.CreateObject("Clicker").AddComponent<QuickClicker>(c => c.Pointer = pointer);
             int code = DesktopHost.Run(world, new DesktopOptions { Width = 320, Height = 200, Frames = 12 });
-            Assert.Equal(DesktopHost.ExitOk, code);
+            Assert.Equal(ExitCode.Ok, code);
             Assert.Equal([QuickClicker.ClickFrame + 1], clicker.PressedFrames);
             Assert.Equal([QuickClicker.ClickFrame + 1], clicker.ReleasedFrames);
         }

@@ -13,6 +13,7 @@ public class Recorder : Component
     public bool NotePhysics;
     public Action<Recorder>? WhenCreated;
     public Action<Recorder>? WhenStarted;
+    public Action<Recorder>? WhenFrame;
 
     private void Note(string hook) => Journal.Add($"{Name}:{hook}");
 
@@ -30,7 +31,11 @@ public class Recorder : Component
         WhenStarted?.Invoke(this);
     }
 
-    protected internal override void OnFrame() => Note("frame");
+    protected internal override void OnFrame()
+    {
+        Note("frame");
+        WhenFrame?.Invoke(this);
+    }
 
     protected internal override void OnAfterFrame() => Note("after");
 

@@ -149,7 +149,7 @@ public class InputTests
                 if (e == 'd') host.TouchDown(3, at);
                 else if (e == 'm') host.TouchMove(3, at);
                 else if (e == 'u') host.TouchUp(3, at);
-                else host.Input.CancelTouch(3);
+                else host.TouchCancel(3);
             }
 
             host.Step();
@@ -188,9 +188,9 @@ public class InputTests
         host.MoveMouse(new Vector2(huge, -huge));
         host.MoveMouse(new Vector2(huge, -huge));
         host.MoveMouse(new Vector2(float.NaN, 1));
-        input.Scroll(new Vector2(0, huge));
-        input.Scroll(new Vector2(0, huge));
-        input.Scroll(new Vector2(float.PositiveInfinity, 0));
+        host.Scroll(new Vector2(0, huge));
+        host.Scroll(new Vector2(0, huge));
+        host.Scroll(new Vector2(float.PositiveInfinity, 0));
         host.PointAt(new Vector2(float.NaN, 5));
         host.PointAt(new Vector2(float.NegativeInfinity, 5));
         host.Step();

@@ -170,6 +170,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FrameHooksThatThrowAreLoggedEveryTimeAndEveryOtherComponentStillGetsItsFrame()
+    {
+        var journal = new Journal();
+        var host = Worlds.With(w =>
+        {
+            foreach (var name in new[] { "bad1", "good1", "bad2", "bad3", "good2" })
+                w.CreateObject(name).AddComponent<Recorder>(r =>
+                {
+                    r.Journal = journal;
+                    if (name.StartsWith("bad", StringComparison.Ordinal)) r.WhenFrame = _ => throw new InvalidOperationException(name);
+                });
+        });
+        host.Step(2);
+
+        Assert.Equal(10, journal.Count(l => l.EndsWith(":frame", StringComparison.Ordinal)));
+        Assert.Equal(10, journal.Count(l => l.EndsWith(":after", StringComparison.Ordinal)));
+        Assert.Equal(6, host.Log.Texts(LogLevel.Error).Count(t => t.Contains("InvalidOperationException: bad", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void FindingSkipsInactiveObjectsButReturnsDisabledComponents()
     {
         var host = Worlds.With(w =>

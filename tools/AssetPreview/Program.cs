@@ -1,15 +1,15 @@
 using AssetPreview;
 using Game.Scenes;
 
-// Writes the generated sprite atlas into the folder given (default: the current one), to look at: sprites.png as it
-// is, and sprites-on-dark.png laid over dark grey, where the white UI shapes show.
+// Writes the generated assets into the folder given (default: the current one), to look at and listen to:
+// sprites.png as it is, sprites-on-dark.png laid over dark grey (where the white UI shapes show), one WAV per sound,
+// and sounds.png with the waveform of each sound in a row (its peak envelope over its length).
 string folder = args.Length > 0 ? args[0] : ".";
 Directory.CreateDirectory(folder);
 
 var sprites = GameSprites.Create();
 var atlas = sprites.Atlas;
-string plain = Path.Combine(folder, "sprites.png"), dark = Path.Combine(folder, "sprites-on-dark.png");
-PngFile.Write(plain, atlas.Width, atlas.Height, atlas.Pixels);
+PngFile.Write(Path.Combine(folder, "sprites.png"), atlas.Width, atlas.Height, atlas.Pixels);
 var over = new byte[atlas.Pixels.Length];
 for (int i = 0; i < over.Length; i += 4)
 {
@@ -18,6 +18,37 @@ for (int i = 0; i < over.Length; i += 4)
     over[i + 3] = 255;
 }
 
-PngFile.Write(dark, atlas.Width, atlas.Height, over);
-Console.WriteLine($"{plain}, {dark}: {atlas.Width}×{atlas.Height}, {sprites.All.Count} sprites");
+PngFile.Write(Path.Combine(folder, "sprites-on-dark.png"), atlas.Width, atlas.Height, over);
+Console.WriteLine($"sprites: {atlas.Width}×{atlas.Height}, {sprites.All.Count} sprites");
+
+var sounds = GameSounds.Create();
+const int width = 800, row = 60;
+var wave = new byte[width * row * sounds.All.Count * 4];
+for (int c = 0; c < sounds.All.Count; c++)
+{
+    var clip = sounds.All[c];
+    WavFile.Write(Path.Combine(folder, clip.Name + ".wav"), clip.SampleRate, clip.Channels, clip.Samples);
+    Console.WriteLine($"{clip.Name}.wav: {clip.Duration:F3} s");
+    var s = clip.Samples;
+    for (int x = 0; x < width; x++)
+    {
+        float lo = 0, hi = 0;
+        for (int i = x * s.Length / width; i < (x + 1) * s.Length / width; i++)
+        {
+            lo = MathF.Min(lo, s[i]);
+            hi = MathF.Max(hi, s[i]);
+        }
+
+        for (int y = 0; y < row; y++)
+        {
+            float v = 1f - 2f * (y + 0.5f) / row;
+            bool on = v >= lo && v <= hi, edge = y == row - 1;
+            int p = ((c * row + y) * width + x) * 4;
+            byte k = edge ? (byte)120 : on ? (byte)230 : (byte)30;
+            (wave[p], wave[p + 1], wave[p + 2], wave[p + 3]) = (k, on ? (byte)200 : k, k, 255);
+        }
+    }
+}
+
+PngFile.Write(Path.Combine(folder, "sounds.png"), width, row * sounds.All.Count, wave);
 return 0;

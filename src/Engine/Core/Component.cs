@@ -18,7 +18,11 @@ public abstract class Component : IDestroyable
     public SceneObject SceneObject { get; internal set; } = null!;
 
     /// <summary>The world of the object. Reading it on a template is an error.</summary>
-    public World World => SceneObject.World ?? throw new InvalidOperationException($"{GetType().Name} on \"{SceneObject.Name}\" is on a template, not in a world.");
+    public World World => SceneObject.World ?? NotInWorld();
+
+    // Kept out of the getter so that the getter stays small enough to inline on every frame path.
+    private World NotInWorld() =>
+        throw new InvalidOperationException($"{GetType().Name} on \"{SceneObject.Name}\" is on a template, not in a world.");
 
     public bool IsDestroyed { get; internal set; }
 

@@ -334,7 +334,7 @@ public sealed class SceneObject : IDestroyable
     {
         if (_transformDirty) return;
         _transformDirty = true;
-        foreach (var c in ChildList) c.MarkTransformDirty();
+        for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkTransformDirty();
         TransformChanged = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 
 namespace Engine.Core;
 
@@ -100,7 +101,7 @@ public sealed partial class World
         RunSystems(FramePhase.Physics);
         RunStarts();
 
-        Dispatch(_frameList, static c => c.OnFrame());
+        Dispatch<FrameHook>(_frameList);
         RunSystems(FramePhase.Frame);
 
         Routines.Resume();
@@ -108,7 +109,7 @@ public sealed partial class World
 
         RunSystems(FramePhase.Animation);
 
-        Dispatch(_afterFrameList, static c => c.OnAfterFrame());
+        Dispatch<AfterFrameHook>(_afterFrameList);
         RunSystems(FramePhase.AfterFrame);
 
         RunSystems(FramePhase.CameraRig);
@@ -149,7 +150,7 @@ public sealed partial class World
         Time.InPhysicsStep = true;
         try
         {
-            Dispatch(_physicsList, static c => c.OnPhysicsStep());
+            Dispatch<PhysicsHook>(_physicsList);
             var systems = _phases[(int)FramePhase.Physics];
             for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(fixedDelta);
             Time.FixedTime += fixedDelta;
@@ -160,21 +161,51 @@ public sealed partial class World
         }
     }
 
-    private static void Dispatch(List<Component> list, Action<Component> call)
+    /// <summary>
+    /// Calls one hook on every component of <paramref name="list"/> whose enable hook has run. The hook is a struct
+    /// type argument, so each loop is compiled with a direct call; the try block sits outside the loop and a
+    /// failure resumes at the next component.
+    /// </summary>
+    private static void Dispatch<THook>(List<Component> list) where THook : struct, IHook
     {
-        for (int i = 0, n = list.Count; i < n; i++)
+        var span = CollectionsMarshal.AsSpan(list);
+        int i = 0;
+        while (i < span.Length)
         {
-            var c = list[i];
-            if (!c.IsEnabledHookDone) continue;
             try
             {
-                call(c);
+                for (; i < span.Length; i++)
+                {
+                    var c = span[i];
+                    if (c.IsEnabledHookDone) default(THook).Call(c);
+                }
             }
             catch (Exception e)
             {
-                ReportFailure(c, e);
+                ReportFailure(span[i], e);
+                i++;
             }
         }
+    }
+
+    private interface IHook
+    {
+        void Call(Component c);
+    }
+
+    private readonly struct FrameHook : IHook
+    {
+        public void Call(Component c) => c.OnFrame();
+    }
+
+    private readonly struct AfterFrameHook : IHook
+    {
+        public void Call(Component c) => c.OnAfterFrame();
+    }
+
+    private readonly struct PhysicsHook : IHook
+    {
+        public void Call(Component c) => c.OnPhysicsStep();
     }
 
     private void DrawDebug()

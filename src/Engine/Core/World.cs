@@ -40,6 +40,8 @@ public sealed partial class World
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
         AddSystem(Physics);
+        PointerRouter = new PointerRouter();
+        AddSystem(PointerRouter);
     }
 
     /// <summary>The world whose frame, load or copy is running on this thread, if any.</summary>
@@ -52,6 +54,9 @@ public sealed partial class World
     public RandomSource Random { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>Screen UI registers its pointer layers here; it gives them the pointer before the frame updates.</summary>
+    public PointerRouter PointerRouter { get; }
 
     public ScreenInfo Screen { get; } = new();
 

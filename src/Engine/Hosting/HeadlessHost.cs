@@ -42,6 +42,9 @@ public sealed class HeadlessHost
 
     public InputState Input => World.Input;
 
+    /// <summary>The host side of input: device events for the next frame.</summary>
+    internal InputFeed Feed => World.Input.Feed;
+
     public FrameTime Time => World.Time;
 
     /// <summary>Loads a scene at once, by build index.</summary>
@@ -80,9 +83,9 @@ public sealed class HeadlessHost
 
     // ------------------------------------------------------------------ input, as a player gives it
 
-    public void Press(Key key) => Input.SetKey(key, true);
+    public void Press(Key key) => Feed.SetKey(key, true);
 
-    public void Release(Key key) => Input.SetKey(key, false);
+    public void Release(Key key) => Feed.SetKey(key, false);
 
     /// <summary>Holds a key for a number of frames, then releases it.</summary>
     public void Hold(Key key, int frames)
@@ -100,26 +103,37 @@ public sealed class HeadlessHost
         Step();
     }
 
-    public void PressMouse(MouseButton button = MouseButton.Left) => Input.SetMouseButton(button, true);
+    public void PressMouse(MouseButton button = MouseButton.Left) => Feed.SetMouseButton(button, true);
 
-    public void ReleaseMouse(MouseButton button = MouseButton.Left) => Input.SetMouseButton(button, false);
+    public void ReleaseMouse(MouseButton button = MouseButton.Left) => Feed.SetMouseButton(button, false);
 
     /// <summary>Clicks at a screen point (origin bottom-left): pointer there, button down and up in one frame.</summary>
     public void Click(Vector2 at, MouseButton button = MouseButton.Left)
     {
-        Input.SetPointer(at);
+        Feed.SetPointer(at);
         PressMouse(button);
         ReleaseMouse(button);
         Step();
     }
 
-    public void PointAt(Vector2 at) => Input.SetPointer(at);
+    /// <summary>Moves the pointer to a screen point (origin bottom-left); the way there counts as movement.</summary>
+    public void PointAt(Vector2 at) => Feed.SetPointer(at);
 
-    public void MoveMouse(Vector2 delta) => Input.MoveMouse(delta);
+    /// <summary>Mouse movement without moving the pointer, as a locked pointer gives it.</summary>
+    public void MoveMouse(Vector2 delta) => Feed.MoveMouse(delta);
 
-    public void TouchDown(int finger, Vector2 at) => Input.SetTouch(finger, at);
+    public void Scroll(Vector2 delta) => Feed.Scroll(delta);
 
-    public void TouchMove(int finger, Vector2 to) => Input.SetTouch(finger, to);
+    public void TypeText(string text) => Feed.TypeText(text);
 
-    public void TouchUp(int finger, Vector2 at) => Input.SetTouch(finger, at, down: false);
+    public void TouchDown(int finger, Vector2 at) => Feed.SetTouch(finger, at);
+
+    public void TouchMove(int finger, Vector2 to) => Feed.SetTouch(finger, to);
+
+    public void TouchUp(int finger, Vector2 at) => Feed.SetTouch(finger, at, down: false);
+
+    public void TouchCancel(int finger) => Feed.CancelTouch(finger);
+
+    /// <summary>Lets go of every key, button and finger, as when the window loses focus.</summary>
+    public void ReleaseAll() => Feed.ReleaseAll();
 }

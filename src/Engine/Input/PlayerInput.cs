@@ -41,8 +41,10 @@ public sealed class PlayerInput : Component
         foreach (var action in Actions)
         {
             var value = Vector2.Zero;
-            foreach (var binding in action.Bindings)
+            var bindings = action.Bindings;
+            for (int i = 0; i < bindings.Count; i++) // by index: an interface's enumerator would be allocated every frame
             {
+                var binding = bindings[i];
                 var v = binding.Read(input);
                 if (v.LengthSquared() <= value.LengthSquared()) continue;
                 value = v;

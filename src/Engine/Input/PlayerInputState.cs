@@ -68,7 +68,7 @@ public sealed class PlayerInputState : Component
         var input = World.Input;
         if (!LockPointer || !input.HasKeyboard) return;
         if (input.PointerLocked && (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Tab))) SetPointerLocked(false);
-        else if (!input.PointerLocked && input.GetMouseButtonDown(MouseButton.Left) && !input.PointerOverUi) SetPointerLocked(true);
+        else if (!input.PointerLocked && input.GetMouseButtonDown(MouseButton.Left)) SetPointerLocked(true);
     }
 
     protected internal override void OnDisabled()

@@ -18,6 +18,12 @@ public sealed class CapsuleController : Collider
 
     private const int SlideIterations = 4;
 
+    /// <summary>The most steps one move is split into (50 km at the default radius).</summary>
+    private const int MaxSteps = 100_000;
+
+    /// <summary>How far the pushes out of overlaps moved the capsule during the current move.</summary>
+    private Vector3 _pushed;
+
     [Setting] private float _height = 2f;
     [Setting] private Vector3 _center = new(0, 1, 0);
     [Setting] private float _radius = 0.5f;
@@ -107,7 +113,7 @@ public sealed class CapsuleController : Collider
 
     /// <summary>
     /// Moves by <paramref name="motion"/> as far as the solid colliders allow (every layer but "Ignore Raycast");
-    /// a disabled controller does not move.
+    /// a disabled controller does not move. A move longer than the radius goes in steps no longer than the radius.
     /// </summary>
     public MoveCollisions Move(Vector3 motion)
     {
@@ -118,8 +124,9 @@ public sealed class CapsuleController : Collider
         var centreOffset = Vector3.Transform(_center, o.Rotation);
         Dimensions(out float r, out float half);
         var centre = start + centreOffset;
-        bool grounded;
-        MoveCollisions flags;
+        bool grounded = IsGrounded;
+        var flags = MoveCollisions.None;
+        _pushed = Vector3.Zero;
         physics.PrepareControllerQuery(this);
         try
         {
@@ -128,13 +135,23 @@ public sealed class CapsuleController : Collider
                 var push = physics.PushOut(this, centre, r + Gap, half);
                 if (push == Vector3.Zero) break;
                 centre += push;
+                _pushed += push;
             }
 
-            bool wasGrounded = IsGrounded;
-            bool stepping = wasGrounded && StepOffset > 0 && motion.X * motion.X + motion.Z * motion.Z > 1e-12f;
-            var end = Pass(physics, centre, motion, stepping ? StepOffset : 0, wasGrounded, r, half, out grounded, out flags, out bool steepAfterStep);
-            if (steepAfterStep) end = Pass(physics, centre, motion, 0, wasGrounded, r, half, out grounded, out flags, out _);
-            centre = end;
+            // One sweep over a long distance follows the plane of the first surface it meets far past where that
+            // surface bends, into the ground or over a wall; steps no longer than the radius meet each surface anew.
+            var remaining = motion;
+            for (int budget = MaxSteps; budget > 0; budget--)
+            {
+                float length = remaining.Length();
+                int steps = (int)MathF.Min(length > r ? MathF.Ceiling(length / r) : 1, budget);
+                var piece = remaining / steps;
+                remaining -= piece;
+                centre = Step(physics, centre, piece, r, half, ref grounded, ref flags);
+                // Once on the ground, the rest of a fall is held by it.
+                if (grounded && remaining.Y < 0) remaining.Y = 0;
+                if (steps <= 1) break;
+            }
         }
         finally
         {
@@ -149,11 +166,37 @@ public sealed class CapsuleController : Collider
             PlacedPosition = centre;
         }
 
-        float dt = World.Time.Delta;
-        Velocity = dt > 0 ? (position - start) / dt : Vector3.Zero;
+        Velocity = ResolvedVelocity(position - start - _pushed, motion, World.Time.Delta);
         IsGrounded = grounded;
         Collisions = flags;
         return flags;
+    }
+
+    /// <summary>One step of a move: up, across and down, with a second try without the step up when that lands on a steep surface.</summary>
+    private Vector3 Step(PhysicsWorld physics, Vector3 centre, Vector3 motion, float r, float half, ref bool grounded, ref MoveCollisions flags)
+    {
+        bool wasGrounded = grounded;
+        bool stepping = wasGrounded && StepOffset > 0 && motion.X * motion.X + motion.Z * motion.Z > 1e-12f;
+        var end = Pass(physics, centre, motion, stepping ? StepOffset : 0, wasGrounded, r, half, out grounded, out var passFlags, out bool steepAfterStep);
+        if (steepAfterStep) end = Pass(physics, centre, motion, 0, wasGrounded, r, half, out grounded, out passFlags, out _);
+        flags |= passFlags;
+        return end;
+    }
+
+    /// <summary>
+    /// The move's own displacement (without pushes out of overlaps) over the frame's delta. Collisions only take
+    /// motion away, so it is never faster than the motion asked for: what a step up, a snap to the ground or a push
+    /// adds within a frame near zero long does not become a huge speed, and it stays finite for any delta.
+    /// </summary>
+    private static Vector3 ResolvedVelocity(Vector3 moved, Vector3 motion, float dt)
+    {
+        if (!(dt > 0)) return Vector3.Zero;
+        float asked = motion.Length();
+        var across = new Vector2(moved.X, moved.Z);
+        float acrossLength = across.Length();
+        if (acrossLength > asked) across *= asked / acrossLength;
+        var v = new Vector3(across.X, Math.Clamp(moved.Y, -asked, asked), across.Y) / dt;
+        return float.IsFinite(v.X + v.Y + v.Z) ? v : Vector3.Zero;
     }
 
     /// <summary>Up by the step height (and any rise), across, then down by the step height, the fall and a snap.</summary>
@@ -298,6 +341,7 @@ public sealed class CapsuleController : Collider
             var push = physics.PushOut(this, centre, r + Gap, half);
             if (push == Vector3.Zero) break;
             centre += push;
+            _pushed += push;
         }
 
         lambda = 0;

@@ -43,6 +43,15 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = [];
     internal Vector3 BuiltScale;
 
+    /// <summary>A standalone collider's body was moved (or its object rescaled) since the last step's contacts.</summary>
+    internal bool MovedSinceStep;
+
+    /// <summary>
+    /// Moves in the simulation: a collider of a rigid body, a capsule controller, or one placed anew since the last
+    /// step. A pair of colliders reports contacts only when at least one of them moves.
+    /// </summary>
+    internal bool Moves => Body is not null || MovesKinematically || MovedSinceStep;
+
     /// <summary>Where a standalone collider's body was last put: a pose write to the same place moves nothing.</summary>
     internal Vector3 PlacedPosition;
     internal Quaternion PlacedRotation;

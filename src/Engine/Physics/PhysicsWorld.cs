@@ -87,6 +87,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void Remove(Collider c)
     {
         if (!c.IsRegistered) return;
+        c.MovedSinceStep = false;
         Forget(c);
         Detach(c);
         c.IsRegistered = false;
@@ -96,9 +97,13 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal void Rebuild(Collider c)
     {
         if (!c.IsRegistered) return;
+        bool wasStandalone = c.OwnBody is not null;
+        var position = c.PlacedPosition;
+        var rotation = c.PlacedRotation;
         ForgetTouching(c);
         Detach(c);
         Attach(c);
+        if (wasStandalone && c.OwnBody is not null && (c.PlacedPosition != position || c.PlacedRotation != rotation)) c.MovedSinceStep = true;
     }
 
     internal void Add(RigidBody rb)
@@ -290,6 +295,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (o.LossyScale != c.BuiltScale)
             {
                 _scratchColliders.Add(c);
+                c.MovedSinceStep = true;
                 continue;
             }
 
@@ -302,6 +308,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             native.Orientation = Collider.J(q);
             c.PlacedPosition = p;
             c.PlacedRotation = q;
+            c.MovedSinceStep = true;
         }
 
         for (int i = 0; i < _bodies.Count; i++)
@@ -343,7 +350,10 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
     }
 
-    /// <summary>This step's overlapping pairs with a trigger in them, compared with the last step's.</summary>
+    /// <summary>
+    /// This step's overlapping pairs with a trigger in them, compared with the last step's. Only pairs with a side
+    /// that moves are tested; a pair of two colliders that stood still keeps what it was.
+    /// </summary>
     private void FindOverlaps()
     {
         (_overlaps, _overlapsBefore) = (_overlapsBefore, _overlaps);
@@ -352,6 +362,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
+            bool triggerMoves = trigger.Moves;
             for (int si = 0; si < trigger.Shapes.Count; si++)
             {
                 var shape = trigger.Shapes[si];
@@ -362,7 +373,7 @@ public sealed partial class PhysicsWorld : WorldSystem
                 {
                     if (_candidates[k] is not RigidBodyShape other) continue;
                     var owner = OwnerOf(other);
-                    if (owner is null || owner == trigger || SameGroup(trigger, owner)) continue;
+                    if (owner is null || owner == trigger || SameGroup(trigger, owner) || !(triggerMoves || owner.Moves)) continue;
                     var pair = new ColliderPair(trigger, owner);
                     if (_overlaps.Contains(pair)) continue;
                     if (Overlaps(shape, other)) _overlaps.Add(pair);
@@ -371,6 +382,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
 
         _candidates.Clear();
+        foreach (var pair in _overlapsBefore)
+            if (!pair.A.Moves && !pair.B.Moves) _overlaps.Add(pair);
+        for (int i = 0; i < _standalone.Count; i++) _standalone[i].MovedSinceStep = false;
         foreach (var pair in _overlaps)
             if (!_overlapsBefore.Contains(pair)) _events.Add(new ContactEvent(ContactKind.TriggerEnter, pair.A, pair.B));
         foreach (var pair in _overlapsBefore)

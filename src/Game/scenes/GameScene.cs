@@ -105,6 +105,7 @@ public static class GameScene
         roof.LocalPosition = new Vector3(0, h, 0);
         var roofMesh = GameMeshes.Roof(w + 1.0f, d + 1.4f, 2.2f, new Color(0.64f, 0.27f, 0.20f), wall);
         roof.AddComponent<MeshVisual>(v => v.Mesh = roofMesh);
+        roof.AddComponent<MeshCollider>(c => c.Mesh = roofMesh);
 
         Solid(shop, "Counter", new Vector3(0, 0.6f, -d / 2 + 2.0f), new Vector3(w - 2.4f, 1.0f, 0.7f), new Color(0.72f, 0.52f, 0.34f), wood);
         Part(shop, "Counter Top", new Vector3(0, 1.13f, -d / 2 + 2.0f), new Vector3(w - 2.2f, 0.07f, 0.9f), new Color(0.40f, 0.26f, 0.16f));

@@ -14,6 +14,14 @@ public static class PlayerRig
 {
     public const float EyeHeight = 1.6f;
 
+    /// <summary>
+    /// The ground-test sphere's radius, narrower than the capsule's 0.4 so that a wall beside the player is never
+    /// taken for ground. Its centre sits 0.26 below the centre of the capsule's lower cap, which rests 0.41 from
+    /// what it touches; a face of slope a is then 0.41 − 0.26·cos(a) away, so 0.22 finds ground up to 43°, within
+    /// the capsule's 45° slope limit, and jumps are never renewed against a steep face.
+    /// </summary>
+    public const float GroundTestRadius = 0.22f;
+
     public static SceneObject Build(World world, Vector3 position, float yaw, Color sky)
     {
         var player = world.CreateObject("Player");
@@ -46,6 +54,7 @@ public static class PlayerRig
         player.AddComponent<FirstPersonController>(f =>
         {
             f.GroundLayers = LayerMask.Of(LayerTable.Default, GameLayers.Terrain, GameLayers.Selectable);
+            f.GroundedRadius = GroundTestRadius;
             f.CameraPitchTarget = pitchTarget;
         });
         return player;

@@ -143,4 +143,80 @@ public class CapsuleControllerTests
         Assert.InRange(box.Position.Y, 2.1f, 2.4f);
         Assert.Equal(new Vector3(10, 0, 0), player.Position, new Vec3Comparer(0.05f));
     }
+
+    public enum Teleport
+    {
+        IntoTheWall,
+        JustAboveTheGround,
+    }
+
+    [Theory]
+    [InlineData(Teleport.IntoTheWall, 1e-7f)]
+    [InlineData(Teleport.IntoTheWall, 1e-30f)]
+    [InlineData(Teleport.IntoTheWall, float.Epsilon)]
+    [InlineData(Teleport.JustAboveTheGround, 1e-7f)]
+    [InlineData(Teleport.JustAboveTheGround, float.Epsilon)]
+    public void AFrameDeltaNearZeroNeverTurnsAPushOutOrASnapIntoAHugeVelocity(Teleport teleport, float delta)
+    {
+        // Walking into a wall whose face is at z = 1.5.
+        var (host, player) = Walk(w =>
+        {
+            Build.Floor(w);
+            Build.Box(w, "Wall", new Vector3(0, 1.5f, 2), new Vector3(20, 3, 1));
+        }, new Vector3(0, 0, 0), new Vector3(0, 0, 4));
+        host.RunSeconds(1f);
+        var c = ControllerOf(player);
+        Assert.True(c.IsGrounded);
+
+        player.Position = teleport == Teleport.IntoTheWall ? new Vector3(0, 0, 1.05f) : new Vector3(0, 0.2f, 0.9f);
+        host.FrameDelta = delta;
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            Assert.True(c.Velocity.Length() < 5f, $"velocity {c.Velocity} after a frame of {delta} s");
+        }
+
+        host.FrameDelta = 1f / 60f;
+        host.RunSeconds(0.5f);
+        Assert.True(c.Velocity.Length() < 5f, $"velocity {c.Velocity}");
+        Assert.Equal(new Vector3(0, 0, 0.99f), player.Position, new Vec3Comparer(0.02f));
+        Assert.True(c.IsGrounded);
+    }
+
+    public static TheoryData<bool, float, float> Hitches => new()
+    {
+        { true, 1f / 3f, 100f },
+        { true, 10f, 10f },
+        { false, 1f / 3f, 100f },
+        { false, 10f, 10f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hitches))]
+    public void ALongScaledFrameNeverLetsTheCapsuleThroughTheTerrainOrAWall(bool walking, float frame, float timeScale)
+    {
+        // A ramp up to a plateau 3 units high, closed by a wall 8 units high whose face is at z = 30; the capsule
+        // walks up the ramp along +z, or falls onto the ramp from 30 units up.
+        static float Ground(float x, float z) => Math.Clamp(0.3f * z, 0f, 3f);
+        var (host, player) = Walk(w =>
+        {
+            Build.Terrain(w, Ground, cells: 80);
+            Build.Box(w, "Wall", new Vector3(0, 4, 31), new Vector3(80, 8, 2));
+        }, new Vector3(0.3f, walking ? 0 : 30, walking ? -5 : 5), new Vector3(0, 0, walking ? 5 : 0));
+        host.RunSeconds(walking ? 0.25f : 0);
+        var c = ControllerOf(player);
+
+        host.World.Time.TimeScale = timeScale;
+        host.FrameDelta = frame;
+        host.Step();
+        host.World.Time.TimeScale = 1;
+        host.FrameDelta = 1f / 60f;
+        host.RunSeconds(0.5f);
+
+        var p = player.Position;
+        Assert.True(float.IsFinite(c.Velocity.Length()), $"velocity {c.Velocity}");
+        Assert.True(c.IsGrounded, $"not on the ground at {p}");
+        Assert.Equal(Ground(p.X, p.Z), p.Y, 0.1f);
+        Assert.InRange(p.Z, -5f, 29.6f);
+    }
 }

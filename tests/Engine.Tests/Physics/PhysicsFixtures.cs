@@ -81,6 +81,14 @@ public static class Build
         return o;
     }
 
+    /// <summary>A box on a rigid body without gravity: it stays where it is put, yet it is a mover.</summary>
+    public static SceneObject Floating(World w, string name, Vector3 position, float size = 1f)
+    {
+        var o = Falling(w, name, position, size);
+        o.GetComponent<RigidBody>()!.UseGravity = false;
+        return o;
+    }
+
     public static SceneObject Player(World w, Vector3 feet, Vector3 speed = default)
     {
         var o = w.CreateObject("Player");

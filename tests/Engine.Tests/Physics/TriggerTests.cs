@@ -75,16 +75,17 @@ public class TriggerTests
     }
 
     [Fact]
-    public void CollidersThatStartInsideATriggerEnterAtTheFirstStepAndACopySpawnedInsideEntersAtItsFirst()
+    public void BodiesThatStartInsideATriggerEnterAtTheFirstStepAndASpawnedBodyEntersAtItsFirst()
     {
         ContactLog zone = null!;
         SceneObject template = null!;
         var host = Worlds.With(w =>
         {
             zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
-            Build.Box(w, "Inside", Vector3.Zero, Vector3.One);
+            Build.Floating(w, "Inside", Vector3.Zero);
             template = new SceneObject("Spawned");
             template.AddComponent<SphereCollider>();
+            template.AddComponent<RigidBody>(r => r.UseGravity = false);
         });
 
         host.PhysicsSteps();
@@ -96,6 +97,76 @@ public class TriggerTests
         Assert.Equal(["enter:Inside", "enter:Spawned"], zone.Lines);
     }
 
+    public enum Side
+    {
+        Still,
+        Placed,
+        Body,
+        Capsule,
+    }
+
+    public static TheoryData<Side, Side, bool> Pairs => new()
+    {
+        { Side.Still, Side.Still, false },
+        { Side.Still, Side.Placed, true },
+        { Side.Placed, Side.Still, true },
+        { Side.Still, Side.Body, true },
+        { Side.Body, Side.Still, true },
+        { Side.Still, Side.Capsule, true },
+    };
+
+    /// <summary>
+    /// A trigger and a solid collider that overlap from the start. Still: never moves; Placed: a static collider
+    /// moved into place by code after the load; Body: on a rigid body; Capsule: a capsule controller.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void ATriggerPairReportsOnlyWhenAtLeastOneSideMoves(Side trigger, Side solid, bool reports)
+    {
+        ContactLog zone = null!;
+        SceneObject zoneObject = null!, other = null!;
+        var host = Worlds.With(w =>
+        {
+            zoneObject = Build.Box(w, "Zone", trigger == Side.Placed ? new Vector3(10, 0, 0) : Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+            if (trigger == Side.Body) zoneObject.AddComponent<RigidBody>(r => r.UseGravity = false);
+            zone = zoneObject.AddComponent<ContactLog>();
+            var at = solid == Side.Placed ? new Vector3(-10, 0, 0) : Vector3.Zero;
+            other = solid switch
+            {
+                Side.Body => Build.Floating(w, "Other", at),
+                Side.Capsule => Build.Player(w, at),
+                _ => Build.Box(w, "Other", at, Vector3.One),
+            };
+            other.Name = "Other";
+        });
+
+        if (trigger == Side.Placed) zoneObject.Position = Vector3.Zero;
+        if (solid == Side.Placed) other.Position = Vector3.Zero;
+        host.PhysicsSteps(5);
+
+        Assert.Equal(reports ? ["enter:Other"] : [], zone.Lines);
+    }
+
+    [Fact]
+    public void AColliderMovedIntoATriggerStaysInWhileNothingMovesAndLeavesWhenMovedOut()
+    {
+        ContactLog zone = null!;
+        SceneObject visitor = null!;
+        var host = Worlds.With(w =>
+        {
+            zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
+            visitor = Build.Box(w, "Visitor", new Vector3(10, 0, 0), Vector3.One);
+        });
+
+        visitor.Position = Vector3.Zero;
+        host.PhysicsSteps(10);
+        Assert.Equal(["enter:Visitor"], zone.Lines);
+
+        visitor.Position = new Vector3(10, 0, 0);
+        host.PhysicsSteps();
+        Assert.Equal(["enter:Visitor", "exit:Visitor"], zone.Lines);
+    }
+
     [Fact]
     public void DestroyingOrDeactivatingAColliderInsideRaisesNoExitAndShowingItAgainEntersAgain()
     {
@@ -104,9 +175,8 @@ public class TriggerTests
         var host = Worlds.With(w =>
         {
             zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
-            shown = Build.Box(w, "Shown", Vector3.Zero, Vector3.One);
-            doomed = Build.Falling(w, "Doomed", new Vector3(1, 0, 0), 0.5f);
-            doomed.GetComponent<RigidBody>()!.UseGravity = false;
+            shown = Build.Floating(w, "Shown", Vector3.Zero);
+            doomed = Build.Floating(w, "Doomed", new Vector3(1, 0, 0), 0.5f);
         });
         host.PhysicsSteps();
         Assert.Equal(["enter:Doomed", "enter:Shown"], zone.Lines.Order());
@@ -158,7 +228,7 @@ public class TriggerTests
         var host = Worlds.With(w =>
         {
             zone = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
-            visitor = Build.Box(w, "Visitor", Vector3.Zero, Vector3.One);
+            visitor = Build.Floating(w, "Visitor", Vector3.Zero);
         });
 
         for (int i = 0; i < 3; i++)
@@ -201,7 +271,7 @@ public class ContactInputTests
         var host = Worlds.With(w =>
         {
             key = Build.Box(w, "Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true).AddComponent<TalkKey>();
-            Build.Box(w, "Visitor", Vector3.Zero, Vector3.One);
+            Build.Floating(w, "Visitor", Vector3.Zero);
         });
 
         host.Step(); // 1/60 s: not yet a physics step of 0.02 s

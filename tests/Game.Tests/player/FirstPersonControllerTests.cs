@@ -84,7 +84,7 @@ public class FirstPersonControllerTests
         }
 
         // Take-off speed is sqrt(1.2 * 2 * 15) = 6 (an apex of 1.2), renewed while the ground sphere, which reaches
-        // 0.36 below the feet, still touches the ground during the first frames of the rise.
+        // 0.08 below the feet, still touches the ground during the first frames of the rise.
         Assert.InRange(apex, 1.1f, 1.7f);
         Assert.True(_fpc.Grounded);
         Assert.InRange(_player.Position.Y, -0.01f, 0.05f);

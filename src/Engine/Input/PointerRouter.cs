@@ -1,0 +1,245 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Gives the pointer to screen UI before the frame updates. Each frame, in the input phase and before the
+/// player-input messages, it hit-tests the registered <see cref="IPointerLayer"/>s, topmost first. A press on a
+/// layer captures that pointer (the mouse, or a finger) for the layer until it is released: the layer gets its down,
+/// every move and its up, wherever the pointer goes, and the world does not see that press of the mouse button (or
+/// of the primary touch, which presses it). A mouse that is not pressed sends its moves to the layer under it. A
+/// locked pointer belongs to the 3D view: its presses are not routed unless a layer already holds it. The router sets
+/// <see cref="InputState.IsPointerOverUi"/>. Touches stay listed in <see cref="InputState.Touches"/> either way.
+/// </summary>
+public sealed class PointerRouter : WorldSystem
+{
+    /// <summary>Presses closer together than this (seconds of real time) count as one more click.</summary>
+    public const float MultiClickSeconds = 0.5f;
+
+    /// <summary>... and no farther apart than this, in pixels.</summary>
+    public const float MultiClickDistance = 4f;
+
+    private const int ButtonCount = InputFeed.ButtonCount;
+    private const int NoPointer = int.MinValue;
+
+    private readonly List<IPointerLayer> _layers = [];
+    private readonly List<int> _orders = [];
+    private readonly Dictionary<int, Capture> _fingers = [];
+    private IPointerLayer? _mouseLayer;
+    private int _mouseButtonsDown;
+    private int _mouseClickCount;
+    private Vector2 _lastMouse;
+    private bool _sentThisFrame;
+
+    private int _lastPressPointer = NoPointer;
+    private MouseButton _lastPressButton;
+    private float _lastPressTime;
+    private Vector2 _lastPressAt;
+    private int _lastPressCount;
+
+    internal PointerRouter()
+    {
+    }
+
+    public override FramePhase Phase => FramePhase.Input;
+
+    /// <summary>Before the player-input messages (order 0), so that a press on UI sends no action.</summary>
+    public override int Order => -100;
+
+    /// <summary>The layers from bottom to top.</summary>
+    public IReadOnlyList<IPointerLayer> Layers => _layers;
+
+    /// <summary>Adds a layer above those of a lower or equal order; a layer already registered stays where it is.</summary>
+    public void Register(IPointerLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        if (_layers.Contains(layer)) return;
+        int order = layer.Order;
+        int at = _layers.Count;
+        while (at > 0 && _orders[at - 1] > order) at--;
+        _layers.Insert(at, layer);
+        _orders.Insert(at, order);
+    }
+
+    /// <summary>Removes a layer; a pointer it held is let go without an up.</summary>
+    public void Unregister(IPointerLayer layer)
+    {
+        int at = _layers.IndexOf(layer);
+        if (at < 0) return;
+        _layers.RemoveAt(at);
+        _orders.RemoveAt(at);
+        if (ReferenceEquals(_mouseLayer, layer))
+        {
+            _mouseLayer = null;
+            _mouseButtonsDown = 0;
+        }
+
+        foreach (var (finger, capture) in _fingers)
+        {
+            if (ReferenceEquals(capture.Layer, layer)) _fingers.Remove(finger);
+        }
+    }
+
+    public override void Run()
+    {
+        var input = World.Input;
+        _sentThisFrame = false;
+        // While fingers are down they move the pointer and press its primary button: they are routed as touches.
+        if (input.TouchCount == 0) RouteMouse(input);
+        else _lastMouse = input.MousePosition;
+        RouteTouches(input);
+        input.IsPointerOverUi = _sentThisFrame || _mouseLayer is not null || _fingers.Count > 0
+            || (input.TouchCount == 0 && !input.PointerLocked && TopmostAt(input.MousePosition) is not null);
+    }
+
+    private void RouteMouse(InputState input)
+    {
+        var position = input.MousePosition;
+        bool moved = input.MouseDelta != Vector2.Zero || position != _lastMouse;
+        _lastMouse = position;
+        var hovered = input.PointerLocked ? null : TopmostAt(position);
+        var modifiers = Modifiers(input);
+
+        if (moved && (_mouseLayer ?? hovered) is { } target)
+        {
+            Send(target, new PointerEvent(PointerEventKind.Move, PointerEvent.MouseId, position, input.MouseDelta,
+                MouseButton.Left, modifiers, _mouseButtonsDown == 0 ? 0 : _mouseClickCount));
+        }
+
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            bool wasDown = (_mouseButtonsDown & (1 << b)) != 0;
+            bool pressed = input.IsButtonPressed(button), released = input.IsButtonReleased(button);
+            if (wasDown && released) MouseUp(button, position, modifiers);
+            if (pressed)
+            {
+                if ((_mouseLayer ?? hovered) is not { } layer)
+                {
+                    _lastPressPointer = NoPointer; // the world's press
+                    continue;
+                }
+
+                _mouseLayer = layer;
+                _mouseButtonsDown |= 1 << b;
+                _mouseClickCount = CountPress(PointerEvent.MouseId, button, position);
+                input.TakeButtonForUi(button);
+                Send(layer, new PointerEvent(PointerEventKind.Down, PointerEvent.MouseId, position, Vector2.Zero, button, modifiers, _mouseClickCount));
+                if (released && !wasDown) MouseUp(button, position, modifiers); // pressed and released since the last frame
+            }
+
+            // Pressed and released more than once since the last frame: the button is up now.
+            if ((_mouseButtonsDown & (1 << b)) != 0 && !input.IsButtonHeld(button)) MouseUp(button, position, modifiers);
+        }
+    }
+
+    private void MouseUp(MouseButton button, Vector2 position, PointerModifiers modifiers)
+    {
+        _mouseButtonsDown &= ~(1 << (int)button);
+        var layer = _mouseLayer;
+        if (_mouseButtonsDown == 0) _mouseLayer = null;
+        if (layer is not null)
+            Send(layer, new PointerEvent(PointerEventKind.Up, PointerEvent.MouseId, position, Vector2.Zero, button, modifiers, _mouseClickCount));
+    }
+
+    private void RouteTouches(InputState input)
+    {
+        if (input.TouchCount == 0) return;
+        var modifiers = Modifiers(input);
+        bool beganOnUi = false;
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var t = touches[i];
+            switch (t.Phase)
+            {
+                case TouchPhase.Began:
+                    if (TopmostAt(t.Position) is not { } layer)
+                    {
+                        _lastPressPointer = NoPointer;
+                        break;
+                    }
+
+                    var capture = new Capture(layer, CountPress(t.FingerId, MouseButton.Left, t.Position));
+                    _fingers[t.FingerId] = capture;
+                    beganOnUi = true;
+                    Send(layer, new PointerEvent(PointerEventKind.Down, t.FingerId, t.Position, Vector2.Zero, MouseButton.Left, modifiers, capture.ClickCount));
+                    break;
+                case TouchPhase.Moved:
+                    if (_fingers.TryGetValue(t.FingerId, out var held))
+                        Send(held.Layer, new PointerEvent(PointerEventKind.Move, t.FingerId, t.Position, t.DeltaPosition, MouseButton.Left, modifiers, held.ClickCount));
+                    break;
+                case TouchPhase.Ended or TouchPhase.Canceled:
+                    if (_fingers.Remove(t.FingerId, out var lifted))
+                        Send(lifted.Layer, new PointerEvent(PointerEventKind.Up, t.FingerId, t.Position, t.DeltaPosition, MouseButton.Left, modifiers, lifted.ClickCount));
+                    break;
+            }
+        }
+
+        // The primary button that a finger pressed on UI is the UI's, like a mouse press there.
+        if (beganOnUi && input.IsButtonPressed(MouseButton.Left)) input.TakeButtonForUi(MouseButton.Left);
+    }
+
+    private IPointerLayer? TopmostAt(Vector2 point)
+    {
+        for (int i = _layers.Count - 1; i >= 0; i--)
+        {
+            var layer = _layers[i];
+            try
+            {
+                if (layer.HitTest(point)) return layer;
+            }
+            catch (Exception e)
+            {
+                Report(layer, e);
+            }
+        }
+
+        return null;
+    }
+
+    private void Send(IPointerLayer layer, in PointerEvent e)
+    {
+        if (!_layers.Contains(layer)) return; // unregistered by an earlier event of this frame
+        _sentThisFrame = true;
+        try
+        {
+            layer.OnPointer(in e);
+        }
+        catch (Exception ex)
+        {
+            Report(layer, ex);
+        }
+    }
+
+    private static void Report(IPointerLayer layer, Exception e)
+    {
+        if (layer is Component c) World.ReportFailure(c, e);
+        else Log.Error($"{layer.GetType().Name} failed: {e}");
+    }
+
+    private int CountPress(int pointer, MouseButton button, Vector2 at)
+    {
+        float now = World.Time.UnscaledTime;
+        bool again = pointer == _lastPressPointer && button == _lastPressButton && now - _lastPressTime <= MultiClickSeconds
+            && Vector2.Distance(at, _lastPressAt) <= MultiClickDistance;
+        _lastPressCount = again ? _lastPressCount + 1 : 1;
+        _lastPressPointer = pointer;
+        _lastPressButton = button;
+        _lastPressTime = now;
+        _lastPressAt = at;
+        return _lastPressCount;
+    }
+
+    private static PointerModifiers Modifiers(InputState input)
+    {
+        var m = PointerModifiers.None;
+        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) m |= PointerModifiers.Shift;
+        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)) m |= PointerModifiers.Control;
+        if (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) m |= PointerModifiers.Alt;
+        return m;
+    }
+
+    private readonly record struct Capture(IPointerLayer Layer, int ClickCount);
+}
