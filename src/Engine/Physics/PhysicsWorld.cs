@@ -216,6 +216,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             c.PlacedPosition = p;
             c.PlacedRotation = q;
             if (_shapeBuffer.Count > 0) native.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            if (native.MotionType == MotionType.Static) native.SetActivationState(false);
             c.OwnBody = native;
             _standalone.Add(c);
             if (c is MeshCollider { Tiles.IsComplete: false } terrain) _terrains.Add(terrain);
