@@ -21,10 +21,13 @@ public class DrawListWindowTests
         var hud = world.CreateObject("Hud").AddComponent<Hud>();
         string dir = Directory.CreateTempSubdirectory("drawlist").FullName;
         string shot = Path.Combine(dir, "frame.png");
+        ITextMeasurer? measurerAtStart = null;
         try
         {
-            Assert.Equal(ExitCode.Ok,
-                DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot }));
+            Assert.Equal(ExitCode.Ok, DesktopHost.Run(world, new DesktopOptions
+            {
+                Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot, Start = w => measurerAtStart = w.Rendering.Text,
+            }));
             var image = Raylib.LoadImage(shot);
             Raylib_cs.Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
             var seen = new Dictionary<string, Raylib_cs.Color>
@@ -53,7 +56,8 @@ public class DrawListWindowTests
                 () => Near((0, 0, 0), seen["image right"]),
                 () => Assert.True(arrowDrawn, "the halfwidth arrow left no mark"));
 
-            // The window's font measured the text while it was open; afterwards the world measures without it.
+            // The window's font measured the text while it was open, from the start on; afterwards the world measures without it.
+            Assert.IsNotType<FixedAdvanceTextMeasurer>(measurerAtStart);
             Assert.True(hud.ArrowWidth > 0 && Math.Abs(hud.ArrowWidth - hud.PlainArrowWidth) < 0.01f, $"{hud.ArrowWidth} vs {hud.PlainArrowWidth}");
             Assert.IsType<FixedAdvanceTextMeasurer>(world.Rendering.Text);
         }
