@@ -61,6 +61,7 @@ public static unsafe class DesktopHost
             }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            MouseButtonQueue.BeginLookup();
             var flags = ConfigFlags.ResizableWindow;
             if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
