@@ -35,7 +35,7 @@ public class DrawListWindowTests
                 ["square border"] = At(21, 50), ["square fill"] = At(70, 50),
                 ["rounded corner"] = At(201, 21), ["rounded border"] = At(250, 21), ["rounded fill"] = At(250, 50),
                 ["clipped inside"] = At(420, 40), ["clipped right"] = At(470, 40), ["clipped below"] = At(420, 90),
-                ["image left"] = At(29, 160), ["image right"] = At(50, 160),
+                ["image left"] = At(29, 160), ["image right"] = At(50, 160), ["image right edge"] = At(59, 160),
             };
             bool arrowDrawn = false;
             for (int y = 150; y < 200 && !arrowDrawn; y++)
@@ -54,6 +54,7 @@ public class DrawListWindowTests
                 () => Near((0, 0, 0), seen["clipped below"]),
                 () => Near((255, 0, 255), seen["image left"]),
                 () => Near((0, 0, 0), seen["image right"]),
+                () => Near((0, 0, 0), seen["image right edge"]), // the left edge is not filtered in from beyond the right one
                 () => Assert.True(arrowDrawn, "the halfwidth arrow left no mark"));
 
             // The window's font measured the text while it was open, from the start on; afterwards the world measures without it.
