@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -41,6 +42,9 @@ public sealed class Panel
         SetSize(width, height);
         Root.JoinPanel(this);
     }
+
+    /// <summary>The world whose UI document shows the panel (its input and screen), or none for a panel of its own.</summary>
+    public World? World { get; internal set; }
 
     /// <summary>The root element; it fills the panel.</summary>
     public Element Root { get; }
@@ -215,6 +219,6 @@ public sealed class Panel
     private static void InvalidateAll(Element e)
     {
         e.MarkLayoutDirty();
-        foreach (var child in e.Children) InvalidateAll(child);
+        for (int i = 0; i < e.ChildCount; i++) InvalidateAll(e[i]);
     }
 }

@@ -42,15 +42,20 @@ internal sealed class StyleResolver
         s.Reset(parentStyle);
         _matched.Clear();
         for (int i = 0; i < _sheets.Count; i++)
-            foreach (var rule in _sheets[i].Rules)
-                if (rule.Selector.Matches(e)) _matched.Add((rule, i));
+        {
+            var rules = _sheets[i].Rules;
+            for (int r = 0; r < rules.Count; r++)
+                if (rules[r].Selector.Matches(e)) _matched.Add((rules[r], i));
+        }
+
         if (_matched.Count > 1) _matched.Sort(_byPrecedence);
-        foreach (var (rule, _) in _matched)
-            foreach (var (p, v) in rule.Declarations) s.Apply(p, v);
+        for (int m = 0; m < _matched.Count; m++)
+            foreach (var (p, v) in _matched[m].Rule.Declarations) s.Apply(p, v);
         // The framework's hidden state, whatever the sheets say; only an inline display can override it.
         if (e.HasClass(Element.HiddenClass)) s.Apply(StyleProperty.Display, StyleValue.OfKeyword((int)Display.None));
         var inline = e.Style.Block;
-        foreach (var p in inline.Properties) s.Apply(p, inline.Get(p));
+        var properties = inline.Properties;
+        for (int i = 0; i < properties.Count; i++) s.Apply(properties[i], inline.Get(properties[i]));
         if (!s.LayoutEquals(e.ResolvedStyle)) e.MarkLayoutDirty();
         e.ResolvedStyle.CopyFrom(s);
     }

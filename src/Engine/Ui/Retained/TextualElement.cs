@@ -36,8 +36,10 @@ public abstract class TextualElement : Element
         float widest = 0, width = 0;
         int line = 0;
         var plain = rich.Plain.AsSpan();
-        foreach (var run in rich.Runs)
+        var runs = rich.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (run.Line != line)
             {
                 widest = Math.Max(widest, width);

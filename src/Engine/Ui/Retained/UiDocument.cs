@@ -28,7 +28,7 @@ public sealed class UiDocument : Component
     {
         get
         {
-            _panel ??= new Panel(1280, 720);
+            _panel ??= new Panel(1280, 720) { World = World };
             if (!_built) Build();
             return _panel;
         }

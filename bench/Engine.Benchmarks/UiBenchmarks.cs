@@ -1,0 +1,137 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Retained;
+
+namespace Engine.Benchmarks;
+
+/// <summary>
+/// A retained UI of about 1,000 elements shaped like bag windows (a title and rows of slots, each slot an item
+/// view with a picture and a number): the first layout of the whole tree, a relayout after one slot changes, and
+/// a frame of a UI document while nothing changes (goals: relayout under 0.2 ms, 0 B per frame).
+/// </summary>
+[MemoryDiagnoser]
+public class UiBenchmarks
+{
+    private const string Css = """
+        .window { width: 300px; padding: 8px; margin: 4px; border-width: 2px; border-color: #445566; background-color: #202830; }
+        .title { font-size: 16px; color: white; }
+        .row { flex-direction: row; }
+        .slot { width: 48px; height: 48px; margin: 2px; border-width: 1px; border-color: #888888; }
+        .slot.valid { border-width: 3px; }
+        .item-view { flex-grow: 1; align-items: center; justify-content: center; }
+        .item-image { width: 32px; height: 32px; }
+        .item-quant { position: absolute; right: 2px; bottom: 2px; font-size: 10px; }
+        """;
+
+    private Panel _panel = null!;
+    private Element _slot = null!;
+    private Label _quant = null!;
+    private World _world = null!;
+    private DrawList _drawList = null!;
+    private long _now;
+    private int _count;
+
+    public int ElementCount { get; private set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _panel = new Panel(1280, 720);
+        (_slot, _quant) = Build(_panel.Root);
+        _panel.Layout();
+        _drawList = new DrawList();
+
+        _world = new World(new WorldOptions { LogSink = new LogCapture() });
+        var document = _world.CreateObject("UI").AddComponent<UiDocument>();
+        Build(document.Root);
+        for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
+    }
+
+    private (Element LastSlot, Label LastQuant) Build(Element root)
+    {
+        root.AddStyleSheet(StyleSheet.Parse(Css, "bench"));
+        root.Style.FlexDirection = FlexDirection.Row;
+        root.Style.FlexWrap = FlexWrap.Wrap;
+        var sprite = new Sprite("icon", new Texture("icon", 8, 8));
+        int count = 1;
+        Element lastSlot = null!;
+        Label lastQuant = null!;
+        for (int w = 0; w < 12; w++)
+        {
+            var window = new Element();
+            window.AddClass("window");
+            window.Add(new Label($"Bag {w}") { PickingMode = PickingMode.Ignore });
+            window[0].AddClass("title");
+            root.Add(window);
+            count += 2;
+            for (int r = 0; r < 4; r++)
+            {
+                var row = new Element();
+                row.AddClass("row");
+                window.Add(row);
+                count++;
+                for (int s = 0; s < 5; s++)
+                {
+                    var slot = new Element();
+                    slot.AddClass("slot");
+                    var view = new Element();
+                    view.AddClass("item-view");
+                    var image = new Image(sprite);
+                    image.AddClass("item-image");
+                    var quant = new Label((r * 5 + s).ToString());
+                    quant.AddClass("item-quant");
+                    view.Add(image);
+                    view.Add(quant);
+                    slot.Add(view);
+                    row.Add(slot);
+                    count += 4;
+                    lastSlot = slot;
+                    lastQuant = quant;
+                }
+            }
+        }
+
+        ElementCount = count;
+        return (lastSlot, lastQuant);
+    }
+
+    /// <summary>Every element styled and laid out, as when the tree is first shown.</summary>
+    [Benchmark]
+    public void FirstLayout()
+    {
+        _panel.Root.MarkStyleDirty();
+        Invalidate(_panel.Root);
+        _panel.Layout();
+    }
+
+    /// <summary>One slot gains or loses a class that changes its border, and one number changes.</summary>
+    [Benchmark]
+    public void RelayoutAfterOneChange()
+    {
+        if ((_count++ & 1) == 0) _slot.AddClass("valid");
+        else _slot.RemoveClass("valid");
+        _quant.Text = (_count & 1) == 0 ? "7" : "8";
+        _panel.Layout();
+    }
+
+    /// <summary>A panel frame with nothing changed: clock, styles, layout and drawing.</summary>
+    [Benchmark]
+    public void PanelFrameWhileNothingChanges()
+    {
+        _drawList.Clear();
+        _panel.Update(_now += 16);
+        _panel.Paint(_drawList, Vector2.Zero);
+    }
+
+    /// <summary>A whole world frame with a UI document of the same tree and nothing changing.</summary>
+    [Benchmark]
+    public void WorldFrameWithDocument() => _world.Step(1f / 60f);
+
+    private static void Invalidate(Element e)
+    {
+        e.MarkLayoutDirty();
+        for (int i = 0; i < e.ChildCount; i++) Invalidate(e[i]);
+    }
+}
