@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Ui.Retained;
 
@@ -96,5 +97,52 @@ public class UiDocumentTests
         ui.Document.Enabled = false;
         ui.Step();
         Assert.Equal(0, ui.DrawList.Count);
+    }
+
+    [Fact]
+    public void A_press_on_a_pickable_element_goes_to_the_ui_and_not_to_the_world()
+    {
+        var ui = new UiHarness(400, 300);
+        ui.Root.PickingMode = PickingMode.Ignore; // the screen around the button belongs to the 3D view
+        var button = new Button("Buy") { Style = { Width = 80, Height = 30 } };
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        ui.Root.Add(button);
+        ui.Step();
+
+        ui.Click(new Vector2(10, 10));
+        Assert.Equal(1, clicks);
+        Assert.True(ui.Host.Input.IsPointerOverUi);
+        Assert.False(ui.Host.Input.GetMouseButtonDown(MouseButton.Left));
+
+        ui.Host.PointAt(ui.Screen(new Vector2(200, 200)));
+        ui.Host.PressMouse();
+        ui.Step();
+        Assert.False(ui.Host.Input.IsPointerOverUi);
+        Assert.True(ui.Host.Input.GetMouseButtonDown(MouseButton.Left)); // off the UI the world gets the press
+        ui.Host.ReleaseMouse();
+        ui.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Presses_moves_and_releases_reach_the_document_with_their_modifiers_and_the_platform_click_count()
+    {
+        var ui = new UiHarness(400, 300);
+        var seen = new List<string>();
+        ui.Root.AddHandler<PointerPressed>(e => seen.Add($"down {e.PanelPosition} {e.Modifiers} x{e.ClickCount}"));
+        ui.Root.AddHandler<PointerMoved>(e => seen.Add($"move {e.LocalPosition}"));
+        ui.Root.AddHandler<PointerReleased>(e => seen.Add($"up {e.PanelPosition} {e.Modifiers}"));
+        ui.Step();
+
+        ui.Down(new Vector2(50, 40), modifiers: PointerModifiers.Control);
+        ui.Move(new Vector2(90, 40));
+        ui.Up(new Vector2(90, 40), modifiers: PointerModifiers.Control);
+        ui.Click(new Vector2(50, 40)); // a quick second press where the first one was
+
+        Assert.Equal([
+            "move <50, 40>", "down <50, 40> Control x1", "move <90, 40>", "up <90, 40> Control",
+            "move <50, 40>", "down <50, 40> None x2", "up <50, 40> None",
+        ], seen);
     }
 }

@@ -30,21 +30,55 @@ internal sealed class UiHarness
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    private Vector2 Screen(Vector2 panel) => new(panel.X, Host.World.Screen.Height - panel.Y);
+    /// <summary>A panel point as the screen point the pointer must be at (origin bottom-left).</summary>
+    public Vector2 Screen(Vector2 panel) => new(panel.X, Host.World.Screen.Height - panel.Y);
 
-    public void Down(Vector2 at, MouseButton button = MouseButton.Left, KeyModifiers modifiers = KeyModifiers.None) =>
-        Document.PointerDown(Screen(at), button, modifiers, clickCount: 0, touch: false);
-
-    public void Move(Vector2 to, KeyModifiers modifiers = KeyModifiers.None) => Document.PointerMove(Screen(to), modifiers, touch: false);
-
-    public void Up(Vector2 at, MouseButton button = MouseButton.Left, KeyModifiers modifiers = KeyModifiers.None) =>
-        Document.PointerUp(Screen(at), button, modifiers, touch: false);
-
-    /// <summary>A press and release at one point, then a frame.</summary>
-    public void Click(Vector2 at, MouseButton button = MouseButton.Left, KeyModifiers modifiers = KeyModifiers.None)
+    /// <summary>Holds the modifier keys, puts the pointer at <paramref name="at"/>, presses the button; one frame.</summary>
+    public void Down(Vector2 at, MouseButton button = MouseButton.Left, PointerModifiers modifiers = PointerModifiers.None)
     {
-        Down(at, button, modifiers);
-        Up(at, button, modifiers);
+        Hold(modifiers, true);
+        Host.PointAt(Screen(at));
+        Host.PressMouse(button);
         Step();
+    }
+
+    /// <summary>Moves the pointer to <paramref name="to"/>; one frame.</summary>
+    public void Move(Vector2 to)
+    {
+        Host.PointAt(Screen(to));
+        Step();
+    }
+
+    /// <summary>Releases the button at <paramref name="at"/> and then the modifier keys; one frame.</summary>
+    public void Up(Vector2 at, MouseButton button = MouseButton.Left, PointerModifiers modifiers = PointerModifiers.None)
+    {
+        Host.PointAt(Screen(at));
+        Host.ReleaseMouse(button);
+        Step();
+        Hold(modifiers, false);
+    }
+
+    /// <summary>A press and release at one point within one frame.</summary>
+    public void Click(Vector2 at, MouseButton button = MouseButton.Left, PointerModifiers modifiers = PointerModifiers.None)
+    {
+        Hold(modifiers, true);
+        Host.PointAt(Screen(at));
+        Host.PressMouse(button);
+        Host.ReleaseMouse(button);
+        Step();
+        Hold(modifiers, false);
+    }
+
+    private void Hold(PointerModifiers modifiers, bool down)
+    {
+        if ((modifiers & PointerModifiers.Shift) != 0) Set(Key.LeftShift);
+        if ((modifiers & PointerModifiers.Control) != 0) Set(Key.LeftControl);
+        if ((modifiers & PointerModifiers.Alt) != 0) Set(Key.LeftAlt);
+
+        void Set(Key key)
+        {
+            if (down) Host.Press(key);
+            else Host.Release(key);
+        }
     }
 }

@@ -144,7 +144,7 @@ public sealed class Panel
     /// <paramref name="clickCount"/> is the platform's count of quick successive presses; without one (0) the
     /// panel counts presses of the same button within <see cref="MultiClickMs"/> and <see cref="MultiClickDistance"/>.
     /// </remarks>
-    internal Element? PointerDown(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false, int clickCount = 0)
+    internal Element? PointerDown(Vector2 point, MouseButton button, PointerModifiers modifiers, bool touch = false, int clickCount = 0)
     {
         var target = Pick(point);
         bool quick = button == _lastButton && NowMs - _lastPressMs <= MultiClickMs
@@ -159,7 +159,7 @@ public sealed class Panel
         return target;
     }
 
-    internal Element? PointerMove(Vector2 point, KeyModifiers modifiers, bool touch = false)
+    internal Element? PointerMove(Vector2 point, PointerModifiers modifiers, bool touch = false)
     {
         var target = Pick(point);
         if (target is not null)
@@ -167,7 +167,7 @@ public sealed class Panel
         return target;
     }
 
-    internal Element? PointerUp(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false)
+    internal Element? PointerUp(Vector2 point, MouseButton button, PointerModifiers modifiers, bool touch = false)
     {
         var target = Pick(point);
         var pressed = _pressTarget;
