@@ -61,9 +61,11 @@ public static unsafe class DesktopHost
             }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            MouseButtonQueue.BeginLookup();
             var flags = ConfigFlags.ResizableWindow;
             if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            if (options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
@@ -92,7 +94,7 @@ public static unsafe class DesktopHost
         if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
         var headlessMetrics = world.Rendering.Text;
         world.Rendering.Text = text;
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer(options.TrilinearTextures);
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState();
@@ -121,6 +123,7 @@ public static unsafe class DesktopHost
                 renderer.Render(world, width, height, text);
                 if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
                 Raylib.EndDrawing();
+                options.FrameShown?.Invoke(frames);
                 if (last) return exitCode;
             }
         }

@@ -22,4 +22,16 @@ public sealed record DesktopOptions
 
     /// <summary>Runs once the window is up, before the first frame: the app loads its first scene here.</summary>
     public Action<World>? Start { get; init; }
+
+    /// <summary>
+    /// Four samples per pixel, so thin and distant edges do not break up into dashes. Off: on software OpenGL it
+    /// halves the frame rate of the game scene, below 60 frames a second (docs/rendering.md has the figures).
+    /// </summary>
+    internal bool Multisampling { get; init; }
+
+    /// <summary>Textures blend between mipmap levels (the old sampling, kept for comparisons); bilinear otherwise.</summary>
+    internal bool TrilinearTextures { get; init; }
+
+    /// <summary>Called after each frame has been shown, with its number from 1 (for measurements).</summary>
+    internal Action<int>? FrameShown { get; init; }
 }

@@ -24,14 +24,22 @@ internal static unsafe class MouseButtonQueue
     private static nint _window;
     private static delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>> _setCallback;
     private static delegate* unmanaged<nint, int, int, int, void> _previous;
+    private static Task<nint?>? _lookup;
 
     public static bool IsInstalled => _window != 0;
+
+    /// <summary>
+    /// Starts looking for the hook in the background (reading the symbol table takes tens of milliseconds): call it
+    /// once the library is loaded, before the window opens, so that the search overlaps the window's start.
+    /// </summary>
+    public static void BeginLookup() => _lookup ??= Task.Run(FindSetCallback);
 
     /// <summary>Hooks the open window's button events; false (and nothing changed) when the hook is not found.</summary>
     public static bool Install()
     {
         if (IsInstalled) return true;
-        if (!OperatingSystem.IsLinux() || FindSetCallback() is not { } set) return false;
+        BeginLookup();
+        if (_lookup!.Result is not { } set) return false;
         _setCallback = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)set;
         _window = (nint)Raylib.GetWindowHandle();
         if (_window == 0) return false;
@@ -93,6 +101,7 @@ internal static unsafe class MouseButtonQueue
     /// </summary>
     private static nint? FindSetCallback()
     {
+        if (!OperatingSystem.IsLinux()) return null;
         try
         {
             if (LoadedLibraryPath() is not { } path || !NativeLibrary.TryLoad(path, out var library)) return null;

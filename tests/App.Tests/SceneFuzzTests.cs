@@ -24,6 +24,9 @@ public class SceneFuzzTests
     public static TheoryData<string> Scenes => [.. AppScenes.Create().Scenes.Select(s => s.Name)];
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    /// <summary>The keys the player plays with, picked more often, so that the player travels and jumps.</summary>
+    private static readonly Key[] PlayKeys = [Key.W, Key.W, Key.A, Key.S, Key.D, Key.Space, Key.LeftShift, Key.Escape, Key.Tab];
     private static readonly MouseButton[] Buttons = Enum.GetValues<MouseButton>();
 
     private static readonly float[] Huge = [float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, -float.MaxValue, 1e30f, -1e30f];
@@ -82,7 +85,7 @@ public class SceneFuzzTests
         {
             case 0:
             case 1:
-                var key = Keys[random.Next(Keys.Length)];
+                var key = random.Next(3) > 0 ? PlayKeys[random.Next(PlayKeys.Length)] : Keys[random.Next(Keys.Length)];
                 if (random.Next(2) == 0) host.Press(key);
                 else host.Release(key);
                 break;

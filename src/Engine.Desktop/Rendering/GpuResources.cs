@@ -19,6 +19,10 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _staleMeshes = [];
     private readonly List<Texture> _staleTextures = [];
+    private readonly TextureFilter _filter;
+
+    /// <param name="trilinear">Blend between mipmap levels too; otherwise textures are sampled bilinearly from their full size.</param>
+    public GpuResources(bool trilinear = false) => _filter = trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     public int MeshCount => _meshes.Count;
 
@@ -39,7 +43,7 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (!_textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(UploadTexture(texture), texture.Version);
+            gpu = new GpuTexture(UploadTexture(texture, _filter), texture.Version);
             _textures.Add(texture, gpu);
         }
         else if (gpu.Version != texture.Version)
@@ -156,13 +160,13 @@ internal sealed unsafe class GpuResources : IDisposable
         return target;
     }
 
-    private static Texture2D UploadTexture(Texture texture)
+    private static Texture2D UploadTexture(Texture texture, TextureFilter filter)
     {
         uint id;
         fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.GenTextureMipmaps(ref handle);
-        Raylib.SetTextureFilter(handle, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(handle, filter);
         Raylib.SetTextureWrap(handle, TextureWrap.Repeat);
         return handle;
     }

@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private const float OutlineWidth = 2f;
 
-    private readonly GpuResources _gpu = new();
+    private readonly GpuResources _gpu;
     private readonly DrawListRenderer _overlay = new();
     private readonly List<Camera> _cameras = [];
     private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
@@ -36,8 +36,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _litValue = -1;
     private long _frame;
 
-    public SceneRenderer()
+    public SceneRenderer(bool trilinearTextures = false)
     {
+        _gpu = new GpuResources(trilinearTextures);
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             Log.Error("Renderer: the lighting shader did not build; meshes are drawn unlit.");
@@ -142,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        if (debug.Enabled) DrawOutlines(debug.Shapes, view);
+        if (debug.Enabled) DrawOutlines(debug.Shapes, view, camera.SceneObject);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
@@ -184,9 +185,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The debug view's shapes as unlit lines over the meshes, depth-tested so that what stands in front hides them.
-    /// Vertices go in as engine world coordinates: the model-view matrix carries the flip of z.
+    /// Vertices go in as engine world coordinates: the model-view matrix carries the flip of z. The outlines of the
+    /// camera's own object and its parents (the player's capsule around its eye) are left out.
     /// </summary>
-    private static void DrawOutlines(IReadOnlyList<DebugShape> shapes, in Matrix4x4 view)
+    private static void DrawOutlines(IReadOnlyList<DebugShape> shapes, in Matrix4x4 view, SceneObject viewer)
     {
         if (shapes.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -197,6 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0, n = shapes.Count; i < n; i++)
         {
             var shape = shapes[i];
+            if (shape.BelongsToViewer(viewer)) continue;
             Rlgl.CheckRenderBatchLimit(2 * Wireframe.MaxSegments);
             Rlgl.Begin(DrawMode.Lines);
             var c = Rgba.From(shape.Color);

@@ -216,6 +216,7 @@ public sealed partial class World
         {
             var c = _debugList[i];
             if (!c.IsEnabledHookDone) continue;
+            Debug.Drawing = c.SceneObject;
             try
             {
                 c.OnDrawDebug(Debug);
@@ -223,6 +224,10 @@ public sealed partial class World
             catch (Exception e)
             {
                 ReportFailure(c, e);
+            }
+            finally
+            {
+                Debug.Drawing = null;
             }
         }
     }

@@ -47,9 +47,6 @@ public sealed class PointerRouter : WorldSystem
     /// <summary>Before the player-input messages (order 0), so that a press on UI sends no action.</summary>
     public override int Order => -100;
 
-    /// <summary>The layers from bottom to top.</summary>
-    public IReadOnlyList<IPointerLayer> Layers => _layers;
-
     /// <summary>Adds a layer above those of a lower or equal order; a layer already registered stays where it is.</summary>
     public void Register(IPointerLayer layer)
     {
@@ -86,14 +83,15 @@ public sealed class PointerRouter : WorldSystem
         var input = World.Input;
         _sentThisFrame = false;
         // While fingers are down they move the pointer and press its primary button: they are routed as touches.
-        if (input.TouchCount == 0) RouteMouse(input);
+        bool hovering = false;
+        if (input.TouchCount == 0) hovering = RouteMouse(input);
         else _lastMouse = input.MousePosition;
         RouteTouches(input);
-        input.IsPointerOverUi = _sentThisFrame || _mouseLayer is not null || _fingers.Count > 0
-            || (input.TouchCount == 0 && !input.PointerLocked && TopmostAt(input.MousePosition) is not null);
+        input.IsPointerOverUi = hovering || _sentThisFrame || _mouseLayer is not null || _fingers.Count > 0;
     }
 
-    private void RouteMouse(InputState input)
+    /// <summary>Routes the mouse; true when the (unlocked) pointer is over a layer.</summary>
+    private bool RouteMouse(InputState input)
     {
         var position = input.MousePosition;
         bool moved = input.MouseDelta != Vector2.Zero || position != _lastMouse;
@@ -132,6 +130,8 @@ public sealed class PointerRouter : WorldSystem
             // Pressed and released more than once since the last frame: the button is up now.
             if ((_mouseButtonsDown & (1 << b)) != 0 && !input.IsButtonHeld(button)) MouseUp(button, position, modifiers);
         }
+
+        return hovered is not null;
     }
 
     private void MouseUp(MouseButton button, Vector2 position, PointerModifiers modifiers)

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Prepare(direction, maxDistance, layers, triggers, out var dir)) return false;
+        if (_terrains.Count > 0) CoverAlong(origin, dir, maxDistance, 0);
         return CastRay(origin, dir, maxDistance, out hit);
     }
 
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!Prepare(direction, maxDistance, layers, triggers, out var dir)) return 0;
+        if (_terrains.Count > 0) CoverAlong(origin, dir, maxDistance, 0);
         _queryFound.Clear();
         while (CastRay(origin, dir, maxDistance, out var hit))
         {
@@ -69,6 +71,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Prepare(direction, maxDistance, layers, triggers, out var dir)) return false;
+        if (_terrains.Count > 0) CoverAlong(origin, dir, maxDistance, radius);
         var tree = Native.DynamicTree;
         var o = Collider.J(origin);
         var d = Collider.J(dir);
@@ -120,6 +123,7 @@ public sealed partial class PhysicsWorld
 
     internal bool SweepCapsule(float radius, float halfLength, Vector3 centre, Quaternion rotation, Vector3 dir, float maxDistance, out RayHit hit)
     {
+        if (_terrains.Count > 0) CoverAlong(centre, dir, maxDistance, radius + halfLength);
         var tree = Native.DynamicTree;
         var q = Collider.J(rotation);
         var o = Collider.J(centre);
@@ -144,6 +148,7 @@ public sealed partial class PhysicsWorld
     private int Overlap(Vector3 centre, float radius, List<Collider>? results, LayerMask? layers, TriggerHits triggers)
     {
         if (!Prepare(Vector3.UnitY, 1, layers, triggers, out _) || radius < 0) return 0;
+        if (_terrains.Count > 0) CoverBox(centre - new Vector3(radius), centre + new Vector3(radius));
         _candidates.Clear();
         var box = new JBoundingBox(Collider.J(centre - new Vector3(radius)), Collider.J(centre + new Vector3(radius)));
         _native!.DynamicTree.Query(_candidates, box);
@@ -220,6 +225,7 @@ public sealed partial class PhysicsWorld
         if (_native is null) return Vector3.Zero;
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var reach = new Vector3(radius, radius + halfLength, radius);
+        if (_terrains.Count > 0) CoverBox(centre - reach, centre + reach);
         _candidates.Clear();
         var box = new JBoundingBox(Collider.J(centre - reach), Collider.J(centre + reach));
         _native.DynamicTree.Query(_candidates, box);

@@ -4,6 +4,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -33,6 +34,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<ColliderPair> _scratchPairs = [];
     private readonly List<Collider> _scratchColliders = [];
     private readonly List<RigidBodyShape> _shapeBuffer = [];
+
+    /// <summary>Terrains with tiles still out of the simulation; they come in as things come near.</summary>
+    private readonly List<MeshCollider> _terrains = [];
 
     public PhysicsWorld()
     {
@@ -212,8 +216,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             c.PlacedPosition = p;
             c.PlacedRotation = q;
             if (_shapeBuffer.Count > 0) native.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            if (native.MotionType == MotionType.Static) native.SetActivationState(false);
             c.OwnBody = native;
             _standalone.Add(c);
+            if (c is MeshCollider { Tiles.IsComplete: false } terrain) _terrains.Add(terrain);
         }
 
         c.Shapes.AddRange(_shapeBuffer);
@@ -228,6 +234,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             _native!.Remove(own);
             c.OwnBody = null;
             _standalone.Remove(c);
+            if (c is MeshCollider terrain) _terrains.Remove(terrain);
         }
         else if (c.Body is { } rb)
         {
@@ -277,6 +284,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (_native is null) return;
         PushPoses();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPending(fixedDelta);
+        if (_terrains.Count > 0) CoverAroundBodies(fixedDelta);
         _native.Step(fixedDelta, false);
         PullPoses();
         FindOverlaps();
@@ -335,6 +343,65 @@ public sealed partial class PhysicsWorld : WorldSystem
         _scratchColliders.Clear();
     }
 
+    // ------------------------------------------------------------------ terrain tiles
+
+    /// <summary>Brings in the terrain tiles under every awake dynamic body and where it can get within this step.</summary>
+    private void CoverAroundBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var native = _bodies[i].Native!;
+            if (_bodies[i].IsKinematic || !native.IsActive || native.Shapes.Count == 0) continue;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var shape in native.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                min = Vector3.Min(min, Collider.V(box.Min));
+                max = Vector3.Max(max, Collider.V(box.Max));
+            }
+
+            var reach = new Vector3(Collider.V(native.Velocity).Length() * dt + 0.5f);
+            CoverBox(min - reach, max + reach);
+        }
+    }
+
+    internal void CoverBox(in JBoundingBox box) => CoverBox(Collider.V(box.Min), Collider.V(box.Max));
+
+    /// <summary>Brings in the terrain tiles that a box in the world touches.</summary>
+    internal void CoverBox(Vector3 min, Vector3 max)
+    {
+        for (int i = _terrains.Count - 1; i >= 0; i--)
+        {
+            var terrain = _terrains[i];
+            terrain.Tiles!.Cover(min, max, terrain.PlacedPosition, terrain.PlacedRotation, _shapeBuffer);
+            AddCovered(terrain, i);
+        }
+    }
+
+    /// <summary>Brings in the terrain tiles near a ray, or a sweep of the given radius.</summary>
+    internal void CoverAlong(Vector3 origin, Vector3 direction, float distance, float radius)
+    {
+        for (int i = _terrains.Count - 1; i >= 0; i--)
+        {
+            var terrain = _terrains[i];
+            terrain.Tiles!.CoverAlong(origin, direction, distance, radius, terrain.PlacedPosition, terrain.PlacedRotation, _shapeBuffer);
+            AddCovered(terrain, i);
+        }
+    }
+
+    private void AddCovered(MeshCollider terrain, int index)
+    {
+        if (_shapeBuffer.Count > 0)
+        {
+            terrain.OwnBody!.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            terrain.Shapes.AddRange(_shapeBuffer);
+            _shapeBuffer.Clear();
+        }
+
+        if (terrain.Tiles!.IsComplete) _terrains.RemoveAt(index);
+    }
+
     /// <summary>Dynamic bodies that moved drive their objects.</summary>
     private void PullPoses()
     {
@@ -359,6 +426,14 @@ public sealed partial class PhysicsWorld : WorldSystem
         (_overlaps, _overlapsBefore) = (_overlapsBefore, _overlaps);
         _overlaps.Clear();
         var tree = _native!.DynamicTree;
+        if (_terrains.Count > 0)
+            for (int i = 0; i < _triggers.Count; i++)
+            {
+                var trigger = _triggers[i];
+                if (!trigger.Moves) continue;
+                foreach (var shape in trigger.Shapes) CoverBox(shape.WorldBoundingBox);
+            }
+
         for (int i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];

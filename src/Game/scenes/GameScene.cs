@@ -95,9 +95,13 @@ public static class GameScene
         Solid(shop, "Front Wall Left", new Vector3(-(door + side) / 2, h / 2, d / 2 - t / 2), new Vector3(side, h, t), wall, wood);
         Solid(shop, "Front Wall Right", new Vector3((door + side) / 2, h / 2, d / 2 - t / 2), new Vector3(side, h, t), wall, wood);
         Part(shop, "Lintel", new Vector3(0, (h + doorHeight) / 2, d / 2 - t / 2), new Vector3(door, h - doorHeight, t), wall, wood);
-        Part(shop, "Door Frame Left", new Vector3(-door / 2 - 0.08f, doorHeight / 2, d / 2), new Vector3(0.16f, doorHeight, t + 0.1f), trim);
-        Part(shop, "Door Frame Right", new Vector3(door / 2 + 0.08f, doorHeight / 2, d / 2), new Vector3(0.16f, doorHeight, t + 0.1f), trim);
-        Part(shop, "Door Frame Top", new Vector3(0, doorHeight + 0.08f, d / 2), new Vector3(door + 0.32f, 0.16f, t + 0.1f), trim);
+        // The frame reaches a little into the opening, past the wall ends and under the lintel, and stands clear of
+        // the floor's edge: faces of two parts in one plane would flicker.
+        float inset = 0.04f, frame = 0.16f, frameDepth = t + 0.08f, frameTop = doorHeight - inset, frameFoot = 0.02f;
+        float post = frameTop - frameFoot;
+        Part(shop, "Door Frame Left", new Vector3(-door / 2 + inset - frame / 2, frameFoot + post / 2, d / 2), new Vector3(frame, post, frameDepth), trim);
+        Part(shop, "Door Frame Right", new Vector3(door / 2 - inset + frame / 2, frameFoot + post / 2, d / 2), new Vector3(frame, post, frameDepth), trim);
+        Part(shop, "Door Frame Top", new Vector3(0, frameTop + frame / 2, d / 2), new Vector3(door - 2 * inset + 2 * frame, frame, frameDepth), trim);
         foreach (float x in new[] { -w / 2 + 1.6f, w / 2 - 1.6f })
             Part(shop, x < 0 ? "Window Left" : "Window Right", new Vector3(x, 2.0f, d / 2 + 0.01f), new Vector3(1.3f, 1.0f, t), new Color(0.40f, 0.56f, 0.68f));
 

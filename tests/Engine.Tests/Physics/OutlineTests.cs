@@ -152,6 +152,31 @@ public class OutlineTests
         Assert.True(shapes[1].Color.A is > 0 and < 1);
     }
 
+    [Fact]
+    public void ACameraLeavesOutTheOutlinesOfItsOwnBodyAndKeepsEveryoneElses()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        var player = host.World.CreateObject("Player");
+        player.AddComponent<CapsuleController>();
+        var head = host.World.CreateObject("Head", player);
+        head.AddComponent<SphereCollider>(c => c.Radius = 0.2f);
+        var eye = host.World.CreateObject("Eye", head);
+        eye.AddComponent<Camera>();
+        eye.AddComponent<SphereCollider>(c => c.Radius = 0.05f);
+        var hand = host.World.CreateObject("Hand", player); // beside the camera, not above it
+        hand.AddComponent<BoxCollider>();
+        host.World.CreateObject("Rock").AddComponent<BoxCollider>();
+        var other = host.World.CreateObject("Other Camera");
+        other.AddComponent<Camera>();
+        host.World.Debug.Enabled = true;
+        host.Step();
+
+        var shapes = host.World.Debug.Shapes;
+        Assert.Equal(["Player", "Head", "Eye", "Hand", "Rock"], shapes.Select(s => s.Owner!.Name).Distinct());
+        Assert.Equal(["Hand", "Rock"], shapes.Where(s => !s.BelongsToViewer(eye)).Select(s => s.Owner!.Name));
+        Assert.DoesNotContain(shapes, s => s.BelongsToViewer(other));
+    }
+
     /// <summary>The unit corners, through the outline's transform, land on the object's corners of the local box.</summary>
     private static void AssertCorners(DebugShape s, SceneObject o, Vector3 center, Vector3 size)
     {

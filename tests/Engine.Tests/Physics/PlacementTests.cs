@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Physics;
 using Jitter2.LinearMath;
 
@@ -61,5 +63,67 @@ public class PlacementTests
 
         Assert.True(physics.Raycast(new Vector3(1.5f, 5, 3), -Vector3.UnitY, out var hit));
         Assert.Equal(2f, hit.Point.Y, 2);
+    }
+
+    /// <summary>Rolling hills on a 40 × 40 grid, as a height grid or as the same triangles in another order.</summary>
+    private static (HeadlessHost Host, MeshCollider Terrain) Hills(bool asGrid)
+    {
+        MeshCollider terrain = null!;
+        var host = Worlds.With(w =>
+        {
+            var grid = Build.Terrain(w, (x, z) => 1.5f * MathF.Sin(0.3f * x) * MathF.Cos(0.25f * z));
+            terrain = grid.GetComponent<MeshCollider>()!;
+            if (asGrid) return;
+            var mesh = terrain.Mesh!;
+            var indices = mesh.Indices.ToArray();
+            for (int t = 0; t < indices.Length; t += 3) (indices[t], indices[t + 1], indices[t + 2]) = (indices[t + 1], indices[t + 2], indices[t]);
+            terrain.Mesh = Mesh.Smooth("shuffled", mesh.Positions.ToArray(), indices);
+        });
+        return (host, terrain);
+    }
+
+    [Fact]
+    public void AHeightGridTerrainEntersTheSimulationOnlyWhereSomethingComesNear()
+    {
+        var (host, terrain) = Hills(asGrid: true);
+        Assert.Empty(terrain.Shapes);
+
+        Assert.True(host.World.Physics.Raycast(new Vector3(10, 10, 10), -Vector3.UnitY, out var hit));
+        Assert.Equal(1.5f * MathF.Sin(3f) * MathF.Cos(2.5f), hit.Point.Y, 0.05f);
+        Assert.InRange(terrain.Shapes.Count, 1, 3200 / 4);
+    }
+
+    [Fact]
+    public void QueriesAndBodiesMeetAHeightGridTerrainExactlyAsTheWholeTriangleSet()
+    {
+        var (grid, _) = Hills(asGrid: true);
+        var (whole, wholeTerrain) = Hills(asGrid: false);
+        Assert.Equal(3200, wholeTerrain.Shapes.Count);
+        var random = new Random(5);
+        for (int i = 0; i < 200; i++)
+        {
+            var origin = new Vector3(random.NextSingle() * 50 - 25, random.NextSingle() * 6 - 1, random.NextSingle() * 50 - 25);
+            var direction = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.7f, random.NextSingle() - 0.5f);
+            float reach = i % 4 == 0 ? float.PositiveInfinity : 30f;
+            bool hitGrid = grid.World.Physics.Raycast(origin, direction, out var a, reach);
+            Assert.Equal(whole.World.Physics.Raycast(origin, direction, out var b, reach), hitGrid);
+            if (hitGrid) Assert.Equal(b.Point, a.Point, new Vec3Comparer(1e-3f));
+            bool sweptGrid = grid.World.Physics.SphereCast(origin, 0.4f, direction, out a, reach);
+            Assert.Equal(whole.World.Physics.SphereCast(origin, 0.4f, direction, out b, reach), sweptGrid);
+            if (sweptGrid) Assert.Equal(b.Distance, a.Distance, 1e-3f);
+            Assert.Equal(whole.World.Physics.CheckSphere(origin, 1f), grid.World.Physics.CheckSphere(origin, 1f));
+        }
+
+        // A walking capsule goes the same way on both; a box dropped far from anything else comes to rest on the hills.
+        foreach (var host in new[] { grid, whole }) Build.Player(host.World, new Vector3(15, 3, -15), new Vector3(-2, 0, 3));
+        var crate = Build.Falling(grid.World, "Crate", new Vector3(-12.3f, 6, 14.1f));
+        grid.RunSeconds(3);
+        whole.RunSeconds(3);
+
+        Assert.Equal(whole.World.FindByName("Player")!.Position, grid.World.FindByName("Player")!.Position, new Vec3Comparer(1e-3f));
+        var p = crate.Position;
+        float ground = 1.5f * MathF.Sin(0.3f * p.X) * MathF.Cos(0.25f * p.Z);
+        Assert.InRange(p.Y - ground, 0.2f, 1f);
+        Assert.True(crate.GetComponent<RigidBody>()!.Velocity.Length() < 0.1f);
     }
 }

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// The world's screen UI. In the UI phase it lays out the enabled canvases (lowest <see cref="Canvas.SortingOrder"/>
+/// first, then creation order) and lists their active elements in drawing order: down the hierarchy, a parent
+/// before its children, children in order. In the render-extraction phase it draws that list into
+/// <see cref="RenderRegistry.DrawList"/>. As a pointer layer it takes the pointer before the frame updates: the hit
+/// test finds the topmost element that receives the pointer in what was drawn last, and presses, drags and
+/// releases go to the <see cref="IScreenPointerHandler"/>s of the nearest object at or above it that has any.
+/// </summary>
+internal sealed class ScreenUi : WorldSystem, IPointerLayer
+{
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Entry> _entries = [];
+    private readonly Dictionary<int, Press> _presses = [];
+    private bool _registered;
+
+    public override FramePhase Phase => FramePhase.UI;
+
+    /// <summary>The canvases drawn, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>How many elements were laid out this frame.</summary>
+    public int ElementCount => _entries.Count;
+
+    public static ScreenUi For(World world)
+    {
+        if (world.GetSystem<ScreenUi>() is { } ui) return ui;
+        ui = new ScreenUi();
+        world.AddSystem(ui);
+        world.AddSystem(new Extraction(ui));
+        return ui;
+    }
+
+    public void Add(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        if (!_registered)
+        {
+            World.PointerRouter.Register(this);
+            _registered = true;
+        }
+    }
+
+    public void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    public override void Run()
+    {
+        SortCanvases();
+        _entries.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+            float scale = canvas.Scale;
+            Walk(canvas.SceneObject, canvas.Rect, scale, root: true);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always in order already.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.SceneObject.Sequence < b.SceneObject.Sequence);
+
+    private static bool IsNested(Canvas canvas)
+    {
+        for (var o = canvas.SceneObject.Parent; o is not null; o = o.Parent)
+            if (o.GetComponent<ScreenRect>() is not null) return true;
+        return false;
+    }
+
+    private void Walk(SceneObject obj, Rect parent, float scale, bool root)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rect = parent;
+        var components = obj.Components;
+        if (!root)
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is ScreenRect { IsDestroyed: false } own)
+                {
+                    rect = own.LayOut(parent);
+                    break;
+                }
+            }
+        }
+
+        var pixels = ScreenRect.ToPixels(rect, scale);
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ScreenElement { IsActiveAndEnabled: true } element)
+                _entries.Add(new Entry(element, pixels, scale));
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, scale, root: false);
+    }
+
+    private void Draw()
+    {
+        var list = World.Rendering.DrawList;
+        var text = World.Rendering.Text;
+        float height = World.Screen.Height;
+        foreach (var entry in _entries)
+        {
+            var element = entry.Element;
+            var r = entry.Pixels;
+            if (!element.IsActiveAndEnabled || !Finite(r)) continue;
+            try
+            {
+                element.Draw(list, new Rect(r.X, height - r.YMax, r.Width, r.Height), entry.Scale, text);
+            }
+            catch (Exception e)
+            {
+                World.ReportFailure(element, e);
+            }
+        }
+    }
+
+    private static bool Finite(Rect r) => float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height);
+
+    // ------------------------------------------------------------------ the pointer
+
+    /// <summary>The topmost element drawn last frame at a screen point that receives the pointer.</summary>
+    internal ScreenElement? ElementAt(Vector2 point)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            if (entry.Element.ReceivesPointer && entry.Element.IsActiveAndEnabled && entry.Pixels.Contains(point)) return entry.Element;
+        }
+
+        return null;
+    }
+
+    public bool HitTest(Vector2 screenPoint) => ElementAt(screenPoint) is not null;
+
+    public void OnPointer(in PointerEvent e)
+    {
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down:
+                Down(e);
+                break;
+            case PointerEventKind.Move:
+                Drag(e);
+                break;
+            case PointerEventKind.Up:
+                Up(e);
+                break;
+        }
+    }
+
+    private void Down(in PointerEvent e)
+    {
+        // A second button of a pointer already pressed is part of that press.
+        if (_presses.ContainsKey(e.PointerId)) return;
+        var target = HandlerObject(ElementAt(e.Position));
+        _presses[e.PointerId] = new Press(target, e.Position, e.Position, e.Button);
+        if (target is not null) Send(target, Kind.Down, new ScreenPointerEvent(e.PointerId, e.Position, Vector2.Zero, e.Position, e.Button));
+    }
+
+    private void Drag(in PointerEvent e)
+    {
+        if (!_presses.TryGetValue(e.PointerId, out var press)) return;
+        var delta = e.Position - press.Last;
+        if (delta == Vector2.Zero) return;
+        _presses[e.PointerId] = press with { Last = e.Position };
+        if (press.Target is { } target)
+            Send(target, Kind.Drag, new ScreenPointerEvent(e.PointerId, e.Position, delta, press.At, press.Button));
+    }
+
+    private void Up(in PointerEvent e)
+    {
+        if (!_presses.TryGetValue(e.PointerId, out var press) || press.Button != e.Button) return;
+        _presses.Remove(e.PointerId);
+        if (press.Target is not { } target) return;
+        var data = new ScreenPointerEvent(e.PointerId, e.Position, e.Position - press.Last, press.At, press.Button);
+        Send(target, Kind.Up, data);
+        if (!target.IsDestroyed && ReferenceEquals(HandlerObject(ElementAt(e.Position)), target)) Send(target, Kind.Click, data);
+    }
+
+    /// <summary>The element's object or its nearest ancestor with an enabled pointer handler.</summary>
+    private static SceneObject? HandlerObject(ScreenElement? element)
+    {
+        for (var o = element?.SceneObject; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IScreenPointerHandler && components[i].IsActiveAndEnabled) return o;
+        }
+
+        return null;
+    }
+
+    private void Send(SceneObject target, Kind kind, in ScreenPointerEvent e)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not IScreenPointerHandler handler || c.IsDestroyed) continue;
+            // A release reaches the pressed handlers even when they were hidden since, so that every press ends.
+            if (kind != Kind.Up && !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Down:
+                        handler.OnPointerDown(e);
+                        break;
+                    case Kind.Drag:
+                        handler.OnPointerDrag(e);
+                        break;
+                    case Kind.Up:
+                        handler.OnPointerUp(e);
+                        break;
+                    default:
+                        handler.OnPointerClick(e);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                World.ReportFailure(c, ex);
+            }
+        }
+    }
+
+    private enum Kind
+    {
+        Down,
+        Drag,
+        Up,
+        Click,
+    }
+
+    private readonly record struct Entry(ScreenElement Element, Rect Pixels, float Scale);
+
+    private readonly record struct Press(SceneObject? Target, Vector2 At, Vector2 Last, MouseButton Button);
+
+    /// <summary>Draws the laid-out elements in the render-extraction phase.</summary>
+    private sealed class Extraction(ScreenUi ui) : WorldSystem
+    {
+        public override FramePhase Phase => FramePhase.RenderExtraction;
+
+        public override void Run() => ui.Draw();
+    }
+}
