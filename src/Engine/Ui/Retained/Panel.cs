@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
@@ -90,7 +91,24 @@ public sealed class Panel
     public void Update(long nowMs)
     {
         if (nowMs > NowMs) NowMs = nowMs;
-        for (int i = 0; i < _schedulers.Count; i++) _schedulers[i].Tick(NowMs);
+        int count = _schedulers.Count;
+        if (count > 0)
+        {
+            // A snapshot: a scheduled action may take elements out of the panel (or put new ones in).
+            var snapshot = ArrayPool<ElementScheduler>.Shared.Rent(count);
+            _schedulers.CopyTo(snapshot);
+            try
+            {
+                for (int i = 0; i < count; i++)
+                    if (snapshot[i].Panel == this) snapshot[i].Tick(NowMs);
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                ArrayPool<ElementScheduler>.Shared.Return(snapshot);
+            }
+        }
+
         Layout();
     }
 
