@@ -56,8 +56,14 @@ public class SoundSourceTests
         var (host, source) = Speaker(s => s.Volume = 0.5f);
         Assert.False(source.IsPlaying);
 
-        InNextFrame(host, source.Play);
+        bool playingAtOnce = false;
+        InNextFrame(host, () =>
+        {
+            source.Play();
+            playingAtOnce = source.IsPlaying; // before the output has heard of it
+        });
 
+        Assert.True(playingAtOnce);
         var started = Assert.Single(host.Audio.VoiceEvents);
         Assert.Equal((VoiceEventKind.Started, "half", false, 0.5f, 1f, (Vector3?)null, 2),
             (started.Kind, started.Clip, started.Loop, started.Volume, started.Pitch, started.Position, started.Frame));
@@ -117,6 +123,14 @@ public class SoundSourceTests
         });
         Assert.Empty(host.Audio.VoiceEvents);
         Assert.False(source.IsPlaying);
+
+        host.Audio.Clear();
+        InNextFrame(host, () =>
+        {
+            source.Play();
+            source.Play();
+        });
+        Assert.Equal(VoiceEventKind.Started, Assert.Single(host.Audio.VoiceEvents).Kind); // the first never reached the output
     }
 
     [Fact]
