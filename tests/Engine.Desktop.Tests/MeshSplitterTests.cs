@@ -38,7 +38,7 @@ public class MeshSplitterTests
     {
         var mesh = Mesh.Box(1, 2, 3);
         var part = Assert.Single(MeshSplitter.Split(mesh));
-        Assert.Same(mesh.Positions, part.Positions);
+        Assert.Same(mesh.PositionArray, part.Positions);
         var expected = Enumerable.Range(0, mesh.TriangleCount)
             .Select(t => (mesh.Positions[mesh.Indices[3 * t]], mesh.Positions[mesh.Indices[3 * t + 2]], mesh.Positions[mesh.Indices[3 * t + 1]]));
         Assert.Equal(expected, Triangles([part]));
@@ -63,8 +63,8 @@ public class MeshSplitterTests
         foreach (var p in parts)
             for (int v = 0; v < p.Positions.Length; v++)
             {
-                int original = Array.IndexOf(mesh.Positions, p.Positions[v]);
-                Assert.Equal(mesh.Colors![original], p.Colors![v]);
+                int original = mesh.Positions.IndexOf(p.Positions[v]);
+                Assert.Equal(mesh.Colors[original], p.Colors![v]);
                 Assert.Equal(mesh.Uvs[original], p.Uvs[v]);
             }
     }

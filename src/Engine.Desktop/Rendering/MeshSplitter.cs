@@ -40,7 +40,7 @@ internal static class MeshSplitter
                 reversed[t + 2] = (ushort)indices[t + 1];
             }
 
-            parts.Add(new MeshPart { Positions = mesh.Positions, Normals = mesh.Normals, Uvs = mesh.Uvs, Colors = mesh.Colors, Indices = reversed });
+            parts.Add(new MeshPart { Positions = mesh.PositionArray, Normals = mesh.NormalArray, Uvs = mesh.UvArray, Colors = mesh.ColorArray, Indices = reversed });
             return parts;
         }
 
@@ -78,7 +78,7 @@ internal static class MeshSplitter
                 Positions = used.Select(v => mesh.Positions[v]).ToArray(),
                 Normals = used.Select(v => mesh.Normals[v]).ToArray(),
                 Uvs = used.Select(v => mesh.Uvs[v]).ToArray(),
-                Colors = mesh.Colors is { } colors ? used.Select(v => colors[v]).ToArray() : null,
+                Colors = mesh.ColorArray is { } colors ? used.Select(v => colors[v]).ToArray() : null,
                 Indices = [.. partIndices],
             });
             foreach (int v in used) remap[v] = -1;

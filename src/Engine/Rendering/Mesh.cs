@@ -5,37 +5,64 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Triangles with per-vertex normals and texture coordinates, in the object's own space. A triangle (a, b, c)
-/// faces the side that Cross(b - a, c - a) points to; only that side is drawn.
+/// faces the side that Cross(b - a, c - a) points to; only that side is drawn. A mesh's data is read-only once it is
+/// built: the renderer and the physics keep what they derive from it (uploads, collision triangles) for its lifetime.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
+    private readonly Vector3[] _positions;
+    private readonly Vector3[] _normals;
+    private readonly Vector2[] _uvs;
+    private readonly int[] _indices;
+    private readonly Color[]? _colors;
+
+    /// <summary>A mesh of copies of the given data; <paramref name="colors"/> empty for none.</summary>
+    public Mesh(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices,
+        ReadOnlySpan<Color> colors = default)
+        : this(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), colors.IsEmpty ? null : colors.ToArray())
+    {
+    }
+
+    /// <summary>A mesh that keeps the arrays it is given: only for arrays nothing else holds.</summary>
+    private Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors)
     {
         if (normals.Length != positions.Length || uvs.Length != positions.Length)
             throw new ArgumentException("Every vertex needs a position, a normal and a texture coordinate.");
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices come in threes.", nameof(indices));
         if (colors is not null && colors.Length != positions.Length) throw new ArgumentException("One colour per vertex.", nameof(colors));
         Name = name;
-        Positions = positions;
-        Normals = normals;
-        Uvs = uvs;
-        Indices = indices;
-        Colors = colors;
+        _positions = positions;
+        _normals = normals;
+        _uvs = uvs;
+        _indices = indices;
+        _colors = colors;
         Bounds = BoundingBox.Of(positions);
     }
 
     public string Name { get; }
-    public Vector3[] Positions { get; }
-    public Vector3[] Normals { get; }
-    public Vector2[] Uvs { get; }
-    public int[] Indices { get; }
 
-    /// <summary>Optional per-vertex colours, multiplied with the visual's colour.</summary>
-    public Color[]? Colors { get; }
+    public ReadOnlySpan<Vector3> Positions => _positions;
+
+    public ReadOnlySpan<Vector3> Normals => _normals;
+
+    public ReadOnlySpan<Vector2> Uvs => _uvs;
+
+    public ReadOnlySpan<int> Indices => _indices;
+
+    /// <summary>Optional per-vertex colours, multiplied with the visual's colour; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Color> Colors => _colors;
+
+    public bool HasColors => _colors is not null;
+
+    // The arrays themselves, for the hosts' uploads, which share them instead of copying; never written.
+    internal Vector3[] PositionArray => _positions;
+    internal Vector3[] NormalArray => _normals;
+    internal Vector2[] UvArray => _uvs;
+    internal Color[]? ColorArray => _colors;
 
     public BoundingBox Bounds { get; }
 
-    public int TriangleCount => Indices.Length / 3;
+    public int TriangleCount => _indices.Length / 3;
 
     /// <summary>A mesh from triangles, with flat normals (each triangle its own vertices).</summary>
     public static Mesh FromTriangles(string name, IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, Color[]? colors = null)
@@ -63,7 +90,7 @@ public sealed class Mesh
     }
 
     /// <summary>A mesh from an indexed grid with smooth normals (terrain): normals averaged over shared vertices.</summary>
-    public static Mesh Smooth(string name, Vector3[] positions, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
+    public static Mesh Smooth(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Vector2[]? uvs = null, Color[]? colors = null)
     {
         var normals = new Vector3[positions.Length];
         for (int i = 0; i < indices.Length; i += 3)
@@ -76,8 +103,14 @@ public sealed class Mesh
         }
 
         for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].NormalizedOrZero();
-        uvs ??= positions.Select(p => new Vector2(p.X, p.Z)).ToArray();
-        return new Mesh(name, positions, normals, uvs, indices, colors);
+        if (uvs is null)
+        {
+            uvs = new Vector2[positions.Length];
+            for (int i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(positions[i].X, positions[i].Z);
+        }
+        else uvs = (Vector2[])uvs.Clone();
+
+        return new Mesh(name, positions.ToArray(), normals, uvs, indices.ToArray(), (Color[]?)colors?.Clone());
     }
 
     // ------------------------------------------------------------------ shapes

@@ -11,8 +11,8 @@ public class TerrainTests
     public void MeshAndCollisionGridAreTheHeightFunctionSampled()
     {
         var mesh = GameTerrain.BuildMesh();
-        Assert.Equal(Grid.Positions, mesh.Positions);
-        Assert.Equal(Grid.Indices, mesh.Indices);
+        Assert.Equal(Grid.Positions, mesh.Positions.ToArray());
+        Assert.Equal(Grid.Indices, mesh.Indices.ToArray());
         Assert.All(Grid.Positions, p => Assert.Equal(GameTerrain.HeightAt(p.X, p.Z), p.Y));
         Assert.True(mesh.Bounds.Min.X <= -GameWorldLayout.HalfExtent && mesh.Bounds.Max.Z >= GameWorldLayout.HalfExtent);
         for (int i = 0; i < Grid.Indices.Length; i += 3)
