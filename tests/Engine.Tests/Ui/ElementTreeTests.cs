@@ -29,6 +29,13 @@ public class ElementTreeTests
         Assert.Equal("c,a", Names(parent));
         Assert.Same(other, b.Parent);
 
+        parent.Insert(0, a); // moving within the parent: the index counts in the list without the child
+        Assert.Equal("a,c", Names(parent));
+        parent.Insert(1, a);
+        Assert.Equal("c,a", Names(parent));
+        Assert.Throws<ArgumentOutOfRangeException>(() => other.Insert(5, c));
+        Assert.Same(parent, c.Parent); // a refused insert leaves the child where it was
+
         parent.Remove(c);
         Assert.Null(c.Parent);
         Assert.Equal("a", Names(parent));
@@ -115,6 +122,26 @@ public class ElementTreeTests
         Assert.Null(leaf.Panel);
 
         Assert.Equal(["branch+", "leaf+", "branch-", "leaf-", "branch+", "leaf+", "branch-", "leaf-"], journal);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_others_still_run()
+    {
+        var capture = new Engine.Core.LogCapture();
+        using var _ = Engine.Core.Log.Use(capture);
+        var panel = new Panel(100, 100);
+        var e = new Element();
+        int after = 0;
+        e.AddHandler<AttachedToPanel>(_ => throw new InvalidOperationException("boom"));
+        e.AddHandler<AttachedToPanel>(_ => after++);
+        e.Scheduler.RunEvery(() => throw new InvalidOperationException("tick"), 10);
+        panel.Root.Add(e);
+        panel.Update(10);
+        panel.Update(20);
+        panel.Update(30);
+        Assert.Equal(1, after);
+        Assert.Equal(1, capture.Texts(Engine.Core.LogLevel.Error).Count(t => t.Contains("boom")));
+        Assert.Equal(2, capture.Texts(Engine.Core.LogLevel.Error).Count(t => t.Contains("tick")));
     }
 
     [Fact]

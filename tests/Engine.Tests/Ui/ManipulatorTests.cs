@@ -21,45 +21,45 @@ public class ManipulatorTests
         }
     }
 
-    private static PointerPressed Press(MouseButton button, KeyModifiers modifiers, int clicks) =>
+    private static PointerPressed Press(MouseButton button, PointerModifiers modifiers, int clicks) =>
         new() { Button = button, Modifiers = modifiers, ClickCount = clicks };
 
-    public static TheoryData<PointerFilter, MouseButton, KeyModifiers, int, bool> FilterCases => new()
+    public static TheoryData<PointerFilter, MouseButton, PointerModifiers, int, bool> FilterCases => new()
     {
-        { new PointerFilter(MouseButton.Left), MouseButton.Left, KeyModifiers.None, 1, true },
-        { new PointerFilter(MouseButton.Left), MouseButton.Right, KeyModifiers.None, 1, false },
-        { new PointerFilter(MouseButton.Left, KeyModifiers.Control), MouseButton.Left, KeyModifiers.Control, 1, true },
-        { new PointerFilter(MouseButton.Left, KeyModifiers.Control), MouseButton.Left, KeyModifiers.Control | KeyModifiers.Shift, 1, false },
-        { new PointerFilter(MouseButton.Left), MouseButton.Left, KeyModifiers.Alt, 1, false },
-        { new PointerFilter(MouseButton.Left, KeyModifiers.Command), MouseButton.Left, KeyModifiers.Command, 1, true },
-        { new PointerFilter(MouseButton.Left, MinClickCount: 2), MouseButton.Left, KeyModifiers.None, 1, false },
-        { new PointerFilter(MouseButton.Left, MinClickCount: 2), MouseButton.Left, KeyModifiers.None, 3, true },
-        { new PointerFilter(MouseButton.Right), MouseButton.Right, KeyModifiers.None, 7, true },
+        { new PointerFilter(MouseButton.Left), MouseButton.Left, PointerModifiers.None, 1, true },
+        { new PointerFilter(MouseButton.Left), MouseButton.Right, PointerModifiers.None, 1, false },
+        { new PointerFilter(MouseButton.Left, PointerModifiers.Control), MouseButton.Left, PointerModifiers.Control, 1, true },
+        { new PointerFilter(MouseButton.Left, PointerModifiers.Control), MouseButton.Left, PointerModifiers.Control | PointerModifiers.Shift, 1, false },
+        { new PointerFilter(MouseButton.Left), MouseButton.Left, PointerModifiers.Alt, 1, false },
+        { new PointerFilter(MouseButton.Left, PointerModifiers.Command), MouseButton.Left, PointerModifiers.Command, 1, true },
+        { new PointerFilter(MouseButton.Left, MinClickCount: 2), MouseButton.Left, PointerModifiers.None, 1, false },
+        { new PointerFilter(MouseButton.Left, MinClickCount: 2), MouseButton.Left, PointerModifiers.None, 3, true },
+        { new PointerFilter(MouseButton.Right), MouseButton.Right, PointerModifiers.None, 7, true },
     };
 
     [Theory]
     [MemberData(nameof(FilterCases))]
     public void A_filter_wants_its_button_exactly_its_modifiers_and_at_least_its_click_count(
-        PointerFilter filter, MouseButton button, KeyModifiers modifiers, int clicks, bool matches) =>
+        PointerFilter filter, MouseButton button, PointerModifiers modifiers, int clicks, bool matches) =>
         Assert.Equal(matches, filter.Matches(Press(button, modifiers, clicks)));
 
     [Fact]
     public void Attaching_registers_the_handlers_and_detaching_removes_them()
     {
         var panel = new Panel(100, 100);
-        var m = new PressCounter { Filters = { new PointerFilter(MouseButton.Left), new PointerFilter(MouseButton.Left, KeyModifiers.Shift) } };
+        var m = new PressCounter { Filters = { new PointerFilter(MouseButton.Left), new PointerFilter(MouseButton.Left, PointerModifiers.Shift) } };
         panel.Root.Attach(m);
         panel.Layout();
         Assert.Same(panel.Root, m.Target);
-        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.None);
-        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.Shift);
-        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.Control);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, PointerModifiers.None);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, PointerModifiers.Shift);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, PointerModifiers.Control);
         Assert.Equal(2, m.Handled.Count);
 
         var other = new Element();
         other.Attach(m); // moving to another element takes the handlers along
         Assert.Empty(panel.Root.Manipulators);
-        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, KeyModifiers.None);
+        panel.PointerDown(new Vector2(5, 5), MouseButton.Left, PointerModifiers.None);
         other.Detach(m);
         Assert.Null(m.Target);
         Assert.Equal(2, m.Handled.Count);

@@ -34,7 +34,7 @@ public class PointerEventTests
             e.AddHandler<PointerPressed>(x => journal.Add($"{element.Name}:{x.Phase}"));
         }
 
-        var target = panel.PointerDown(new Vector2(20, 20), MouseButton.Left, KeyModifiers.None);
+        var target = panel.PointerDown(new Vector2(20, 20), MouseButton.Left, PointerModifiers.None);
 
         Assert.Same(inner, target);
         Assert.Equal(["root:TrickleDown", "outer:TrickleDown", "inner:AtTarget", "inner:AtTarget", "outer:BubbleUp", "root:BubbleUp"], journal);
@@ -79,7 +79,7 @@ public class PointerEventTests
             localAtOuter = e.LocalPosition;
         });
 
-        panel.PointerUp(new Vector2(25, 30), MouseButton.Right, KeyModifiers.Shift | KeyModifiers.Alt);
+        panel.PointerUp(new Vector2(25, 30), MouseButton.Right, PointerModifiers.Shift | PointerModifiers.Alt);
 
         Assert.NotNull(seen);
         Assert.Same(inner, seen.Target);
@@ -98,7 +98,7 @@ public class PointerEventTests
         inner.AddHandler<PointerMoved>(e => { innerCalls++; e.StopPropagation(); });
         inner.AddHandler<PointerMoved>(_ => innerCalls++);
         outer.AddHandler<PointerMoved>(_ => outerCalls++);
-        panel.PointerMove(new Vector2(20, 20), KeyModifiers.None);
+        panel.PointerMove(new Vector2(20, 20), PointerModifiers.None);
         Assert.Equal((2, 0), (innerCalls, outerCalls));
     }
 
@@ -111,8 +111,8 @@ public class PointerEventTests
         void Press(float x, long at)
         {
             panel.Update(at);
-            panel.PointerDown(new Vector2(x, 20), MouseButton.Left, KeyModifiers.None);
-            panel.PointerUp(new Vector2(x, 20), MouseButton.Left, KeyModifiers.None);
+            panel.PointerDown(new Vector2(x, 20), MouseButton.Left, PointerModifiers.None);
+            panel.PointerUp(new Vector2(x, 20), MouseButton.Left, PointerModifiers.None);
         }
 
         Press(20, 1000);
@@ -134,8 +134,8 @@ public class PointerEventTests
         panel.Layout();
         void Click(MouseButton b = MouseButton.Left, float x = 10)
         {
-            panel.PointerDown(new Vector2(10, 10), b, KeyModifiers.None);
-            panel.PointerUp(new Vector2(x, 10), b, KeyModifiers.None);
+            panel.PointerDown(new Vector2(10, 10), b, PointerModifiers.None);
+            panel.PointerUp(new Vector2(x, 10), b, PointerModifiers.None);
         }
 
         Click();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.Ui.Retained;
 
@@ -10,7 +11,7 @@ public class UiDocumentTests
     [Fact]
     public void The_root_fills_the_screen_and_follows_its_size()
     {
-        var ui = new UiHarness(800, 600);
+        var ui = UiHarness.Create(800, 600);
         var bar = new Element { Style = { Height = 20 } };
         ui.Root.Add(bar);
         ui.Step();
@@ -27,7 +28,7 @@ public class UiDocumentTests
     {
         UiResources.AddStyleSheet("DocumentTestLook", "#Hud { height: 30px; background-color: #102030; }");
         UiResources.AddTemplate("DocumentTestLayout", "<Layout><Element name=\"Hud\"><Label text=\"Maal 10\" /></Element></Layout>");
-        var ui = new UiHarness(settings: d =>
+        var ui = UiHarness.Create(settings: d =>
         {
             d.Template = "DocumentTestLayout";
             d.StyleSheets = ["DocumentTestLook"];
@@ -40,7 +41,7 @@ public class UiDocumentTests
     [Fact]
     public void A_frame_draws_backgrounds_borders_images_and_text_in_tree_order_and_clips_hidden_overflow()
     {
-        var ui = new UiHarness(400, 300);
+        var ui = UiHarness.Create(400, 300);
         var texture = new Texture("icon", 4, 4);
         var frame = new Element
         {
@@ -60,7 +61,7 @@ public class UiDocumentTests
         frame.Add(hidden);
         ui.Step();
 
-        var commands = ui.DrawList.Commands.ToArray();
+        var commands = ui.DrawList().Commands.ToArray();
         Assert.Equal([DrawCommandKind.Rect, DrawCommandKind.PushClip, DrawCommandKind.Image, DrawCommandKind.Text, DrawCommandKind.Text,
             DrawCommandKind.PopClip], commands.Select(c => c.Kind));
         var rect = commands[0];
@@ -68,17 +69,17 @@ public class UiDocumentTests
         Assert.Equal(new Color(0, 0, 1, 0.5f), rect.Colour); // the element's opacity fades what it draws...
         Assert.Equal(new Rect(12, 2, 16, 16), commands[2].Dest);
         Assert.Equal(0.5f, commands[2].Colour.A); // ...and everything below it
-        Assert.Equal("5", ui.DrawList.TextOf(commands[3]).ToString());
+        Assert.Equal("5", ui.DrawList().TextOf(commands[3]).ToString());
         Assert.Equal(new Color(1, 0, 0, 0.5f), commands[3].Colour);
         Assert.Equal(new Vector2(12, 18), commands[3].Position);
-        Assert.Equal("x", ui.DrawList.TextOf(commands[4]).ToString());
+        Assert.Equal("x", ui.DrawList().TextOf(commands[4]).ToString());
         Assert.Equal(new Vector2(17, 18), commands[4].Position); // after the first run's width
     }
 
     [Fact]
     public void Scheduled_actions_run_on_real_time_while_the_game_is_paused()
     {
-        var ui = new UiHarness();
+        var ui = UiHarness.Create();
         int ticks = 0;
         ui.Root.Scheduler.RunEvery(() => ticks++, 50);
         ui.Host.World.Time.TimeScale = 0;
@@ -89,12 +90,59 @@ public class UiDocumentTests
     [Fact]
     public void A_disabled_document_is_neither_laid_out_nor_drawn()
     {
-        var ui = new UiHarness();
+        var ui = UiHarness.Create();
         ui.Root.Add(new Element { Style = { Height = 10, BackgroundColor = Color.Red } });
         ui.Step();
-        Assert.Equal(1, ui.DrawList.Count);
+        Assert.Equal(1, ui.DrawList().Count);
         ui.Document.Enabled = false;
         ui.Step();
-        Assert.Equal(0, ui.DrawList.Count);
+        Assert.Equal(0, ui.DrawList().Count);
+    }
+
+    [Fact]
+    public void A_press_on_a_pickable_element_goes_to_the_ui_and_not_to_the_world()
+    {
+        var ui = UiHarness.Create(400, 300);
+        ui.Root.PickingMode = PickingMode.Ignore; // the screen around the button belongs to the 3D view
+        var button = new Button("Buy") { Style = { Width = 80, Height = 30 } };
+        int clicks = 0;
+        button.Clicked += () => clicks++;
+        ui.Root.Add(button);
+        ui.Step();
+
+        ui.Click(new Vector2(10, 10));
+        Assert.Equal(1, clicks);
+        Assert.True(ui.Host.Input.IsPointerOverUi);
+        Assert.False(ui.Host.Input.GetMouseButtonDown(MouseButton.Left));
+
+        ui.Host.PointAt(ui.ToScreen(new Vector2(200, 200)));
+        ui.Host.PressMouse();
+        ui.Step();
+        Assert.False(ui.Host.Input.IsPointerOverUi);
+        Assert.True(ui.Host.Input.GetMouseButtonDown(MouseButton.Left)); // off the UI the world gets the press
+        ui.Host.ReleaseMouse();
+        ui.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Presses_moves_and_releases_reach_the_document_with_their_modifiers_and_the_platform_click_count()
+    {
+        var ui = UiHarness.Create(400, 300);
+        var seen = new List<string>();
+        ui.Root.AddHandler<PointerPressed>(e => seen.Add($"down {e.PanelPosition} {e.Modifiers} x{e.ClickCount}"));
+        ui.Root.AddHandler<PointerMoved>(e => seen.Add($"move {e.LocalPosition}"));
+        ui.Root.AddHandler<PointerReleased>(e => seen.Add($"up {e.PanelPosition} {e.Modifiers}"));
+        ui.Step();
+
+        ui.Down(new Vector2(50, 40), modifiers: PointerModifiers.Control);
+        ui.Move(new Vector2(90, 40));
+        ui.Up(new Vector2(90, 40), modifiers: PointerModifiers.Control);
+        ui.Click(new Vector2(50, 40)); // a quick second press where the first one was
+
+        Assert.Equal([
+            "move <50, 40>", "down <50, 40> Control x1", "move <90, 40>", "up <90, 40> Control",
+            "move <50, 40>", "down <50, 40> None x2", "up <50, 40> None",
+        ], seen);
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.Ui.Retained;
@@ -16,6 +17,7 @@ public class Element
     public const string HiddenClass = "display-none";
 
     private static readonly ConcurrentDictionary<Type, string[]> TypeNamesByType = new();
+    private static readonly Func<Type, string[]> NamesOfType = NamesOf;
 
     private readonly List<Element> _children = [];
     private readonly List<string> _classes = [];
@@ -44,7 +46,7 @@ public class Element
     public Element()
     {
         Style = new InlineStyle(this);
-        TypeNames = TypeNamesByType.GetOrAdd(GetType(), NamesOf);
+        TypeNames = TypeNamesByType.GetOrAdd(GetType(), NamesOfType);
     }
 
     // ------------------------------------------------------------------ identity
@@ -82,15 +84,19 @@ public class Element
     public int IndexOf(Element child) => _children.IndexOf(child);
 
     /// <summary>Appends <paramref name="child"/>, taking it from its old parent first (also when that is this element).</summary>
-    public void Add(Element child) => Insert(child.Parent == this ? _children.Count - 1 : _children.Count, child);
+    public void Add(Element child) => Insert(_children.Count, child);
 
-    /// <summary>Puts <paramref name="child"/> at <paramref name="index"/>, taking it from its old parent first.</summary>
+    /// <summary>
+    /// Puts <paramref name="child"/> at <paramref name="index"/> (0 to <see cref="ChildCount"/>), taking it from its
+    /// old parent first. A child moved within this element lands at that index of the list without it.
+    /// </summary>
     public void Insert(int index, Element child)
     {
         ArgumentNullException.ThrowIfNull(child);
         if (child == this || child.Contains(this)) throw new InvalidOperationException("An element cannot hold itself or one of its ancestors.");
-        child.Parent?.Remove(child);
         if ((uint)index > (uint)_children.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        child.Parent?.Remove(child);
+        index = Math.Min(index, _children.Count);
         _children.Insert(index, child);
         child.Parent = this;
         child.MarkStyleDirty();
@@ -380,7 +386,16 @@ public class Element
         for (int i = 0; i < count; i++)
         {
             var h = handlers[i];
-            if (h.TrickleDown == trickle && h.Kind.IsAssignableFrom(kind)) h.Invoke(e);
+            if (h.TrickleDown != trickle || !h.Kind.IsAssignableFrom(kind)) continue;
+            try
+            {
+                h.Invoke(e);
+            }
+            catch (Exception x)
+            {
+                // Like a component hook: the failure is logged and the other handlers still run.
+                Log.Error($"A {kind.Name} handler on {e.CurrentTarget} failed: {x}");
+            }
         }
     }
 

@@ -17,6 +17,8 @@ public sealed class ElementScheduler
 
     internal bool InPanel => _element.Panel is not null;
 
+    internal Panel? Panel => _element.Panel;
+
     internal IReadOnlyList<ScheduledTask> Tasks => _tasks;
 
     /// <summary>Runs <paramref name="action"/> once, <paramref name="delayMs"/> milliseconds from now.</summary>

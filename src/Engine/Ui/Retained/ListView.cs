@@ -55,7 +55,7 @@ public class ListView : Element
     public void Refresh()
     {
         int count = ItemsSource?.Count ?? 0;
-        bool bounded = !ResolvedStyle.Height.IsAuto || !Style.Height.GetValueOrDefault(Length.Auto).IsAuto;
+        bool bounded = !ResolvedStyle.Height.IsAuto;
         float itemHeight = Math.Max(1, ItemHeight);
         _first = bounded ? Math.Min((int)(_scroll / itemHeight), Math.Max(0, count - 1)) : 0;
         int shown = bounded ? Math.Min(count - _first, (int)MathF.Ceiling(LayoutRect.Height / itemHeight) + 1) : count;

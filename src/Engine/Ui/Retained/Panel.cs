@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
@@ -90,7 +91,24 @@ public sealed class Panel
     public void Update(long nowMs)
     {
         if (nowMs > NowMs) NowMs = nowMs;
-        for (int i = 0; i < _schedulers.Count; i++) _schedulers[i].Tick(NowMs);
+        int count = _schedulers.Count;
+        if (count > 0)
+        {
+            // A snapshot: a scheduled action may take elements out of the panel (or put new ones in).
+            var snapshot = ArrayPool<ElementScheduler>.Shared.Rent(count);
+            _schedulers.CopyTo(snapshot);
+            try
+            {
+                for (int i = 0; i < count; i++)
+                    if (snapshot[i].Panel == this) snapshot[i].Tick(NowMs);
+            }
+            finally
+            {
+                Array.Clear(snapshot, 0, count);
+                ArrayPool<ElementScheduler>.Shared.Return(snapshot);
+            }
+        }
+
         Layout();
     }
 
@@ -144,7 +162,7 @@ public sealed class Panel
     /// <paramref name="clickCount"/> is the platform's count of quick successive presses; without one (0) the
     /// panel counts presses of the same button within <see cref="MultiClickMs"/> and <see cref="MultiClickDistance"/>.
     /// </remarks>
-    internal Element? PointerDown(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false, int clickCount = 0)
+    internal Element? PointerDown(Vector2 point, MouseButton button, PointerModifiers modifiers, bool touch = false, int clickCount = 0)
     {
         var target = Pick(point);
         bool quick = button == _lastButton && NowMs - _lastPressMs <= MultiClickMs
@@ -159,7 +177,7 @@ public sealed class Panel
         return target;
     }
 
-    internal Element? PointerMove(Vector2 point, KeyModifiers modifiers, bool touch = false)
+    internal Element? PointerMove(Vector2 point, PointerModifiers modifiers, bool touch = false)
     {
         var target = Pick(point);
         if (target is not null)
@@ -167,7 +185,7 @@ public sealed class Panel
         return target;
     }
 
-    internal Element? PointerUp(Vector2 point, MouseButton button, KeyModifiers modifiers, bool touch = false)
+    internal Element? PointerUp(Vector2 point, MouseButton button, PointerModifiers modifiers, bool touch = false)
     {
         var target = Pick(point);
         var pressed = _pressTarget;

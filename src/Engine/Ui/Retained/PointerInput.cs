@@ -9,7 +9,7 @@ public abstract class PointerInput : UiEvent
     /// <summary>The button pressed or released; for a move, the button of the last press. A touch is the left button.</summary>
     public MouseButton Button { get; internal init; }
 
-    public KeyModifiers Modifiers { get; internal init; }
+    public PointerModifiers Modifiers { get; internal init; }
 
     /// <summary>Where the pointer is, in panel coordinates (origin top-left, y down).</summary>
     public Vector2 PanelPosition { get; internal init; }
@@ -25,13 +25,13 @@ public abstract class PointerInput : UiEvent
     /// <summary>The position relative to the top-left corner of the element whose handler runs.</summary>
     public Vector2 LocalPosition => CurrentTarget is { } e ? PanelPosition - e.WorldBound.Min : PanelPosition;
 
-    public bool Shift => (Modifiers & KeyModifiers.Shift) != 0;
+    public bool Shift => (Modifiers & PointerModifiers.Shift) != 0;
 
-    public bool Control => (Modifiers & KeyModifiers.Control) != 0;
+    public bool Control => (Modifiers & PointerModifiers.Control) != 0;
 
-    public bool Alt => (Modifiers & KeyModifiers.Alt) != 0;
+    public bool Alt => (Modifiers & PointerModifiers.Alt) != 0;
 
-    public bool Command => (Modifiers & KeyModifiers.Command) != 0;
+    public bool Command => (Modifiers & PointerModifiers.Command) != 0;
 
     public override string ToString() => $"{GetType().Name}({Button}, {Modifiers}, {PanelPosition}, clicks {ClickCount})";
 }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Ui.Retained;
 
 /// <summary>An action an element's scheduler runs once after a delay or again every interval, until paused or cancelled.</summary>
@@ -72,6 +74,13 @@ public sealed class ScheduledTask
             _owner.Remove(this);
         }
 
-        _action();
+        try
+        {
+            _action();
+        }
+        catch (Exception x)
+        {
+            Log.Error($"A scheduled action failed: {x}");
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.Ui.Retained;
 /// styled by registered sheets. While the document is enabled its world lays it out in the UI phase, ticks its
 /// schedulers, draws it into the 2D draw list and hands it the pointer when a pickable element lies under it.
 /// </summary>
-public sealed class UiDocument : Component
+public sealed class UiDocument : Component, IPointerLayer
 {
     /// <summary>The layout template cloned into the root at creation (none: an empty root).</summary>
     public string Template = "";
@@ -28,7 +28,7 @@ public sealed class UiDocument : Component
     {
         get
         {
-            _panel ??= new Panel(1280, 720) { World = World };
+            _panel ??= new Panel(1280, 720) { World = SceneObject.World };
             if (!_built) Build();
             return _panel;
         }
@@ -45,9 +45,17 @@ public sealed class UiDocument : Component
 
     protected internal override void OnCreated() => _ = Panel;
 
-    protected internal override void OnEnabled() => UiDocumentSystem.For(World).Add(this);
+    protected internal override void OnEnabled()
+    {
+        UiDocumentSystem.For(World).Add(this);
+        World.PointerRouter.Register(this);
+    }
 
-    protected internal override void OnDisabled() => UiDocumentSystem.For(World).Remove(this);
+    protected internal override void OnDisabled()
+    {
+        UiDocumentSystem.For(World).Remove(this);
+        World.PointerRouter.Unregister(this);
+    }
 
     private void Build()
     {
@@ -61,18 +69,32 @@ public sealed class UiDocument : Component
         if (Template.Length > 0) UiResources.LoadTemplate(Template).CloneInto(_panel!.Root);
     }
 
+    int IPointerLayer.Order => SortOrder;
+
     /// <summary>Whether the screen point (origin bottom-left, y up) lies on a pickable element.</summary>
-    internal bool HitTest(Vector2 screenBottomLeft) => Pick(FromScreen(screenBottomLeft)) is not null;
+    bool IPointerLayer.HitTest(Vector2 screenPoint) => Pick(FromScreen(screenPoint)) is not null;
+
+    /// <summary>The routed pointer: presses, moves and releases go to the panel with the platform's click count.</summary>
+    void IPointerLayer.OnPointer(in PointerEvent e)
+    {
+        bool touch = !e.IsMouse;
+        switch (e.Kind)
+        {
+            case PointerEventKind.Down: PointerDown(e.Position, e.Button, e.Modifiers, e.ClickCount, touch); break;
+            case PointerEventKind.Move: PointerMove(e.Position, e.Modifiers, touch); break;
+            case PointerEventKind.Up: PointerUp(e.Position, e.Button, e.Modifiers, touch); break;
+        }
+    }
 
     internal Vector2 FromScreen(Vector2 screenBottomLeft) => ScreenToPanel(new Vector2(screenBottomLeft.X, World.Screen.Height - screenBottomLeft.Y));
 
     // The pointer as the platform hands it over: screen pixels, origin bottom-left.
-    internal void PointerDown(Vector2 screen, MouseButton button, KeyModifiers modifiers, int clickCount, bool touch) =>
+    internal void PointerDown(Vector2 screen, MouseButton button, PointerModifiers modifiers, int clickCount, bool touch) =>
         Panel.PointerDown(FromScreen(screen), button, modifiers, touch, clickCount);
 
-    internal void PointerMove(Vector2 screen, KeyModifiers modifiers, bool touch) => Panel.PointerMove(FromScreen(screen), modifiers, touch);
+    internal void PointerMove(Vector2 screen, PointerModifiers modifiers, bool touch) => Panel.PointerMove(FromScreen(screen), modifiers, touch);
 
-    internal void PointerUp(Vector2 screen, MouseButton button, KeyModifiers modifiers, bool touch) =>
+    internal void PointerUp(Vector2 screen, MouseButton button, PointerModifiers modifiers, bool touch) =>
         Panel.PointerUp(FromScreen(screen), button, modifiers, touch);
 
     internal void Update(long nowMs)
