@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Ui;
 using Raylib_cs;
 using MouseButton = Engine.Input.MouseButton;
 
@@ -168,6 +169,44 @@ public class DeviceInputTests
         Frame();
         Assert.Equal(0, Input.TouchCount);
         Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
+    }
+
+    [Fact]
+    public void WhileThePointerIsFreeTheMouseClicksScreenUiAndWhileItIsLockedTheWorldGetsTheClick()
+    {
+        _world.CreateObject("Player").AddComponent<PlayerInputState>();
+        var canvas = _world.CreateObject("Canvas").AddComponent<Canvas>();
+        var buttonObject = _world.CreateObject("Button");
+        buttonObject.SetParent(canvas.SceneObject, keepWorldPose: false);
+        buttonObject.AddComponent<ScreenRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.Size = new Vector2(200, 100);
+        });
+        buttonObject.AddComponent<ScreenImage>();
+        int clicks = 0;
+        buttonObject.AddComponent<ScreenButton>().OnClick.AddListener(() => clicks++);
+        _device.Mouse = new Vector2(50, 680); // over the button: 40 pixels above the window's bottom edge
+        Frame();
+        Assert.True(Input.PointerLocked);
+
+        Click();
+        Assert.Equal(0, clicks);
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
+
+        _device.Pressed.Enqueue((int)KeyboardKey.Escape);
+        Frame();
+        Click();
+        Assert.Equal(1, clicks);
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.False(Input.PointerLocked);
+
+        void Click()
+        {
+            _device.ButtonEvents.Enqueue((0, true));
+            _device.ButtonEvents.Enqueue((0, false));
+            Frame();
+        }
     }
 
     private sealed class FakeDevice : IInputDevice

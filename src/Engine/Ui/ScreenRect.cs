@@ -115,18 +115,6 @@ public sealed class ScreenRect : Component
         return new Rect(x, y, xMax - x, yMax - y);
     }
 
-    /// <summary>The root canvas this rectangle is laid out on, if any.</summary>
-    internal Canvas? RootCanvas
-    {
-        get
-        {
-            Canvas? found = null;
-            for (var o = SceneObject; o is not null; o = o.Parent)
-                if (o.GetComponent<Canvas>() is { } c) found = c;
-            return found;
-        }
-    }
-
     private Rect Resolve(out float scale)
     {
         if (IsRoot() && GetComponent<Canvas>() is { } canvas)

@@ -138,4 +138,40 @@ public class DrawingTests
         Assert.Equal([100f, 30f, 40f], changes);
         Assert.Equal(0, slider.NormalizedValue);
     }
+
+    [Fact]
+    public void Copies_of_a_slot_template_are_laid_out_under_their_container_with_their_own_rectangles_and_actions()
+    {
+        var ui = new ScreenUiHarness();
+        var container = ui.Add("Slots", r => ScreenUiHarness.Place(r, new Rect(100, 50, 515, 206)));
+        var template = new SceneObject("Slot");
+        ScreenUiHarness.Place(template.AddComponent<ScreenRect>(), new Rect(0, 0, 100, 100));
+        template.AddComponent<ScreenImage>(i => i.Color = Color.Gray);
+        template.AddComponent<PressAndRelease>();
+        var amount = template.AddChild("text");
+        amount.AddComponent<ScreenRect>().Stretch();
+        amount.AddComponent<ScreenText>();
+
+        var slots = Enumerable.Range(0, 2).Select(n =>
+        {
+            var copy = ui.World.CreateCopy(template, container);
+            copy.GetComponent<ScreenRect>()!.AnchoredPosition = new Vector2(103 * n, 0);
+            copy.FindChild("text")!.GetComponent<ScreenText>()!.Text = $"{n + 2}";
+            return copy;
+        }).ToArray();
+        var used = new List<int>();
+        for (int n = 0; n < 2; n++)
+        {
+            int slot = n;
+            slots[n].GetComponent<PressAndRelease>()!.OnRelease = () => used.Add(slot);
+        }
+
+        ui.Step();
+        Assert.Equal([ui.OnWindow(new Rect(100, 50, 100, 100)), ui.OnWindow(new Rect(203, 50, 100, 100))],
+            ui.Commands(DrawCommandKind.Rect).Select(c => c.Dest));
+        Assert.Equal(["2", "3"], ui.Texts());
+        ui.Click(new Vector2(250, 100));
+        Assert.Equal([1], used);
+        Assert.NotSame(slots[0].GetComponent<ScreenImage>()!.Rect, slots[1].GetComponent<ScreenImage>()!.Rect);
+    }
 }
