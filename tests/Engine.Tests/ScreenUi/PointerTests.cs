@@ -18,8 +18,9 @@ public class PointerTests
         button.OnClick.AddListener(() => clicks++);
         ui.Step();
 
-        ui.Click(new Vector2(150, 120));
+        ui.Ui.Click(button);
         Assert.Equal(1, clicks);
+        Assert.Same(image, ui.Ui.ElementAt(new Vector2(150, 120)));
         ui.Click(new Vector2(90, 120)); // beside it
         Assert.Equal(1, clicks);
 
