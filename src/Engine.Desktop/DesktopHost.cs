@@ -77,7 +77,6 @@ public static unsafe class DesktopHost
 
         try
         {
-            options.Start?.Invoke(world);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
             return RunWithSound(world, options);
@@ -94,6 +93,20 @@ public static unsafe class DesktopHost
         if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
         var headlessMetrics = world.Rendering.Text;
         world.Rendering.Text = text;
+        try
+        {
+            return RunFrames(world, options, text);
+        }
+        finally
+        {
+            world.Rendering.Text = headlessMetrics;
+        }
+    }
+
+    /// <summary>The start (with the window's text and sound already the world's), then the frames.</summary>
+    private static int RunFrames(World world, DesktopOptions options, TextRenderer text)
+    {
+        options.Start?.Invoke(world);
         using var renderer = new SceneRenderer(options.TrilinearTextures);
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
@@ -101,35 +114,28 @@ public static unsafe class DesktopHost
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
         int exitCode = ExitCode.Ok;
         int frames = 0;
-        try
+        while (true)
         {
-            while (true)
+            bool closing = Raylib.WindowShouldClose();
+            UpdateScreen(world.Screen);
+            if (!closing)
             {
-                bool closing = Raylib.WindowShouldClose();
-                UpdateScreen(world.Screen);
-                if (!closing)
-                {
-                    input.Feed(device, world.Input, world.Screen.Height);
-                    world.Step(Raylib.GetFrameTime());
-                    if (world.Input.GetKeyDown(DebugViewKey)) world.Debug.Enabled = !world.Debug.Enabled;
-                    cursor.Apply(world.Input);
-                    frames++;
-                    if (showFps) AddFrameCounter(world.Rendering.DrawList, frames);
-                }
-
-                bool last = closing || world.QuitRequested || frames >= options.Frames;
-                int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-                Raylib.BeginDrawing();
-                renderer.Render(world, width, height, text);
-                if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
-                Raylib.EndDrawing();
-                options.FrameShown?.Invoke(frames);
-                if (last) return exitCode;
+                input.Feed(device, world.Input, world.Screen.Height);
+                world.Step(Raylib.GetFrameTime());
+                if (world.Input.GetKeyDown(DebugViewKey)) world.Debug.Enabled = !world.Debug.Enabled;
+                cursor.Apply(world.Input);
+                frames++;
+                if (showFps) AddFrameCounter(world.Rendering.DrawList, frames);
             }
-        }
-        finally
-        {
-            world.Rendering.Text = headlessMetrics;
+
+            bool last = closing || world.QuitRequested || frames >= options.Frames;
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            Raylib.BeginDrawing();
+            renderer.Render(world, width, height, text);
+            if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
+            Raylib.EndDrawing();
+            options.FrameShown?.Invoke(frames);
+            if (last) return exitCode;
         }
     }
 

@@ -21,10 +21,13 @@ public class DrawListWindowTests
         var hud = world.CreateObject("Hud").AddComponent<Hud>();
         string dir = Directory.CreateTempSubdirectory("drawlist").FullName;
         string shot = Path.Combine(dir, "frame.png");
+        ITextMeasurer? measurerAtStart = null;
         try
         {
-            Assert.Equal(ExitCode.Ok,
-                DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot }));
+            Assert.Equal(ExitCode.Ok, DesktopHost.Run(world, new DesktopOptions
+            {
+                Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot, Start = w => measurerAtStart = w.Rendering.Text,
+            }));
             var image = Raylib.LoadImage(shot);
             Raylib_cs.Color At(int x, int y) => Raylib.GetImageColor(image, x, y);
             var seen = new Dictionary<string, Raylib_cs.Color>
@@ -32,7 +35,7 @@ public class DrawListWindowTests
                 ["square border"] = At(21, 50), ["square fill"] = At(70, 50),
                 ["rounded corner"] = At(201, 21), ["rounded border"] = At(250, 21), ["rounded fill"] = At(250, 50),
                 ["clipped inside"] = At(420, 40), ["clipped right"] = At(470, 40), ["clipped below"] = At(420, 90),
-                ["image left"] = At(29, 160), ["image right"] = At(50, 160),
+                ["image left"] = At(29, 160), ["image right"] = At(50, 160), ["image right edge"] = At(59, 160),
             };
             bool arrowDrawn = false;
             for (int y = 150; y < 200 && !arrowDrawn; y++)
@@ -51,9 +54,11 @@ public class DrawListWindowTests
                 () => Near((0, 0, 0), seen["clipped below"]),
                 () => Near((255, 0, 255), seen["image left"]),
                 () => Near((0, 0, 0), seen["image right"]),
+                () => Near((0, 0, 0), seen["image right edge"]), // the left edge is not filtered in from beyond the right one
                 () => Assert.True(arrowDrawn, "the halfwidth arrow left no mark"));
 
-            // The window's font measured the text while it was open; afterwards the world measures without it.
+            // The window's font measured the text while it was open, from the start on; afterwards the world measures without it.
+            Assert.IsNotType<FixedAdvanceTextMeasurer>(measurerAtStart);
             Assert.True(hud.ArrowWidth > 0 && Math.Abs(hud.ArrowWidth - hud.PlainArrowWidth) < 0.01f, $"{hud.ArrowWidth} vs {hud.PlainArrowWidth}");
             Assert.IsType<FixedAdvanceTextMeasurer>(world.Rendering.Text);
         }

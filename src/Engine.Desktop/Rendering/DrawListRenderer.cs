@@ -28,7 +28,7 @@ internal sealed class DrawListRenderer
                     FillRect(c);
                     break;
                 case DrawCommandKind.Image:
-                    var texture = gpu.Texture(c.Texture!, frame);
+                    var texture = gpu.Image(c.Texture!, frame);
                     Raylib.DrawTexturePro(texture, ToLibrary(c.Source), ToLibrary(c.Dest), Vector2.Zero, 0, Rgba.From(c.Colour));
                     break;
                 case DrawCommandKind.Text:

@@ -17,6 +17,7 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, GpuTexture> _images = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _staleMeshes = [];
     private readonly List<Texture> _staleTextures = [];
     private readonly TextureFilter _filter;
@@ -39,12 +40,21 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu.Parts;
     }
 
-    public Texture2D Texture(Texture texture, long frame)
+    /// <summary>A texture for meshes: repeated beyond its edges, as texture coordinates may ask.</summary>
+    public Texture2D Texture(Texture texture, long frame) => Upload(_textures, texture, frame, TextureWrap.Repeat);
+
+    /// <summary>
+    /// A texture for the 2D draw list: clamped at its edges, so that filtering does not bring the opposite edge in at
+    /// an image's border. A texture drawn both ways has a copy of each.
+    /// </summary>
+    public Texture2D Image(Texture texture, long frame) => Upload(_images, texture, frame, TextureWrap.Clamp);
+
+    private Texture2D Upload(Dictionary<Texture, GpuTexture> copies, Texture texture, long frame, TextureWrap wrap)
     {
-        if (!_textures.TryGetValue(texture, out var gpu))
+        if (!copies.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(UploadTexture(texture, _filter), texture.Version);
-            _textures.Add(texture, gpu);
+            gpu = new GpuTexture(UploadTexture(texture, _filter, wrap), texture.Version);
+            copies.Add(texture, gpu);
         }
         else if (gpu.Version != texture.Version)
         {
@@ -75,24 +85,32 @@ internal sealed unsafe class GpuResources : IDisposable
             _meshes.Remove(mesh);
         }
 
-        foreach (var (texture, gpu) in _textures)
-            if (gpu.LastUsed < before) _staleTextures.Add(texture);
-        foreach (var texture in _staleTextures)
-        {
-            Raylib.UnloadTexture(_textures[texture].Handle);
-            _textures.Remove(texture);
-        }
-
+        ReleaseUnused(_textures, before);
+        ReleaseUnused(_images, before);
         _staleMeshes.Clear();
-        _staleTextures.Clear();
     }
 
     public void Dispose()
     {
         foreach (var gpu in _meshes.Values) Unload(gpu);
         foreach (var gpu in _textures.Values) Raylib.UnloadTexture(gpu.Handle);
+        foreach (var gpu in _images.Values) Raylib.UnloadTexture(gpu.Handle);
+        _images.Clear();
         _meshes.Clear();
         _textures.Clear();
+    }
+
+    private void ReleaseUnused(Dictionary<Texture, GpuTexture> copies, long before)
+    {
+        foreach (var (texture, gpu) in copies)
+            if (gpu.LastUsed < before) _staleTextures.Add(texture);
+        foreach (var texture in _staleTextures)
+        {
+            Raylib.UnloadTexture(copies[texture].Handle);
+            copies.Remove(texture);
+        }
+
+        _staleTextures.Clear();
     }
 
     private static void Unload(GpuMesh gpu)
@@ -160,14 +178,14 @@ internal sealed unsafe class GpuResources : IDisposable
         return target;
     }
 
-    private static Texture2D UploadTexture(Texture texture, TextureFilter filter)
+    private static Texture2D UploadTexture(Texture texture, TextureFilter filter, TextureWrap wrap)
     {
         uint id;
         fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.GenTextureMipmaps(ref handle);
         Raylib.SetTextureFilter(handle, filter);
-        Raylib.SetTextureWrap(handle, TextureWrap.Repeat);
+        Raylib.SetTextureWrap(handle, wrap);
         return handle;
     }
 

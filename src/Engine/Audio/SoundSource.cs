@@ -63,7 +63,7 @@ public sealed class SoundSource : Component
     public void Play()
     {
         if (!CanPlay()) return;
-        for (int i = 0; i < _count; i++)
+        for (int i = _count - 1; i >= 0; i--)
             if (_voices[i].IsMain) StopAt(i);
         if (Clip is { } clip) Add(clip, Loop, 1f, isMain: true);
     }

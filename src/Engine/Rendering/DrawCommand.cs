@@ -18,7 +18,8 @@ public enum DrawCommandKind
 /// a rect uses <see cref="Dest"/>, <see cref="Colour"/>, the border and <see cref="CornerRadius"/>; an image
 /// <see cref="Texture"/>, <see cref="Source"/>, <see cref="Dest"/> and <see cref="Colour"/> as the tint; a text run
 /// <see cref="Position"/>, <see cref="FontSize"/>, <see cref="Colour"/> and its characters
-/// (<see cref="DrawList.TextOf"/>); a clip push <see cref="Dest"/>, already cut to the clips around it.
+/// (<see cref="DrawList.TextOf"/>); a clip push <see cref="Dest"/>, already cut to the clips around it, and a clip
+/// pop the clip that applies again (<see cref="Dest"/>, meaningless once the outermost clip ends).
 /// </summary>
 public readonly struct DrawCommand
 {

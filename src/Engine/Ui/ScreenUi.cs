@@ -22,12 +22,6 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
 
     public override FramePhase Phase => FramePhase.UI;
 
-    /// <summary>The canvases drawn, bottom first.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
-    /// <summary>How many elements were laid out this frame.</summary>
-    public int ElementCount => _entries.Count;
-
     public static ScreenUi For(World world)
     {
         if (world.GetSystem<ScreenUi>() is { } ui) return ui;

@@ -201,7 +201,7 @@ public class SoundSourceTests
     }
 
     [Fact]
-    public void PlayOnEnableStartsWithTheSceneAndEachTimeTheObjectIsShownAgain()
+    public void PlayOnEnableStartsWithTheSceneAndWhenShownAgainAndAKeptSourcePlaysOnThroughALoad()
     {
         var scenes = new SceneRegistry();
         scenes.Add("Hall", w => w.CreateObject("Music").AddComponent<SoundSource>(s =>
@@ -221,6 +221,15 @@ public class SoundSourceTests
 
         Assert.Equal([VoiceEventKind.Started, VoiceEventKind.Stopped, VoiceEventKind.Started], host.Audio.VoiceEvents.Select(e => e.Kind));
         Assert.True(source.IsPlaying);
+
+        // Kept across loads, it plays on without a break while the scene is loaded again around it.
+        host.World.KeepAcrossLoads(source.SceneObject);
+        host.Audio.Clear();
+        InNextFrame(host, () => host.World.Scenes.Load(0));
+        host.Step(3);
+        Assert.Equal(2, host.World.FindAll<SoundSource>().Count);
+        Assert.True(source.IsPlaying);
+        Assert.Equal([VoiceEventKind.Started], host.Audio.VoiceEvents.Select(e => e.Kind)); // only the new scene's copy
     }
 
     public static TheoryData<string, Action<SoundSource>> WaysToSilence => new()

@@ -122,31 +122,34 @@ public sealed class ComputedStyle
             case StyleProperty.PaddingRight: PaddingRight = v.Length; break;
             case StyleProperty.PaddingBottom: PaddingBottom = v.Length; break;
             case StyleProperty.FlexDirection: FlexDirection = (FlexDirection)v.Keyword; break;
-            case StyleProperty.FlexGrow: FlexGrow = Math.Max(0, v.Number); break;
-            case StyleProperty.FlexShrink: FlexShrink = Math.Max(0, v.Number); break;
+            case StyleProperty.FlexGrow: FlexGrow = Math.Max(0, Finite(v.Number, 0)); break;
+            case StyleProperty.FlexShrink: FlexShrink = Math.Max(0, Finite(v.Number, 1)); break;
             case StyleProperty.FlexBasis: FlexBasis = v.Length; break;
             case StyleProperty.FlexWrap: FlexWrap = (FlexWrap)v.Keyword; break;
             case StyleProperty.AlignItems: AlignItems = (Align)v.Keyword; break;
             case StyleProperty.AlignSelf: AlignSelf = (Align)v.Keyword; break;
             case StyleProperty.AlignContent: AlignContent = (Align)v.Keyword; break;
             case StyleProperty.JustifyContent: JustifyContent = (Justify)v.Keyword; break;
-            case StyleProperty.BorderLeftWidth: BorderLeftWidth = Math.Max(0, v.Number); break;
-            case StyleProperty.BorderTopWidth: BorderTopWidth = Math.Max(0, v.Number); break;
-            case StyleProperty.BorderRightWidth: BorderRightWidth = Math.Max(0, v.Number); break;
-            case StyleProperty.BorderBottomWidth: BorderBottomWidth = Math.Max(0, v.Number); break;
-            case StyleProperty.FontSize: FontSize = Math.Max(0, v.Number); break;
+            case StyleProperty.BorderLeftWidth: BorderLeftWidth = Math.Max(0, Finite(v.Number, 0)); break;
+            case StyleProperty.BorderTopWidth: BorderTopWidth = Math.Max(0, Finite(v.Number, 0)); break;
+            case StyleProperty.BorderRightWidth: BorderRightWidth = Math.Max(0, Finite(v.Number, 0)); break;
+            case StyleProperty.BorderBottomWidth: BorderBottomWidth = Math.Max(0, Finite(v.Number, 0)); break;
+            case StyleProperty.FontSize: FontSize = Math.Max(0, Finite(v.Number, DefaultFontSize)); break;
             case StyleProperty.BackgroundColor: BackgroundColor = v.Colour; break;
             case StyleProperty.BackgroundImage: BackgroundImage = v.Reference as Sprite ?? (v.Reference is string name ? UiResources.FindSprite(name) : null); break;
             case StyleProperty.BorderColor: BorderColor = v.Colour; break;
-            case StyleProperty.BorderRadius: BorderRadius = Math.Max(0, v.Number); break;
+            case StyleProperty.BorderRadius: BorderRadius = Math.Max(0, Finite(v.Number, 0)); break;
             case StyleProperty.Color: Color = v.Colour; break;
             case StyleProperty.TextAlign: TextAlign = (TextAlign)v.Keyword; break;
-            case StyleProperty.Opacity: Opacity = Math.Clamp(v.Number, 0, 1); break;
+            case StyleProperty.Opacity: Opacity = Math.Clamp(Finite(v.Number, 1), 0, 1); break;
             case StyleProperty.Overflow: Overflow = (Overflow)v.Keyword; break;
-            case StyleProperty.Translate: Translate = v.Vector; break;
-            case StyleProperty.Rotate: Rotate = v.Number; break;
+            case StyleProperty.Translate: Translate = float.IsFinite(v.Vector.X) && float.IsFinite(v.Vector.Y) ? v.Vector : Vector2.Zero; break;
+            case StyleProperty.Rotate: Rotate = Finite(v.Number, 0); break;
         }
     }
+
+    // A value that is not finite counts as not set: the layout and the draw list only ever see finite numbers.
+    private static float Finite(float v, float fallback) => float.IsFinite(v) ? v : fallback;
 
     /// <summary>Whether every value that the layout reads is the same in both.</summary>
     internal bool LayoutEquals(ComputedStyle o) =>

@@ -17,6 +17,7 @@ public class Element
     public const string HiddenClass = "display-none";
 
     private static readonly ConcurrentDictionary<Type, string[]> TypeNamesByType = new();
+    private static readonly Func<Type, string[]> NamesOfType = NamesOf;
 
     private readonly List<Element> _children = [];
     private readonly List<string> _classes = [];
@@ -45,7 +46,7 @@ public class Element
     public Element()
     {
         Style = new InlineStyle(this);
-        TypeNames = TypeNamesByType.GetOrAdd(GetType(), NamesOf);
+        TypeNames = TypeNamesByType.GetOrAdd(GetType(), NamesOfType);
     }
 
     // ------------------------------------------------------------------ identity

@@ -16,8 +16,11 @@ public readonly record struct Length(float Value, LengthUnit Unit = LengthUnit.P
 
     public static implicit operator Length(float pixels) => new(pixels, LengthUnit.Pixel);
 
-    /// <summary>The length in pixels against <paramref name="basis"/> for percentages; NaN for auto, none, or a percentage of an unknown basis.</summary>
-    public float Resolve(float basis) => Unit switch
+    /// <summary>
+    /// The length in pixels against <paramref name="basis"/> for percentages; NaN (decided by the layout) for auto,
+    /// none, a percentage of an unknown basis, or a value that is not finite.
+    /// </summary>
+    public float Resolve(float basis) => !float.IsFinite(Value) ? float.NaN : Unit switch
     {
         LengthUnit.Pixel => Value,
         LengthUnit.Percent => float.IsNaN(basis) ? float.NaN : basis * Value / 100f,

@@ -28,7 +28,7 @@ public sealed class UiDocument : Component, IPointerLayer
     {
         get
         {
-            _panel ??= new Panel(1280, 720) { World = World };
+            _panel ??= new Panel(1280, 720) { World = SceneObject.World };
             if (!_built) Build();
             return _panel;
         }

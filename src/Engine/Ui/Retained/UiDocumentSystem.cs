@@ -50,6 +50,16 @@ internal sealed class UiDocumentSystem : WorldSystem
             }
         }
 
-        for (int i = 0; i < _documents.Count; i++) _documents[i].Paint();
+        for (int i = 0; i < _documents.Count; i++)
+        {
+            try
+            {
+                _documents[i].Paint();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"UI document on '{_documents[i].SceneObject.Name}' could not be drawn: {e}");
+            }
+        }
     }
 }
