@@ -22,6 +22,12 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
 
     public override FramePhase Phase => FramePhase.UI;
 
+    /// <summary>
+    /// Above every other pointer layer: screen UI is drawn in render extraction, after the retained documents have
+    /// drawn theirs in the UI phase, so it is on top of them whatever their sort order.
+    /// </summary>
+    int IPointerLayer.Order => int.MaxValue;
+
     public static ScreenUi For(World world)
     {
         if (world.GetSystem<ScreenUi>() is { } ui) return ui;
