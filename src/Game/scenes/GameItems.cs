@@ -12,12 +12,15 @@ namespace Game.Scenes;
 /// </summary>
 public static class GameItems
 {
-    /// <summary>Where single coal pickups lie: between the rocks of the mining area, relative to its centre.</summary>
-    public static readonly Vector2[] CoalSpots =
-    [
-        new(1.8f, -1.6f), new(-1.6f, 1.2f), new(3.8f, 3.4f), new(-3.4f, -3.6f), new(0.6f, 2.6f),
-        new(-0.4f, -2.6f), new(4.6f, 0.8f), new(-2.0f, 4.6f), new(2.8f, -5.4f),
-    ];
+    /// <summary>
+    /// Where single coal pickups lie, relative to the mining area's centre: on a ring just outside the rocks (the
+    /// farthest reaches 6.6 from it) and inside the clearing, so each is free to walk up to.
+    /// </summary>
+    public static readonly Vector2[] CoalSpots = [.. Enumerable.Range(0, 9).Select(i =>
+    {
+        float a = (200f + i * 40f) * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * 7.6f;
+    })];
 
     public static ItemAssets BuildAssets(World world, GameSprites sprites)
     {

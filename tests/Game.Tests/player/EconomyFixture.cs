@@ -17,6 +17,8 @@ internal sealed class EconomyFixture
 {
     public const float ButtonSize = 60f;
 
+    private static readonly GameSprites Sprites = GameSprites.Create();
+
     public EconomyFixture(int startMaal = 0, bool wallet = true, Action<World, FirstPersonController, Maal?>? extra = null,
         Action<World>? before = null)
     {
@@ -93,15 +95,6 @@ internal sealed class EconomyFixture
         return o;
     }
 
-    public static SceneObject Template(Item.ItemType type)
-    {
-        var t = new SceneObject("pf" + type);
-        t.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
-        t.AddComponent<RigidBody>();
-        t.AddComponent<ItemWorld>(i => i.itemType = type);
-        return t;
-    }
-
     private static void Build(World w, int startMaal, bool wallet, Action<World, FirstPersonController, Maal?>? extra, Action<World>? before)
     {
         GameLayers.Apply(w);
@@ -110,16 +103,7 @@ internal sealed class EconomyFixture
         floor.LocalPosition = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200, 1, 200));
 
-        w.CreateObject("Item Assets").AddComponent<ItemAssets>(a =>
-        {
-            a.pfSword = Template(Item.ItemType.Sword);
-            a.pfHealthPotion = Template(Item.ItemType.HealthPotion);
-            a.pfManaPotion = Template(Item.ItemType.ManaPotion);
-            a.pfCoin = Template(Item.ItemType.Coin);
-            a.pfMedkit = Template(Item.ItemType.Coal);
-            a.pfAk47 = Template(Item.ItemType.ak47);
-            a.pfHealth = Template(Item.ItemType.health);
-        });
+        GameItems.BuildAssets(w, Sprites);
 
         var player = PlayerRig.Build(w, Vector3.Zero, 0, Color.Black);
         var hand = w.CreateObject("Held Tool", player);
