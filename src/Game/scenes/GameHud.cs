@@ -9,7 +9,8 @@ namespace Game.Scenes;
 /// <summary>
 /// The game scene's screen UI and the components it drives, as scene data: the wallet with its start balance, the
 /// mission text, the waypoint marker with its distance, the coal tracker, the inventory grid along the bottom, the
-/// shop's interaction button with the shop, buy and sell panels, and the sound hub. The canvas scales with the
+/// shop's interaction button with the shop, buy and sell panels, the sound hub, the look pad over the right half
+/// with its sensitivity sliders, and the step sounds on the camera. The canvas scales with the
 /// screen from 1280 × 720, so the layout reads the same at 1920 × 1080 and follows a resize.
 /// </summary>
 public static class GameHud
@@ -22,7 +23,7 @@ public static class GameHud
 
     /// <summary>The objects the rest of the scene wires to.</summary>
     public sealed record Parts(Ui_Inventory Grid, SceneObject Marker, SceneObject InteractionButton, SceneObject ShopPanel,
-        SceneObject BuyPanel, SceneObject SellPanel, MissionWaypoint Waypoint);
+        SceneObject BuyPanel, SceneObject SellPanel, MissionWaypoint Waypoint, UIVirtualJoysticks LookPad);
 
     public static Parts Build(World world, GameSprites sprites, GameSounds sounds, FirstPersonController player, ShopeTrigger shop)
     {
@@ -130,7 +131,9 @@ public static class GameHud
         shop.togalSellInterFace = false;
 
         BuildSounds(world, sounds);
-        return new Parts(grid, marker.SceneObject, interact.SceneObject, shopPanel, buyPanel, sellPanel, waypoint);
+        var pad = BuildLook(world, canvas, sprites, player);
+        BuildFootsteps(world, sounds, player, camera);
+        return new Parts(grid, marker.SceneObject, interact.SceneObject, shopPanel, buyPanel, sellPanel, waypoint, pad);
     }
 
     /// <summary>Five slots a row, centred along the bottom edge; cells of 103 units, slots of 96.</summary>
@@ -146,6 +149,80 @@ public static class GameHud
         {
             g.itemSlotContainer = container.GetComponent<ScreenRect>();
             g.itemSlotTemplate = slot.SceneObject;
+        });
+    }
+
+    /// <summary>
+    /// The look pad over the right half of the screen, under every other control, feeding the player's look; and
+    /// the two sensitivity sliders, top left, that the pad keeps in the preference store.
+    /// </summary>
+    private static UIVirtualJoysticks BuildLook(World world, SceneObject hud, GameSprites sprites, FirstPersonController player)
+    {
+        var canvas = world.CreateObject("Look Pad Canvas");
+        canvas.AddComponent<Canvas>(c =>
+        {
+            c.SortingOrder = -1;
+            c.Scaling = CanvasScaling.ScaleWithScreenSize;
+            c.ReferenceResolution = ReferenceResolution;
+            c.MatchWidthOrHeight = 0.5f;
+        });
+        var area = Image(world, canvas, "Look Pad", null, r =>
+        {
+            r.Stretch();
+            r.AnchorMin = new Vector2(0.5f, 0);
+        }, Color.Clear);
+        Image(world, area.SceneObject, "Look Pad Mark", sprites[GameSprites.LookPad],
+            r => Place(r, new Vector2(0.75f, 0.3f), Vector2.Zero, new Vector2(180, 180), new Vector2(0.5f, 0.5f)), new Color(1, 1, 1, 0.35f)).ReceivesPointer = false;
+        var input = player.GetComponent<Engine.Input.PlayerInputState>()!;
+        var pad = area.SceneObject.AddComponent<UIVirtualJoysticks>();
+        pad.joystickOutputEvent.Bind(input, nameof(Engine.Input.PlayerInputState.LookInput));
+
+        var settings = Rect(world, hud, "Look Settings", new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(260, 84));
+        Image(world, settings, "Settings Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.45f)).ReceivesPointer = false;
+        (string Label, string Key, string Operation, float Y)[] sliders =
+        [
+            ("Look X", "SensitivityX", nameof(UIVirtualJoysticks.SetSensitivityX), -10),
+            ("Look Y", "SensitivityY", nameof(UIVirtualJoysticks.SetSensitivityY), -46),
+        ];
+        foreach (var (label, key, operation, y) in sliders)
+        {
+            Text(world, settings, label, label, 18, TextAlignment.Left,
+                r => Place(r, new Vector2(0, 1), new Vector2(10, y), new Vector2(80, 28), new Vector2(0, 1)), Color.White);
+            var slider = Child(world, settings, label + " Slider",
+                r => Place(r, new Vector2(0, 1), new Vector2(90, y - 6), new Vector2(156, 16), new Vector2(0, 1)))
+                .AddComponent<ScreenSlider>(s =>
+                {
+                    s.MaxValue = 6f;
+                    s.MinValue = 0.2f;
+                    s.Value = world.Preferences.GetFloat(key, 2f);
+                });
+            slider.ValueChanged.Bind(pad, operation);
+        }
+
+        return pad;
+    }
+
+    /// <summary>The step, jump and landing sounds, raised by the footstep rhythm on the main camera.</summary>
+    private static void BuildFootsteps(World world, GameSounds sounds, FirstPersonController player, Camera? camera)
+    {
+        if (camera is null) return;
+        var capsule = player.GetComponent<Engine.Physics.CapsuleController>();
+        SoundSource Source(string name, string clip, float volume) =>
+            camera.SceneObject.AddChild(name).AddComponent<SoundSource>(s =>
+            {
+                s.Clip = sounds[clip];
+                s.Volume = volume;
+            });
+
+        var step = Source("Step Sound", GameSounds.Step, 0.5f);
+        var jump = Source("Jump Sound", GameSounds.Jump, 0.6f);
+        var land = Source("Landing Sound", GameSounds.Landing, 0.7f);
+        camera.SceneObject.AddComponent<FootstepSystem>(f =>
+        {
+            f.characterController = capsule;
+            f.onFootStep.Bind(step, nameof(SoundSource.Play));
+            f.onJump.Bind(jump, nameof(SoundSource.Play));
+            f.onLand.Bind(land, nameof(SoundSource.Play));
         });
     }
 
