@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Ui;
+using Engine.Ui.Retained;
 
 namespace Engine.Tests.ScreenUi;
 
@@ -18,8 +20,9 @@ public class PointerTests
         button.OnClick.AddListener(() => clicks++);
         ui.Step();
 
-        ui.Click(new Vector2(150, 120));
+        ui.Ui.Click(button);
         Assert.Equal(1, clicks);
+        Assert.Same(image, ui.Ui.ElementAt(new Vector2(150, 120)));
         ui.Click(new Vector2(90, 120)); // beside it
         Assert.Equal(1, clicks);
 
@@ -193,6 +196,40 @@ public class PointerTests
         ui.Click(new Vector2(10, 10));
         Assert.Equal(["down (10, 10)", "up (10, 10)", "click"], log.Events);
         Assert.Contains(ui.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Screen_ui_drawn_over_a_retained_document_takes_the_pointer_before_it(bool documentFirst)
+    {
+        var host = new HeadlessHost();
+        var ui = new HeadlessScreenUi(host);
+        int documentPresses = 0;
+        if (documentFirst) AddDocument();
+        var canvas = host.World.CreateObject("Canvas").AddComponent<Canvas>();
+        var button = host.World.CreateObject("Button");
+        button.SetParent(canvas.SceneObject, keepWorldPose: false);
+        ScreenUiHarness.Place(button.AddComponent<ScreenRect>(), new Rect(0, 620, 100, 100)); // the top-left corner
+        button.AddComponent<ScreenImage>();
+        var log = button.AddComponent<Recorder>();
+        if (!documentFirst) AddDocument();
+        host.Step();
+
+        host.Click(new Vector2(50, 670));
+        Assert.Equal(["down (50, 670)", "up (50, 670)", "click"], log.Events);
+        Assert.Equal(0, documentPresses);
+        host.Click(new Vector2(150, 670)); // beside the button, still on the document's panel
+        Assert.Equal(1, documentPresses);
+        Assert.Null(ui.ElementAt(new Vector2(150, 670)));
+
+        void AddDocument()
+        {
+            var document = HeadlessUi.Create(host, d => d.SortOrder = 10);
+            var panel = new Element { Style = { Width = 200, Height = 200 } };
+            panel.AddHandler<PointerPressed>(_ => documentPresses++);
+            document.Root.Add(panel);
+        }
     }
 
     private sealed class Recorder : Component, IScreenPointerHandler

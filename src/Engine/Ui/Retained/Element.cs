@@ -38,6 +38,7 @@ public class Element
 
     // What the last layout pass worked with: the size it was given and what measuring it gave.
     internal Rect LayoutRectValue;
+    internal bool HasLayout; // false until the first layout in the current panel, which always counts as a change
     internal Vector2 LastLayoutSize = new(float.NaN);
     internal Vector2 MeasureKey = new(float.NaN);
     internal Vector2 MeasureResult;
@@ -442,6 +443,7 @@ public class Element
     {
         var panel = Panel!;
         Panel = null;
+        HasLayout = false;
         if (_scheduler is not null) panel.Untrack(_scheduler);
         panel.Forget(this);
         if (HasHandlers) Invoke(new DetachedFromPanel { Target = this, Panel = panel }, PropagationPhase.AtTarget);

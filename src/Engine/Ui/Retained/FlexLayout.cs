@@ -41,14 +41,16 @@ internal sealed class FlexLayout
     // Gives an element its rectangle and lays out its children inside it.
     private void Place(Element e, Rect rect)
     {
-        if (e.LayoutRectValue != rect)
+        bool first = !e.HasLayout;
+        if (e.LayoutRectValue != rect || first)
         {
             Changed.Add((e, e.LayoutRectValue));
             e.LayoutRectValue = rect;
+            e.HasLayout = true;
         }
 
         var size = rect.Size;
-        if (!e.LayoutDirty && e.LastLayoutSize == size) return;
+        if (!first && !e.LayoutDirty && e.LastLayoutSize == size) return;
         e.LastLayoutSize = size;
         e.LayoutDirty = false;
         Run(e, size.X, size.Y, measure: false);
@@ -58,10 +60,11 @@ internal sealed class FlexLayout
     private void Hide(Element e, Vector2 at)
     {
         var rect = new Rect(at.X, at.Y, 0, 0);
-        if (e.LayoutRectValue != rect)
+        if (e.LayoutRectValue != rect || !e.HasLayout)
         {
             Changed.Add((e, e.LayoutRectValue));
             e.LayoutRectValue = rect;
+            e.HasLayout = true;
         }
 
         e.LayoutDirty = false;

@@ -88,7 +88,7 @@ public sealed class Panel
     /// and layout are brought up to date and geometry changes are raised (a handler that changes the tree gets
     /// another layout round in the same frame).
     /// </summary>
-    public void Update(long nowMs)
+    internal void Update(long nowMs)
     {
         if (nowMs > NowMs) NowMs = nowMs;
         int count = _schedulers.Count;

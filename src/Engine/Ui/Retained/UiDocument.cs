@@ -28,13 +28,19 @@ public sealed class UiDocument : Component, IPointerLayer
     {
         get
         {
-            _panel ??= new Panel(1280, 720) { World = SceneObject.World };
+            if (_panel is null)
+            {
+                _panel = new Panel(1280, 720) { World = SceneObject.World };
+                // The root only holds the UI: where no element of it lies, the pointer stays the 3D view's.
+                _panel.Root.PickingMode = PickingMode.Ignore;
+            }
+
             if (!_built) Build();
             return _panel;
         }
     }
 
-    /// <summary>The root element: it fills the screen.</summary>
+    /// <summary>The root element: it fills the screen and is itself ignored by picking (its handlers still hear what bubbles up).</summary>
     public Element Root => Panel.Root;
 
     /// <summary>A screen point (pixels, origin top-left) in panel coordinates.</summary>
