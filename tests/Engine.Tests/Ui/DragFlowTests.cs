@@ -13,7 +13,7 @@ public class DragFlowTests
     /// </summary>
     private sealed class Mover : ElementManipulator
     {
-        public readonly Element Ghost = new() { PickingMode = PickingMode.Ignore, Style = { Position = Position.Absolute, Width = 20, Height = 20 } };
+        public readonly Element Ghost = new() { Picking = Picking.Ignore, Style = { Position = Position.Absolute, Width = 20, Height = 20 } };
         public Element? Pressed, Held;
         public PointerModifiers PickModifiers;
         private Vector2 _pressedAt;
