@@ -131,7 +131,26 @@ internal static class NavigationMeshBuilder
         var indices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(input.Indices);
         foreach (var (first, count) in input.Solids)
         {
-            int bi0 = int.MaxValue, bj0 = int.MaxValue, bi1 = int.MinValue, bj1 = int.MinValue;
+            // The solid's box of cells starts empty.
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            for (int t = first; t < first + count; t++)
+            {
+                var v = vertices[indices[t]];
+                if (!Finite(v)) continue;
+                low = Vector2.Min(low, new Vector2(v.X, v.Z));
+                high = Vector2.Max(high, new Vector2(v.X, v.Z));
+            }
+
+            if (low.X > high.X) continue;
+            int bi0 = Math.Clamp((int)MathF.Floor((low.X - ox) / cs), 0, width - 1), bi1 = Math.Clamp((int)MathF.Floor((high.X - ox) / cs), 0, width - 1);
+            int bj0 = Math.Clamp((int)MathF.Floor((low.Y - oz) / cs), 0, depth - 1), bj1 = Math.Clamp((int)MathF.Floor((high.Y - oz) / cs), 0, depth - 1);
+            for (int j = bj0; j <= bj1; j++)
+            {
+                Array.Fill(lo, float.MaxValue, j * width + bi0, bi1 - bi0 + 1);
+                Array.Fill(hi, float.MinValue, j * width + bi0, bi1 - bi0 + 1);
+            }
+
             for (int t = first; t + 2 < first + count; t += 3)
             {
                 Vector3 a = vertices[indices[t]], b = vertices[indices[t + 1]], c = vertices[indices[t + 2]];
@@ -140,34 +159,23 @@ internal static class NavigationMeshBuilder
                 int i1 = Math.Clamp(Math.Max(i0, (int)MathF.Ceiling((MathF.Max(a.X, MathF.Max(b.X, c.X)) - ox) / cs) - 1), 0, width - 1);
                 int j0 = Math.Clamp((int)MathF.Floor((MathF.Min(a.Z, MathF.Min(b.Z, c.Z)) - oz) / cs), 0, depth - 1);
                 int j1 = Math.Clamp(Math.Max(j0, (int)MathF.Ceiling((MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) - oz) / cs) - 1), 0, depth - 1);
-                if (i0 < bi0 || j0 < bj0 || i1 > bi1 || j1 > bj1)
-                {
-                    // The solid's box of cells grows: the new cells start empty.
-                    int ni0 = Math.Min(bi0, i0), nj0 = Math.Min(bj0, j0), ni1 = Math.Max(bi1, i1), nj1 = Math.Max(bj1, j1);
-                    for (int j = nj0; j <= nj1; j++)
-                        for (int i = ni0; i <= ni1; i++)
-                        {
-                            if (i >= bi0 && i <= bi1 && j >= bj0 && j <= bj1) continue;
-                            lo[j * width + i] = float.MaxValue;
-                            hi[j * width + i] = float.MinValue;
-                            walk[j * width + i] = false;
-                        }
-
-                    (bi0, bj0, bi1, bj1) = (ni0, nj0, ni1, nj1);
-                }
-
                 var n = Vector3.Cross(b - a, c - a);
                 float length = n.Length();
                 float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
                 bool upright = length < 1e-12f || MathF.Abs(n.Y) < 1e-3f * length;
                 bool walkable = !upright && MathF.Abs(n.Y) >= minWalkNormal * length;
+                var edges = new TriangleEdges(a, b, c, half);
+                // The height over the cell centres as a plane: y = y0 + gx·x + gz·z.
+                float gx = upright ? 0 : -n.X / n.Y, gz = upright ? 0 : -n.Z / n.Y;
+                float y0 = upright ? 0 : a.Y - gx * a.X - gz * a.Z;
                 for (int j = j0; j <= j1; j++)
                 {
                     float cz = oz + (j + 0.5f) * cs;
+                    int row = j * width;
                     for (int i = i0; i <= i1; i++)
                     {
                         float cx = ox + (i + 0.5f) * cs;
-                        if (!Touches(a, b, c, cx, cz, half)) continue;
+                        if (!edges.Touch(cx, cz)) continue;
                         float top, bottom;
                         if (upright)
                         {
@@ -176,11 +184,10 @@ internal static class NavigationMeshBuilder
                         }
                         else
                         {
-                            float y = a.Y - (n.X * (cx - a.X) + n.Z * (cz - a.Z)) / n.Y;
-                            top = bottom = Math.Clamp(y, minY, maxY);
+                            top = bottom = Math.Clamp(y0 + gx * cx + gz * cz, minY, maxY);
                         }
 
-                        int k = j * width + i;
+                        int k = row + i;
                         if (bottom < lo[k]) lo[k] = bottom;
                         walk[k] = hi[k] == float.MinValue ? walkable : MergeWalk(hi[k], walk[k], top, walkable, settings.MaxStep);
                         if (top > hi[k]) hi[k] = top;
@@ -204,22 +211,48 @@ internal static class NavigationMeshBuilder
     private static bool MergeWalk(float hiA, bool walkA, float hiB, bool walkB, float climb) =>
         MathF.Abs(hiA - hiB) <= climb ? walkA | walkB : hiA > hiB ? walkA : walkB;
 
-    /// <summary>Whether the triangle, seen from above, touches the square of half side <paramref name="h"/> at (cx, cz).</summary>
-    private static bool Touches(Vector3 a, Vector3 b, Vector3 c, float cx, float cz, float h) =>
-        !Separates(a, b, c, cx, cz, h) && !Separates(b, c, a, cx, cz, h) && !Separates(c, a, b, cx, cz, h);
-
-    /// <summary>The line through p and q leaves the square wholly on the side away from r (either side when r is on it).</summary>
-    private static bool Separates(Vector3 p, Vector3 q, Vector3 r, float cx, float cz, float h)
+    /// <summary>
+    /// The three edges of a triangle seen from above, ready to tell whether a square of half side h at a point
+    /// touches it: no edge's line leaves the square wholly on the side away from the triangle (either side when
+    /// the triangle has no area). A square that only meets a line along its own edge is not touched, so geometry
+    /// lying on cell lines takes the cells it covers and not their neighbours.
+    /// </summary>
+    private readonly struct TriangleEdges
     {
-        float nx = q.Z - p.Z, nz = p.X - q.X;
-        float side = nx * (r.X - p.X) + nz * (r.Z - p.Z);
-        float centre = nx * (cx - p.X) + nz * (cz - p.Z);
-        float reach = (MathF.Abs(nx) + MathF.Abs(nz)) * h;
-        // A square that only meets the line along its own edge is not touched: geometry lying on cell lines
-        // then takes the cells it covers and not their neighbours.
-        float touch = reach * 1e-3f;
-        if (side >= 0 && centre + reach <= touch) return true;
-        return side <= 0 && centre - reach >= -touch;
+        private readonly Edge _ab, _bc, _ca;
+
+        public TriangleEdges(Vector3 a, Vector3 b, Vector3 c, float h)
+        {
+            _ab = new Edge(a, b, c, h);
+            _bc = new Edge(b, c, a, h);
+            _ca = new Edge(c, a, b, h);
+        }
+
+        public bool Touch(float x, float z) => !_ab.Separates(x, z) && !_bc.Separates(x, z) && !_ca.Separates(x, z);
+
+        private readonly struct Edge
+        {
+            private readonly float _nx, _nz, _offset, _reach, _touch;
+            private readonly bool _outsideBelow, _outsideAbove;
+
+            public Edge(Vector3 p, Vector3 q, Vector3 r, float h)
+            {
+                _nx = q.Z - p.Z;
+                _nz = p.X - q.X;
+                _offset = _nx * p.X + _nz * p.Z;
+                float side = _nx * r.X + _nz * r.Z - _offset;
+                _reach = (MathF.Abs(_nx) + MathF.Abs(_nz)) * h;
+                _touch = _reach * 1e-3f;
+                _outsideBelow = side >= 0;
+                _outsideAbove = side <= 0;
+            }
+
+            public bool Separates(float x, float z)
+            {
+                float centre = _nx * x + _nz * z - _offset;
+                return (_outsideBelow && centre + _reach <= _touch) || (_outsideAbove && centre - _reach >= -_touch);
+            }
+        }
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -272,33 +305,36 @@ internal static class NavigationMeshBuilder
     internal static readonly int[] DirX = [-1, 0, 1, 0];
     internal static readonly int[] DirZ = [0, 1, 0, -1];
 
-    private static void LinkCells(CellGrid grid, NavigationBuildSettings settings)
-    {
-        for (int j = 0; j < grid.Depth; j++)
-            for (int i = 0; i < grid.Width; i++)
-            {
-                int column = j * grid.Width + i;
-                for (int c = grid.ColumnStart[column]; c < grid.ColumnStart[column + 1]; c++)
-                    for (int dir = 0; dir < 4; dir++)
-                    {
-                        int ni = i + DirX[dir], nj = j + DirZ[dir];
-                        if (ni < 0 || nj < 0 || ni >= grid.Width || nj >= grid.Depth) continue;
-                        int other = nj * grid.Width + ni, best = -1;
-                        float bestStep = float.MaxValue;
-                        for (int n = grid.ColumnStart[other]; n < grid.ColumnStart[other + 1]; n++)
-                        {
-                            float step = MathF.Abs(grid.Y[n] - grid.Y[c]);
-                            float room = MathF.Min(grid.Ceiling[n], grid.Ceiling[c]) - MathF.Max(grid.Y[n], grid.Y[c]);
-                            if (step <= settings.MaxStep && room >= settings.AgentHeight && step < bestStep)
-                            {
-                                best = n;
-                                bestStep = step;
-                            }
-                        }
+    /// <summary>Rows of columns are linked side by side on the thread pool: each cell writes only its own links.</summary>
+    private static void LinkCells(CellGrid grid, NavigationBuildSettings settings) =>
+        Parallel.For(0, grid.Depth, j => LinkRow(grid, settings, j));
 
-                        grid.Links[c * 4 + dir] = best;
+    private static void LinkRow(CellGrid grid, NavigationBuildSettings settings, int j)
+    {
+        for (int i = 0; i < grid.Width; i++)
+        {
+            int column = j * grid.Width + i;
+            for (int c = grid.ColumnStart[column]; c < grid.ColumnStart[column + 1]; c++)
+                for (int dir = 0; dir < 4; dir++)
+                {
+                    int ni = i + DirX[dir], nj = j + DirZ[dir];
+                    if (ni < 0 || nj < 0 || ni >= grid.Width || nj >= grid.Depth) continue;
+                    int other = nj * grid.Width + ni, best = -1;
+                    float bestStep = float.MaxValue;
+                    for (int n = grid.ColumnStart[other]; n < grid.ColumnStart[other + 1]; n++)
+                    {
+                        float step = MathF.Abs(grid.Y[n] - grid.Y[c]);
+                        float room = MathF.Min(grid.Ceiling[n], grid.Ceiling[c]) - MathF.Max(grid.Y[n], grid.Y[c]);
+                        if (step <= settings.MaxStep && room >= settings.AgentHeight && step < bestStep)
+                        {
+                            best = n;
+                            bestStep = step;
+                        }
                     }
-            }
+
+                    grid.Links[c * 4 + dir] = best;
+                }
+        }
     }
 
     /// <summary>
