@@ -47,9 +47,9 @@ public static class GameHud
         });
 
         // The mission line, top centre.
-        var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(620, 48));
+        var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(560, 48));
         Image(world, guidePanel, "Mission Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.55f)).ReceivesPointer = false;
-        var guideText = Text(world, guidePanel, "Mission Text", "", 24, TextAlignment.Center, Stretch, Color.White);
+        var guideText = Text(world, guidePanel, "Mission Text", "", 22, TextAlignment.Center, Stretch, Color.White);
         guideText.Bold = true;
         world.CreateObject("MissionGuide").AddComponent<MissionGuide>(g => g.missionGuideText = guideText);
 
@@ -140,6 +140,14 @@ public static class GameHud
     private static Ui_Inventory BuildGrid(World world, SceneObject canvas, GameSprites sprites)
     {
         var container = Rect(world, canvas, "Inventory", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(-256, 14), new Vector2(512, 206));
+        // The first row's empty frames, under the slots, so the grid shows while the inventory is empty.
+        for (int i = 0; i < 5; i++)
+        {
+            float x = i * 103;
+            Image(world, container, $"Empty Slot {i + 1}", sprites[GameSprites.Slot],
+                r => Place(r, Vector2.Zero, new Vector2(x, 0), new Vector2(96, 96)), new Color(1, 1, 1, 0.35f)).ReceivesPointer = false;
+        }
+
         var slot = Image(world, container, "Slot", sprites[GameSprites.Slot], r => Place(r, Vector2.Zero, Vector2.Zero, new Vector2(96, 96)), Color.White);
         slot.SceneObject.AddComponent<PressAndRelease>();
         Image(world, slot.SceneObject, "Image", null, r => Inset(r, 14, 14), Color.White).ReceivesPointer = false;
@@ -177,7 +185,7 @@ public static class GameHud
         var pad = area.SceneObject.AddComponent<UIVirtualJoysticks>();
         pad.joystickOutputEvent.Bind(input, nameof(Engine.Input.PlayerInputState.LookInput));
 
-        var settings = Rect(world, hud, "Look Settings", new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(260, 84));
+        var settings = Rect(world, hud, "Look Settings", new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(250, 84));
         Image(world, settings, "Settings Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.45f)).ReceivesPointer = false;
         (string Label, string Key, string Operation, float Y)[] sliders =
         [
@@ -189,7 +197,7 @@ public static class GameHud
             Text(world, settings, label, label, 18, TextAlignment.Left,
                 r => Place(r, new Vector2(0, 1), new Vector2(10, y), new Vector2(80, 28), new Vector2(0, 1)), Color.White);
             var slider = Child(world, settings, label + " Slider",
-                r => Place(r, new Vector2(0, 1), new Vector2(90, y - 6), new Vector2(156, 16), new Vector2(0, 1)))
+                r => Place(r, new Vector2(0, 1), new Vector2(88, y - 6), new Vector2(150, 16), new Vector2(0, 1)))
                 .AddComponent<ScreenSlider>(s =>
                 {
                     s.MaxValue = 6f;
