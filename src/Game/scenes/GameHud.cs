@@ -315,7 +315,7 @@ public static class GameHud
         var panel = Image(world, canvas, name, sprites[GameSprites.Panel],
             r => Place(r, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(512, 320)), Color.White);
         Text(world, panel.SceneObject, "Title", title, 30, TextAlignment.Center,
-            r => Place(r, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(400, 44), new Vector2(0.5f, 1)), Ink).Bold = true;
+            r => Place(r, new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(400, 44), new Vector2(0.5f, 1)), Paper).Bold = true;
         return panel.SceneObject;
     }
 
