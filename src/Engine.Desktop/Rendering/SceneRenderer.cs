@@ -10,8 +10,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's enabled cameras, lowest depth first: each into its viewport, with its projection, the visuals
-/// its culling mask, layer distances and view volume let through, lit by the scene's directional lights and fogged;
-/// then the 2D draw list over the views. Nothing is allocated per frame once every mesh and texture is on the GPU.
+/// its culling mask, layer distances and view volume let through, lit by the scene's directional lights and fogged,
+/// then the particles as camera-facing squares in one batch; then the 2D draw list over the views. Nothing is allocated per frame once every mesh and texture is on the GPU.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly DrawListRenderer _overlay = new();
+    private readonly ParticleRenderer _particles = new();
     private readonly List<Camera> _cameras = [];
     private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColours = new Vector3[LitShader.MaxLights];
@@ -86,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _particles.Dispose();
         _gpu.Dispose();
         _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _white;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
@@ -143,6 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        _particles.Draw(rendering.Particles, camera, view);
         if (debug.Enabled) DrawOutlines(debug.Shapes, view, camera.SceneObject);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);

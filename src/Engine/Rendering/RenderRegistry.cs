@@ -1,8 +1,10 @@
+using Engine.Particles;
+
 namespace Engine.Rendering;
 
 /// <summary>
-/// The enabled cameras, meshes and lights of a world, kept in the order they were enabled, and the 2D draw list with
-/// the text metrics it is laid out by.
+/// The enabled cameras, meshes and lights of a world, kept in the order they were enabled, the frame's particles, and
+/// the 2D draw list with the text metrics it is laid out by.
 /// </summary>
 public sealed class RenderRegistry
 {
@@ -15,6 +17,9 @@ public sealed class RenderRegistry
 
     /// <summary>The 2D picture drawn over the cameras' views this frame; emptied at the start of every frame.</summary>
     public DrawList DrawList { get; } = new();
+
+    /// <summary>The live particles of the frame as camera-facing squares, refilled in every render extraction.</summary>
+    public ParticleBatch Particles { get; } = new();
 
     /// <summary>Measures text as the host draws it; fixed metrics until a host installs its own.</summary>
     public ITextMeasurer Text

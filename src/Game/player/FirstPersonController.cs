@@ -37,6 +37,7 @@ public class FirstPersonController : Component
     public float BottomClamp = -90.0f;
 
     [NotCopied] public Inventory? inventory;
+    public Ui_Inventory? uiInventory;
     public SceneObject? swardItem;
     public SceneObject? Pistol;
     public SceneObject? shootUi;
@@ -74,6 +75,8 @@ public class FirstPersonController : Component
     protected override void OnStarted()
     {
         inventory = new Inventory(UseItem);
+        if (uiInventory is not null) uiInventory.SetInventory(inventory);
+        else Log.Error("UI Inventory is NOT assigned in Inspector!");
         World.FindFirst<CoalMissionTracker>()?.SetInventory(inventory);
 
         _controller = GetComponent<CapsuleController>();

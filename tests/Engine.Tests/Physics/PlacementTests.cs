@@ -103,6 +103,21 @@ public class PlacementTests
         Assert.InRange(terrain.Shapes.Count, 1, 3200 / 4);
     }
 
+    [Fact]
+    public void AHeightGridOnARigidBodyCollidesAllOver()
+    {
+        var host = Worlds.With(w =>
+        {
+            var raft = w.CreateObject("Raft");
+            raft.AddComponent<MeshCollider>(c => c.Mesh = Mesh.Plane(8, 8, cells: 4));
+            raft.AddComponent<RigidBody>(r => r.IsKinematic = true);
+        });
+        host.PhysicsSteps();
+
+        Assert.True(host.World.Physics.Raycast(new Vector3(3, 5, -3), -Vector3.UnitY, out var hit));
+        Assert.Equal(0f, hit.Point.Y, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -11,7 +11,7 @@ namespace Engine.Tests.ScreenUi;
 public class PointerTests
 {
     [Fact]
-    public void A_click_raises_the_buttons_event_once_and_a_non_interactable_button_ignores_it()
+    public void AClickRaisesTheButtonsEventOnceAndANonInteractableButtonIgnoresIt()
     {
         var ui = new ScreenUiHarness();
         var image = ui.Add<ScreenImage>("Buy", new Rect(100, 100, 120, 40));
@@ -33,7 +33,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Down_drags_and_up_go_to_the_pressed_object_wherever_the_pointer_goes_and_a_release_elsewhere_is_no_click()
+    public void DownDragsAndUpGoToThePressedObjectWhereverThePointerGoesAndAReleaseElsewhereIsNoClick()
     {
         var ui = new ScreenUiHarness();
         var pad = ui.Add<ScreenImage>("Pad", new Rect(640, 0, 640, 720));
@@ -54,7 +54,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void The_topmost_element_that_receives_the_pointer_takes_it_and_its_nearest_handler_answers()
+    public void TheTopmostElementThatReceivesThePointerTakesItAndItsNearestHandlerAnswers()
     {
         var ui = new ScreenUiHarness();
         var overlay = ui.AddCanvas("Overlay", c => c.SortingOrder = 5);
@@ -79,7 +79,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_press_on_screen_ui_does_not_reach_the_world_and_one_beside_it_does()
+    public void APressOnScreenUiDoesNotReachTheWorldAndOneBesideItDoes()
     {
         var ui = new ScreenUiHarness();
         ui.Add<ScreenImage>("Panel", new Rect(0, 0, 200, 200));
@@ -97,7 +97,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Two_fingers_work_together_a_drag_on_the_look_pad_while_another_holds_a_button()
+    public void TwoFingersWorkTogetherADragOnTheLookPadWhileAnotherHoldsAButton()
     {
         var ui = new ScreenUiHarness();
         var pad = ui.Add<ScreenImage>("LookPad", new Rect(640, 0, 640, 720), i => i.Color = new Color(1, 1, 1, 0.04f));
@@ -134,7 +134,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_held_object_gets_the_release_of_its_press_even_if_it_was_hidden_meanwhile()
+    public void AHeldObjectGetsTheReleaseOfItsPressEvenIfItWasHiddenMeanwhile()
     {
         var ui = new ScreenUiHarness();
         var slot = ui.Add<ScreenImage>("Slot", new Rect(0, 0, 100, 100));
@@ -161,7 +161,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Pressing_and_dragging_a_slider_sets_its_value_from_the_pointer()
+    public void PressingAndDraggingASliderSetsItsValueFromThePointer()
     {
         var ui = new ScreenUiHarness();
         var slider = ui.Add<ScreenSlider>("Sensitivity", new Rect(100, 100, 200, 20), s =>
@@ -184,7 +184,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_others_still_answer()
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillAnswer()
     {
         var ui = new ScreenUiHarness();
         var image = ui.Add<ScreenImage>("Broken", new Rect(0, 0, 100, 100));
@@ -201,7 +201,7 @@ public class PointerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Screen_ui_drawn_over_a_retained_document_takes_the_pointer_before_it(bool documentFirst)
+    public void ScreenUiDrawnOverARetainedDocumentTakesThePointerBeforeIt(bool documentFirst)
     {
         var host = new HeadlessHost();
         var ui = new HeadlessScreenUi(host);

@@ -17,6 +17,8 @@ internal sealed class EconomyFixture
 {
     public const float ButtonSize = 60f;
 
+    private static readonly GameSprites Sprites = GameSprites.Create();
+
     public EconomyFixture(int startMaal = 0, bool wallet = true, Action<World, FirstPersonController, Maal?>? extra = null,
         Action<World>? before = null)
     {
@@ -50,6 +52,25 @@ internal sealed class EconomyFixture
 
     public int Amount(Item.ItemType type) => Inventory.GetItem(type)?.amount ?? 0;
 
+    /// <summary>Puts items into the player's inventory inside a frame, as a pickup would.</summary>
+    public void Give(Item.ItemType type, int amount)
+    {
+        World.Post(() => Inventory.AddItem(new Item { itemType = type, amount = amount }));
+        Host.Step();
+    }
+
+    /// <summary>Holds the mouse down on slot n for a number of frames, then lets go and runs that frame.</summary>
+    public void HoldSlot(int n, int frames, Action? meanwhile = null)
+    {
+        Host.PointAt(SlotPoint(n));
+        Host.PressMouse();
+        Host.Step();
+        meanwhile?.Invoke();
+        Host.Step(frames - 1);
+        Host.ReleaseMouse();
+        Host.Step();
+    }
+
     /// <summary>Clicks the fixture's button bound to <paramref name="operation"/>, as a mouse would.</summary>
     public void Click(string operation) => ClickObject(World.FindByName(operation)!);
 
@@ -74,15 +95,6 @@ internal sealed class EconomyFixture
         return o;
     }
 
-    public static SceneObject Template(Item.ItemType type)
-    {
-        var t = new SceneObject("pf" + type);
-        t.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
-        t.AddComponent<RigidBody>();
-        t.AddComponent<ItemWorld>(i => i.itemType = type);
-        return t;
-    }
-
     private static void Build(World w, int startMaal, bool wallet, Action<World, FirstPersonController, Maal?>? extra, Action<World>? before)
     {
         GameLayers.Apply(w);
@@ -91,16 +103,7 @@ internal sealed class EconomyFixture
         floor.LocalPosition = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(200, 1, 200));
 
-        w.CreateObject("Item Assets").AddComponent<ItemAssets>(a =>
-        {
-            a.pfSword = Template(Item.ItemType.Sword);
-            a.pfHealthPotion = Template(Item.ItemType.HealthPotion);
-            a.pfManaPotion = Template(Item.ItemType.ManaPotion);
-            a.pfCoin = Template(Item.ItemType.Coin);
-            a.pfMedkit = Template(Item.ItemType.Coal);
-            a.pfAk47 = Template(Item.ItemType.ak47);
-            a.pfHealth = Template(Item.ItemType.health);
-        });
+        GameItems.BuildAssets(w, Sprites);
 
         var player = PlayerRig.Build(w, Vector3.Zero, 0, Color.Black);
         var hand = w.CreateObject("Held Tool", player);
@@ -110,6 +113,7 @@ internal sealed class EconomyFixture
         var fire = Element<ScreenImage>(w, canvas, "Fire Controls", new Vector2(1200, 40));
         foreach (var o in new[] { hand, gun, fire.SceneObject }) o.SetActive(false);
         var fpc = player.GetComponent<FirstPersonController>()!;
+        fpc.uiInventory = Grid(w, canvas);
         fpc.swardItem = hand;
         fpc.Pistol = gun;
         fpc.shootUi = fire.SceneObject;
@@ -155,6 +159,46 @@ internal sealed class EconomyFixture
 
         extra?.Invoke(w, fpc, maal);
     }
+
+    /// <summary>The grid's container at (100, 100) with a 100-unit slot template: an image, an icon and an amount label.</summary>
+    private static Ui_Inventory Grid(World w, SceneObject canvas)
+    {
+        var container = w.CreateObject("Grid");
+        container.SetParent(canvas, keepWorldPose: false);
+        var area = container.AddComponent<ScreenRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.AnchoredPosition = new Vector2(100, 100);
+            r.Size = new Vector2(515, 206);
+        });
+        var slot = w.CreateObject("Slot");
+        slot.SetParent(container, keepWorldPose: false);
+        slot.AddComponent<ScreenRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.Size = new Vector2(100);
+        });
+        slot.AddComponent<ScreenImage>();
+        slot.AddComponent<PressAndRelease>();
+        var icon = w.CreateObject("Image");
+        icon.SetParent(slot, keepWorldPose: false);
+        icon.AddComponent<ScreenRect>().Stretch();
+        icon.AddComponent<ScreenImage>(i => i.ReceivesPointer = false);
+        var amount = w.CreateObject("text");
+        amount.SetParent(slot, keepWorldPose: false);
+        amount.AddComponent<ScreenRect>().Stretch();
+        amount.AddComponent<ScreenText>(t => t.ReceivesPointer = false);
+        return w.CreateObject("Inventory Grid").AddComponent<Ui_Inventory>(g =>
+        {
+            g.itemSlotContainer = area;
+            g.itemSlotTemplate = slot;
+        });
+    }
+
+    public Ui_Inventory Grid() => World.FindFirst<Ui_Inventory>()!;
+
+    /// <summary>The screen point of slot n of the grid (cells of 103 from (100, 100)).</summary>
+    public static Vector2 SlotPoint(int n) => new(100 + 103 * (n % 5) + 50, 100 + 103 * (n / 5) + 50);
 
     public static T Element<T>(World w, SceneObject parent, string name, Vector2 centre, float size = ButtonSize) where T : ScreenElement, new()
     {

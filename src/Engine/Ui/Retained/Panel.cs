@@ -142,7 +142,7 @@ public sealed class Panel
 
     private static Element? Pick(Element e, Vector2 point, Vector2 parentOrigin)
     {
-        var s = e.ResolvedStyle;
+        var s = e.ComputedStyle;
         if (s.Display == Display.None) return null;
         var r = e.LayoutRectValue;
         var origin = parentOrigin + r.Min + s.Translate;
@@ -152,7 +152,7 @@ public sealed class Panel
         var children = e.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (Pick(children[i], point, origin) is { } hit) return hit;
-        return inside && e.PickingMode == PickingMode.Position ? e : null;
+        return inside && e.Picking == Picking.Position ? e : null;
     }
 
     // ------------------------------------------------------------------ pointer events

@@ -6,7 +6,7 @@ using Engine.Ui.Retained;
 
 namespace Engine.Tests.Ui;
 
-public class UiDocumentTests
+public class UiScreenTests
 {
     [Fact]
     public void The_root_fills_the_screen_and_follows_its_size()
@@ -103,7 +103,7 @@ public class UiDocumentTests
     public void A_press_on_a_pickable_element_goes_to_the_ui_and_not_to_the_world()
     {
         var ui = UiHarness.Create(400, 300);
-        Assert.Equal(PickingMode.Ignore, ui.Root.PickingMode); // the screen around the button belongs to the 3D view
+        Assert.Equal(Picking.Ignore, ui.Root.Picking); // the screen around the button belongs to the 3D view
         var button = new Button("Buy") { Style = { Width = 80, Height = 30 } };
         int clicks = 0;
         button.Clicked += () => clicks++;

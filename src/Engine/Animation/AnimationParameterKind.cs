@@ -1,0 +1,7 @@
+namespace Engine.Animation;
+
+internal enum AnimationParameterKind
+{
+    Bool,
+    Trigger,
+}

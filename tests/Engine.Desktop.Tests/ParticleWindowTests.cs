@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Rendering;
+using Raylib_cs;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+[Collection(WindowCollection.Name)]
+public class ParticleWindowTests
+{
+    [Fact]
+    public void ParticlesFaceTheCameraInTheirColourAndHideBehindWhatStandsInFront()
+    {
+        if (!DesktopHost.TryFindDisplay(out _)) return;
+
+        var world = new World();
+        world.Rendering.Lighting.FogEnd = 0;
+        void Spark(Vector3 at)
+        {
+            var o = world.CreateObject("Spark");
+            o.Position = at;
+            o.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f); // a square in its own plane would be seen edge-on
+            o.AddComponent<ParticleSystem>(p =>
+            {
+                p.RateOverTime = 0;
+                p.Bursts = [new ParticleBurst(0, 1)];
+                p.Speed = 0;
+                p.Lifetime = 100;
+                p.StartSize = p.EndSize = 3;
+                p.StartColor = p.EndColor = Engine.Core.Color.Green;
+            });
+        }
+
+        Spark(new Vector3(2.5f, 0, 8));
+        Spark(new Vector3(-2.5f, 0, 10));
+        var wall = world.CreateObject("Wall");
+        wall.Position = new Vector3(-2.5f, 0, 6);
+        wall.AddComponent<MeshVisual>(v => { v.Mesh = Mesh.Box(2, 2, 0.2f); v.Color = Engine.Core.Color.Red; v.Lit = false; });
+        var camera = world.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Engine.Core.Color.Black);
+
+        string dir = Directory.CreateTempSubdirectory("particles").FullName;
+        string shot = Path.Combine(dir, "frame.png");
+        try
+        {
+            int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
+            Assert.Equal(ExitCode.Ok, code);
+
+            var image = Raylib.LoadImage(shot);
+            Raylib_cs.Color At(Vector3 point)
+            {
+                var p = camera.WorldToScreenPoint(point);
+                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y);
+            }
+
+            var spark = At(new Vector3(2.5f, 0, 8));
+            var hidden = At(new Vector3(-2.5f, 0, 6));
+            Raylib.UnloadImage(image);
+
+            Assert.True(spark.G > 200 && spark.R < 50, $"the open spark should be green, saw {spark}");
+            Assert.True(hidden.R > 200 && hidden.G < 50, $"the wall should hide the spark behind it, saw {hidden}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
