@@ -46,15 +46,16 @@ internal static class NavigationMeshBuilder
     // ------------------------------------------------------------------ spans
 
     /// <summary>Per column, disjoint height ranges of solid, sorted upwards, each with whether its top is walkable.</summary>
+    /// <remarks>Room for one span per column to begin with: ground covers most columns once.</remarks>
     private sealed class SpanGrid(int width, int depth)
     {
         public readonly int Width = width;
         public readonly int Depth = depth;
         public readonly int[] Head = Filled(width * depth, -1);
-        public float[] Lo = new float[1024];
-        public float[] Hi = new float[1024];
-        public bool[] Walk = new bool[1024];
-        public int[] Next = new int[1024];
+        public float[] Lo = new float[width * depth + 1024];
+        public float[] Hi = new float[width * depth + 1024];
+        public bool[] Walk = new bool[width * depth + 1024];
+        public int[] Next = new int[width * depth + 1024];
         private int _count;
         private int _free = -1;
 
