@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.Navigation;
@@ -77,6 +78,7 @@ public sealed class NavigationMesh
     internal static NavigationMesh Empty(NavigationBuildSettings settings) =>
         new(settings, new NavigationMeshBuilder.CellGrid(0, 0, settings.CellSize, 0, 0), [], [], [0], [], [], [0], []);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static NavigationMesh Create(NavigationBuildSettings settings, NavigationMeshBuilder.CellGrid grid, int[] polygonOf,
         List<(int I, int J, int W, int H)> rects, int[] firstCell, int[] cells)
     {
@@ -126,6 +128,7 @@ public sealed class NavigationMesh
         _ => cells[first + s],
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Portal MakePortal(NavigationMeshBuilder.CellGrid grid, int[] cells, int first, (int I, int J, int W, int H) rect, int dir,
         int from, int to, int neighbour)
     {
