@@ -11,8 +11,8 @@ using RigidBody = Engine.Physics.RigidBody;
 namespace Engine.Benchmarks;
 
 /// <summary>
-/// One physics step of a scene with 200 dynamic boxes, 50 triggers and a capsule controller, against a bare Jitter2
-/// step of the same floor and boxes (both single-threaded, sleeping off so every body is simulated every step).
+/// One physics step of a scene with 200 or 1,000 dynamic boxes, 50 triggers and a capsule controller, against a bare
+/// Jitter2 step of the same floor and boxes (both single-threaded, sleeping off so every body is simulated every step).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -20,6 +20,9 @@ public class PhysicsStepBenchmarks
     private const float Dt = 0.02f;
     private World _world = null!;
     private Jitter2.World _bare = null!;
+
+    [Params(200, 1000)]
+    public int Bodies;
 
     [GlobalSetup]
     public void Setup()
@@ -30,7 +33,7 @@ public class PhysicsStepBenchmarks
             var floor = w.CreateObject("Floor");
             floor.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
-            for (int i = 0; i < 200; i++)
+            for (int i = 0; i < Bodies; i++)
             {
                 var o = w.CreateObject($"Box{i}");
                 o.Position = BoxPosition(i);
@@ -62,7 +65,7 @@ public class PhysicsStepBenchmarks
         ground.AddShape(new BoxShape(200, 1, 200));
         ground.Position = new JVector(0, -0.5f, 0);
         ground.MotionType = MotionType.Static;
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < Bodies; i++)
         {
             var b = _bare.CreateRigidBody();
             b.AddShape(new BoxShape(1));
@@ -78,7 +81,8 @@ public class PhysicsStepBenchmarks
         }
     }
 
-    private static Vector3 BoxPosition(int i) => new(i % 10 * 1.5f, 0.5f + i / 100, i / 10 % 10 * 1.5f);
+    /// <summary>Rows of twenty, twenty rows to a layer, a layer higher every 400 boxes.</summary>
+    private static Vector3 BoxPosition(int i) => new(i % 20 * 1.5f, 0.5f + i / 400 * 1.1f, i / 20 % 20 * 1.5f);
 
     [Benchmark(Baseline = true)]
     public void BareJitterStep() => _bare.Step(Dt, false);
@@ -93,6 +97,7 @@ public class PhysicsQueryBenchmarks
 {
     private World _world = null!;
     private CapsuleController _capsule = null!;
+    private Vector3 _start;
     private readonly Vector3[] _origins = new Vector3[1000];
     private readonly Vector3[] _directions = new Vector3[1000];
 
@@ -140,6 +145,8 @@ public class PhysicsQueryBenchmarks
         }
 
         for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
+        for (int i = 0; i < 100; i++) _capsule.Move(new Vector3(0, -0.05f, 0));
+        _start = _capsule.SceneObject.Position;
     }
 
     [Benchmark]
@@ -155,6 +162,8 @@ public class PhysicsQueryBenchmarks
     [Benchmark]
     public void CapsuleMoves1000()
     {
+        // Each run starts from the same place: the circles drift, and a capsule that has left the field costs nothing.
+        _capsule.SceneObject.Position = _start;
         for (int i = 0; i < 1000; i++)
         {
             float a = i * 0.05f;

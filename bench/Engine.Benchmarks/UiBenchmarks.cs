@@ -44,7 +44,7 @@ public class UiBenchmarks
         _drawList = new DrawList();
 
         _world = new World(new WorldOptions { LogSink = new LogCapture() });
-        var document = _world.CreateObject("UI").AddComponent<UiDocument>();
+        var document = _world.CreateObject("UI").AddComponent<UiScreen>();
         Build(document.Root);
         for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
     }
@@ -62,7 +62,7 @@ public class UiBenchmarks
         {
             var window = new Element();
             window.AddClass("window");
-            window.Add(new Label($"Bag {w}") { PickingMode = PickingMode.Ignore });
+            window.Add(new Label($"Bag {w}") { Picking = Picking.Ignore });
             window[0].AddClass("title");
             root.Add(window);
             count += 2;

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Input;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Services;
@@ -42,6 +43,9 @@ public sealed partial class World
         AddSystem(Physics);
         PointerRouter = new PointerRouter();
         AddSystem(PointerRouter);
+        Navigation = new NavigationSystem();
+        AddSystem(Navigation);
+        AddSystem(new NavigationDebugView(Navigation));
     }
 
     /// <summary>The world whose frame, load or copy is running on this thread, if any.</summary>
@@ -79,6 +83,9 @@ public sealed partial class World
 
     /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The navigation mesh of the scene and the agents walking it.</summary>
+    public NavigationSystem Navigation { get; }
 
     /// <summary>Where sounds go: silent until a host installs its output (the sound device, or a recorder).</summary>
     public IAudioOutput AudioOutput

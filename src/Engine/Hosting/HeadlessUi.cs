@@ -11,19 +11,19 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessUi
 {
-    public HeadlessUi(HeadlessHost host, UiDocument document)
+    public HeadlessUi(HeadlessHost host, UiScreen document)
     {
         Host = host;
         Document = document;
     }
 
     /// <summary>A new object named <paramref name="name"/> with a UI document in the host's world.</summary>
-    public static HeadlessUi Create(HeadlessHost host, Action<UiDocument>? settings = null, string name = "UI") =>
-        new(host, host.World.CreateObject(name).AddComponent<UiDocument>(d => settings?.Invoke(d)));
+    public static HeadlessUi Create(HeadlessHost host, Action<UiScreen>? settings = null, string name = "UI") =>
+        new(host, host.World.CreateObject(name).AddComponent<UiScreen>(d => settings?.Invoke(d)));
 
     public HeadlessHost Host { get; }
 
-    public UiDocument Document { get; }
+    public UiScreen Document { get; }
 
     public Element Root => Document.Root;
 

@@ -199,6 +199,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
 
             c.BuildShapes(_shapeBuffer, scale, offset, rotation);
+            // Tiles wait for things coming near a place; on a body that moves, the place is everywhere.
+            if (c is MeshCollider { Tiles: { } tiles }) tiles.CoverAll(_shapeBuffer);
             c.Body = rb;
             rb.Colliders.Add(c);
             foreach (var s in _shapeBuffer) rb.Native!.AddShape(s, MassInertiaUpdateMode.Preserve);

@@ -125,6 +125,12 @@ internal sealed class TerrainTiles
         return true;
     }
 
+    /// <summary>Adds the triangles of every tile that is not in yet.</summary>
+    public void CoverAll(List<RigidBodyShape> into)
+    {
+        for (int t = 0; t < _done.Length; t++) Add(t, into);
+    }
+
     /// <summary>Adds the triangles of every tile that a box in the world touches and that is not in yet.</summary>
     public void Cover(Vector3 worldMin, Vector3 worldMax, Vector3 bodyPosition, Quaternion bodyRotation, List<RigidBodyShape> into)
     {
@@ -136,18 +142,21 @@ internal sealed class TerrainTiles
         int tz0 = Math.Max(0, j0) / TileCells, tz1 = Math.Min(_rows - 1, j1) / TileCells;
         for (int tz = tz0; tz <= tz1; tz++)
             for (int tx = tx0; tx <= tx1; tx++)
+                Add(tz * _tilesX + tx, into);
+    }
+
+    private void Add(int tile, List<RigidBodyShape> into)
+    {
+        if (_done[tile]) return;
+        _done[tile] = true;
+        _left--;
+        int tx = tile % _tilesX, tz = tile / _tilesX;
+        for (int j = tz * TileCells, je = Math.Min(_rows, j + TileCells); j < je; j++)
+            for (int i = tx * TileCells, ie = Math.Min(_columns, i + TileCells); i < ie; i++)
             {
-                int t = tz * _tilesX + tx;
-                if (_done[t]) continue;
-                _done[t] = true;
-                _left--;
-                for (int j = tz * TileCells, je = Math.Min(_rows, j + TileCells); j < je; j++)
-                    for (int i = tx * TileCells, ie = Math.Min(_columns, i + TileCells); i < ie; i++)
-                    {
-                        int cell = j * _columns + i;
-                        into.Add(new ColliderTriangle(_owner, _triangles, 2 * cell));
-                        into.Add(new ColliderTriangle(_owner, _triangles, 2 * cell + 1));
-                    }
+                int cell = j * _columns + i;
+                into.Add(new ColliderTriangle(_owner, _triangles, 2 * cell));
+                into.Add(new ColliderTriangle(_owner, _triangles, 2 * cell + 1));
             }
     }
 

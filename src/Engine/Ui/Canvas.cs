@@ -26,18 +26,21 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight;
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
-    public float Scale => ScaleFor(World.Screen.Size);
+    public float Scale => ScaleFor(ScreenSize);
 
     /// <summary>The canvas's own rectangle in its units: the whole screen.</summary>
     public Rect Rect
     {
         get
         {
-            var size = World.Screen.Size;
+            var size = ScreenSize;
             float scale = ScaleFor(size);
             return new Rect(0, 0, size.X / scale, size.Y / scale);
         }
     }
+
+    // A canvas on a template has no screen: it lays out on an empty one.
+    private Vector2 ScreenSize => SceneObject.World?.Screen.Size ?? Vector2.Zero;
 
     internal float ScaleFor(Vector2 screen)
     {

@@ -22,11 +22,11 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
 
     public override FramePhase Phase => FramePhase.UI;
 
-    /// <summary>The canvases drawn, bottom first.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
-
-    /// <summary>How many elements were laid out this frame.</summary>
-    public int ElementCount => _entries.Count;
+    /// <summary>
+    /// Above every other pointer layer: screen UI is drawn in render extraction, after the retained documents have
+    /// drawn theirs in the UI phase, so it is on top of them whatever their sort order.
+    /// </summary>
+    int IPointerLayer.Order => int.MaxValue;
 
     public static ScreenUi For(World world)
     {

@@ -11,6 +11,12 @@ namespace Game;
 /// capsule; after every frame it turns the player and tilts the camera target by the look input. The look input is
 /// an amount per frame, so no frame-time factor applies to it.
 /// </summary>
+/// <remarks>
+/// It also owns the player's <see cref="Inventory"/>, made at start: it collects pickups that touch its trigger,
+/// carries out the use of an item, shows and hides the gun and the held tool, and offers the shop's buy and sell
+/// entries, which buttons call. Prices are fixed: the sword 50, the rifle 120, the mana potion free, one coal sells
+/// for 10.
+/// </remarks>
 public class FirstPersonController : Component
 {
     // Movement and look settings.
@@ -30,8 +36,17 @@ public class FirstPersonController : Component
     public float TopClamp = 90.0f;
     public float BottomClamp = -90.0f;
 
+    [NotCopied] public Inventory? inventory;
+    public Ui_Inventory? uiInventory;
+    public SceneObject? swardItem;
+    public SceneObject? Pistol;
+    public SceneObject? shootUi;
     public bool isWalking;
     public bool isRunning;
+    [NotCopied] public MissionWaypoint? missionWaypoint;
+    private Maal? _maal;
+    private bool isSword;
+    private bool pistol;
 
     private float _targetPitch;
     private float _speed;
@@ -52,11 +67,18 @@ public class FirstPersonController : Component
 
     protected override void OnCreated()
     {
+        _maal = World.FindFirst<Maal>();
         _mainCamera ??= World.FindWithTag("MainCamera");
+        missionWaypoint = World.FindFirst<MissionWaypoint>();
     }
 
     protected override void OnStarted()
     {
+        inventory = new Inventory(UseItem);
+        if (uiInventory is not null) uiInventory.SetInventory(inventory);
+        else Log.Error("UI Inventory is NOT assigned in Inspector!");
+        World.FindFirst<CoalMissionTracker>()?.SetInventory(inventory);
+
         _controller = GetComponent<CapsuleController>();
         _input = GetComponent<PlayerInputState>();
         _playerInput = GetComponent<PlayerInput>();
@@ -76,6 +98,119 @@ public class FirstPersonController : Component
     {
         if (_input is null || CameraPitchTarget is null) return;
         CameraRotation();
+    }
+
+    /// <summary>Collects a pickup touching the player, once: a second contact before it is gone adds nothing.</summary>
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var itemWorld = other.GetComponentInParent<ItemWorld>();
+        if (itemWorld is null || itemWorld.SceneObject.IsDestroyPending) return;
+        if (itemWorld.item is null)
+        {
+            Log.Error("Picked up item is NULL! Object: " + other.Name);
+            return;
+        }
+
+        inventory?.AddItem(itemWorld.item);
+        itemWorld.DestroySelf();
+        Log.Info("collected");
+    }
+
+    /// <summary>The player's inventory; none before the player starts.</summary>
+    public Inventory? GetInventory() => inventory;
+
+    /// <summary>
+    /// Uses an item tapped in the grid. The rifle and the sword toggle what the player holds and stay in the
+    /// inventory (the sword's removal asks for a record that is not in the list); a health potion is drunk.
+    /// </summary>
+    public void UseItem(Item item)
+    {
+        switch (item.itemType)
+        {
+            case Item.ItemType.ak47:
+                pistols();
+                break;
+            case Item.ItemType.Sword:
+                SwordEquiped();
+                inventory?.RemoveItem(new Item { itemType = Item.ItemType.Sword, amount = 1 });
+                break;
+            case Item.ItemType.HealthPotion:
+                Log.Info("Helath psoso");
+                inventory?.RemoveItem(new Item { itemType = Item.ItemType.HealthPotion, amount = 1 });
+                break;
+        }
+    }
+
+    /// <summary>Toggles the gun and its fire controls; puts the held tool away.</summary>
+    public void pistols()
+    {
+        pistol = !pistol;
+        swardItem?.SetActive(false);
+        Log.Info("sward in hand");
+        Pistol?.SetActive(pistol);
+        shootUi?.SetActive(pistol);
+    }
+
+    /// <summary>Toggles the held tool; puts the gun away but leaves its fire controls as they are.</summary>
+    public void SwordEquiped()
+    {
+        isSword = !isSword;
+        Pistol?.SetActive(false);
+        Log.Info("sward in hand");
+        swardItem?.SetActive(isSword);
+    }
+
+    public void AddItemToInventory(Item.ItemType type)
+    {
+        inventory?.AddItem(new Item { itemType = type, amount = 1 });
+        Log.Info(type + " Added To Inventory");
+    }
+
+    public void BuySword() => Buy(50, Item.ItemType.Sword);
+
+    public void BuyAk47() => Buy(120, Item.ItemType.ak47);
+
+    public void BuyMana()
+    {
+        if (!HasWallet()) return;
+        AddItemToInventory(Item.ItemType.ManaPotion);
+    }
+
+    public void SellCoal()
+    {
+        if (!HasWallet()) return;
+        if (inventory?.GetItem(Item.ItemType.Coal) is null)
+        {
+            Log.Info("No Coal To Sell!");
+            return;
+        }
+
+        inventory.RemoveItem(new Item { itemType = Item.ItemType.Coal, amount = 1 });
+        _maal!.AddMoney(10);
+        Log.Info("Coal Sold!");
+    }
+
+    /// <summary>A balance equal to the price is enough.</summary>
+    private void Buy(int price, Item.ItemType type)
+    {
+        if (!HasWallet()) return;
+        if (_maal!.maal >= price)
+        {
+            _maal.RemoveMoney(price);
+            AddItemToInventory(type);
+        }
+        else
+        {
+            Log.Info("Not enough maal!");
+        }
+    }
+
+    /// <summary>Every trade needs the scene's wallet; without one it is refused with a warning and changes nothing.</summary>
+    private bool HasWallet()
+    {
+        if (_maal.IsAlive()) return true;
+        Log.Warning(Maal.MissingWalletWarning);
+        return false;
     }
 
     private Vector3 GroundTestCentre

@@ -14,6 +14,10 @@ public static class GameScene
 {
     public static readonly Color Sky = new(0.56f, 0.74f, 0.92f);
 
+    // Painted and synthesised once per run; every load of the scene shares them.
+    private static readonly Lazy<GameSprites> Sprites = new(GameSprites.Create);
+    private static readonly Lazy<GameSounds> Sounds = new(GameSounds.Create);
+
     public static void Build(World world)
     {
         GameLayers.Apply(world);
@@ -33,13 +37,20 @@ public static class GameScene
             l.Intensity = 1.05f;
         });
 
-        PlayerRig.Build(world, GameWorldLayout.PlayerSpawn, GameWorldLayout.PlayerSpawnYaw, Sky);
+        var sprites = Sprites.Value;
+        var assets = GameItems.BuildAssets(world, sprites);
+        var player = PlayerRig.Build(world, GameWorldLayout.PlayerSpawn, GameWorldLayout.PlayerSpawnYaw, Sky);
 
         var wood = GameTextures.WoodPlanks();
         BuildTerrain(world);
-        BuildMiningArea(world);
-        BuildShop(world, wood);
-        BuildTalkZone(world);
+        var mining = BuildMiningArea(world);
+        var (shopBuilding, shopZone) = BuildShop(world, wood);
+        var hud = GameHud.Build(world, sprites, Sounds.Value, player.GetComponent<FirstPersonController>()!, shopZone);
+        hud.Waypoint.coalMissionTarget = mining;
+        hud.Waypoint.gunShope = shopBuilding;
+        GameItems.BuildPickups(world, assets);
+        // The first step of the chain: talk to the villager.
+        hud.Waypoint.target = BuildTalkZone(world);
         BuildCar(world);
         BuildPlants(world);
         BuildBoundary(world);
@@ -58,7 +69,7 @@ public static class GameScene
         terrain.AddComponent<MeshCollider>(c => c.Mesh = ground);
     }
 
-    private static void BuildMiningArea(World world)
+    private static SceneObject BuildMiningArea(World world)
     {
         var area = world.CreateObject("Mining Area");
         area.LocalPosition = GameWorldLayout.MiningArea;
@@ -75,9 +86,11 @@ public static class GameScene
             rock.AddComponent<MeshVisual>(v => v.Mesh = mesh);
             rock.AddComponent<MeshCollider>(c => c.Mesh = mesh);
         }
+
+        return area;
     }
 
-    private static void BuildShop(World world, Texture wood)
+    private static (SceneObject Shop, ShopeTrigger Zone) BuildShop(World world, Texture wood)
     {
         var size = GameWorldLayout.ShopSize;
         float w = size.X, h = size.Y, d = size.Z, t = 0.3f, door = 2.0f, doorHeight = 2.6f;
@@ -139,9 +152,10 @@ public static class GameScene
             c.Size = zoneSize;
             c.IsTrigger = true;
         });
+        return (shop, shopZone.AddComponent<ShopeTrigger>());
     }
 
-    private static void BuildTalkZone(World world)
+    private static SceneObject BuildTalkZone(World world)
     {
         var npc = world.CreateObject("Villager");
         npc.LocalPosition = GameWorldLayout.NpcPosition;
@@ -172,6 +186,7 @@ public static class GameScene
         ring.LocalPosition = new Vector3(0, 0.06f, 0);
         var ringMesh = GameMeshes.Ring(GameWorldLayout.TalkZoneRadius - 0.25f, GameWorldLayout.TalkZoneRadius, 40, new Color(0.93f, 0.84f, 0.52f));
         ring.AddComponent<MeshVisual>(v => v.Mesh = ringMesh);
+        return npc;
     }
 
     private static void BuildCar(World world)

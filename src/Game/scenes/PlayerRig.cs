@@ -22,6 +22,9 @@ public static class PlayerRig
     /// </summary>
     public const float GroundTestRadius = 0.22f;
 
+    /// <summary>The radius of the player's trigger, a little wider than the capsule so a pickup is met before it is shoved.</summary>
+    public const float PickupReach = 0.6f;
+
     public static SceneObject Build(World world, Vector3 position, float yaw, Color sky)
     {
         var player = world.CreateObject("Player");
@@ -48,6 +51,14 @@ public static class PlayerRig
             c.Height = 1.8f;
             c.Radius = 0.4f;
             c.Center = new Vector3(0, 0.9f, 0);
+        });
+        // What the player touches: pickups are collected when they enter it, the shop zone sees the player come in.
+        player.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Height = 1.8f;
+            c.Radius = PickupReach;
+            c.Center = new Vector3(0, 0.9f, 0);
+            c.IsTrigger = true;
         });
         player.AddComponent<PlayerInput>(p => p.Actions = PlayerInput.FirstPersonActions());
         player.AddComponent<PlayerInputState>();

@@ -65,13 +65,23 @@ public class PlacementTests
         Assert.Equal(2f, hit.Point.Y, 2);
     }
 
-    /// <summary>Rolling hills on a 40 × 40 grid, as a height grid or as the same triangles in another order.</summary>
-    private static (HeadlessHost Host, MeshCollider Terrain) Hills(bool asGrid)
+    /// <summary>
+    /// Rolling hills on a 40 × 40 grid, as a height grid or as the same triangles in another order, placed plainly
+    /// or turned, stretched and moved.
+    /// </summary>
+    private static (HeadlessHost Host, MeshCollider Terrain) Hills(bool asGrid, bool turned = false)
     {
         MeshCollider terrain = null!;
         var host = Worlds.With(w =>
         {
             var grid = Build.Terrain(w, (x, z) => 1.5f * MathF.Sin(0.3f * x) * MathF.Cos(0.25f * z));
+            if (turned)
+            {
+                grid.Position = new Vector3(3, -1, 2);
+                grid.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.1f, 0);
+                grid.LocalScale = new Vector3(1.5f, 1, 0.75f);
+            }
+
             terrain = grid.GetComponent<MeshCollider>()!;
             if (asGrid) return;
             var mesh = terrain.Mesh!;
@@ -94,10 +104,27 @@ public class PlacementTests
     }
 
     [Fact]
-    public void QueriesAndBodiesMeetAHeightGridTerrainExactlyAsTheWholeTriangleSet()
+    public void AHeightGridOnARigidBodyCollidesAllOver()
     {
-        var (grid, _) = Hills(asGrid: true);
-        var (whole, wholeTerrain) = Hills(asGrid: false);
+        var host = Worlds.With(w =>
+        {
+            var raft = w.CreateObject("Raft");
+            raft.AddComponent<MeshCollider>(c => c.Mesh = Mesh.Plane(8, 8, cells: 4));
+            raft.AddComponent<RigidBody>(r => r.IsKinematic = true);
+        });
+        host.PhysicsSteps();
+
+        Assert.True(host.World.Physics.Raycast(new Vector3(3, 5, -3), -Vector3.UnitY, out var hit));
+        Assert.Equal(0f, hit.Point.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QueriesAndBodiesMeetAHeightGridTerrainExactlyAsTheWholeTriangleSet(bool turned)
+    {
+        var (grid, _) = Hills(asGrid: true, turned);
+        var (whole, wholeTerrain) = Hills(asGrid: false, turned);
         Assert.Equal(3200, wholeTerrain.Shapes.Count);
         var random = new Random(5);
         for (int i = 0; i < 200; i++)
@@ -114,16 +141,19 @@ public class PlacementTests
             Assert.Equal(whole.World.Physics.CheckSphere(origin, 1f), grid.World.Physics.CheckSphere(origin, 1f));
         }
 
-        // A walking capsule goes the same way on both; a box dropped far from anything else comes to rest on the hills.
+        // A walking capsule goes the same way on both.
         foreach (var host in new[] { grid, whole }) Build.Player(host.World, new Vector3(15, 3, -15), new Vector3(-2, 0, 3));
-        var crate = Build.Falling(grid.World, "Crate", new Vector3(-12.3f, 6, 14.1f));
         grid.RunSeconds(3);
         whole.RunSeconds(3);
-
         Assert.Equal(whole.World.FindByName("Player")!.Position, grid.World.FindByName("Player")!.Position, new Vec3Comparer(1e-3f));
-        var p = crate.Position;
-        float ground = 1.5f * MathF.Sin(0.3f * p.X) * MathF.Cos(0.25f * p.Z);
-        Assert.InRange(p.Y - ground, 0.2f, 1f);
+
+        // A box dropped where nothing has been yet comes to rest on the hills.
+        var (fresh, terrain) = Hills(asGrid: true, turned);
+        var crate = Build.Falling(fresh.World, "Crate", new Vector3(-7.3f, 6, 6.1f));
+        fresh.RunSeconds(4);
+        Assert.True(fresh.World.Physics.Raycast(crate.Position, -Vector3.UnitY, out var below, 3));
+        Assert.Same(terrain, below.Collider);
+        Assert.InRange(below.Distance, 0.3f, 1f);
         Assert.True(crate.GetComponent<RigidBody>()!.Velocity.Length() < 0.1f);
     }
 }

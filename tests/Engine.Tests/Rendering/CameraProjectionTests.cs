@@ -8,7 +8,7 @@ namespace Engine.Tests.Rendering;
 public class CameraProjectionTests
 {
     [Fact]
-    public void A_point_behind_projects_mirrored_through_the_centre_with_a_negative_depth_also_from_a_hidden_camera()
+    public void APointBehindProjectsMirroredThroughTheCentreWithANegativeDepthAlsoFromAHiddenCamera()
     {
         var host = new HeadlessHost();
         host.World.Screen.Width = 1920;

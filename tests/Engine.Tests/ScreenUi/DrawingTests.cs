@@ -8,7 +8,7 @@ namespace Engine.Tests.ScreenUi;
 public class DrawingTests
 {
     [Fact]
-    public void Canvases_draw_by_sorting_order_then_creation_and_each_down_its_hierarchy()
+    public void CanvasesDrawBySortingOrderThenCreationAndEachDownItsHierarchy()
     {
         var ui = new ScreenUiHarness();
         var overlay = ui.AddCanvas("Overlay", c => c.SortingOrder = 50);
@@ -29,7 +29,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Images_draw_their_sprite_tinted_or_a_filled_rectangle_and_dim_while_their_button_is_not_interactable()
+    public void ImagesDrawTheirSpriteTintedOrAFilledRectangleAndDimWhileTheirButtonIsNotInteractable()
     {
         var ui = new ScreenUiHarness();
         var atlas = new Texture("atlas", 64, 64);
@@ -60,7 +60,7 @@ public class DrawingTests
     [InlineData(TextAlignment.TopLeft, 0f, 0f)]
     [InlineData(TextAlignment.Center, 80f, 37.5f)] // "Maal" at 20: 40 wide, 25 high, in 200 × 100
     [InlineData(TextAlignment.BottomRight, 160f, 75f)]
-    public void Text_is_aligned_in_its_rectangle(TextAlignment alignment, float x, float y)
+    public void TextIsAlignedInItsRectangle(TextAlignment alignment, float x, float y)
     {
         var ui = new ScreenUiHarness();
         ui.Add<ScreenText>("Label", new Rect(100, 200, 200, 100), t =>
@@ -76,7 +76,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Lines_are_aligned_one_by_one_bold_text_draws_twice_and_the_canvas_scale_sizes_the_font()
+    public void LinesAreAlignedOneByOneBoldTextDrawsTwiceAndTheCanvasScaleSizesTheFont()
     {
         var ui = new ScreenUiHarness(1920, 1080, c =>
         {
@@ -108,7 +108,7 @@ public class DrawingTests
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(float.NegativeInfinity, 0f)]
-    public void A_slider_keeps_its_value_in_range_and_shows_what_is_not_a_number_as_the_minimum(float set, float shown)
+    public void ASliderKeepsItsValueInRangeAndShowsWhatIsNotANumberAsTheMinimum(float set, float shown)
     {
         var ui = new ScreenUiHarness();
         var slider = ui.Add<ScreenSlider>("Bar", new Rect(0, 0, 200, 20), s => s.Value = 0.5f);
@@ -124,7 +124,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void A_new_range_pulls_the_value_into_it_and_a_value_set_again_raises_nothing()
+    public void ANewRangePullsTheValueIntoItAndAValueSetAgainRaisesNothing()
     {
         var ui = new ScreenUiHarness();
         var slider = ui.Add<ScreenSlider>("Health", new Rect(0, 0, 200, 20));
@@ -140,7 +140,7 @@ public class DrawingTests
     }
 
     [Fact]
-    public void Copies_of_a_slot_template_are_laid_out_under_their_container_with_their_own_rectangles_and_actions()
+    public void CopiesOfASlotTemplateAreLaidOutUnderTheirContainerWithTheirOwnRectanglesAndActions()
     {
         var ui = new ScreenUiHarness();
         var container = ui.Add("Slots", r => ScreenUiHarness.Place(r, new Rect(100, 50, 515, 206)));

@@ -26,7 +26,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Rects))]
-    public void Rectangles_follow_anchors_pivot_position_and_size_at_both_screen_sizes(float[] v, Rect at720, Rect at1080)
+    public void RectanglesFollowAnchorsPivotPositionAndSizeAtBothScreenSizes(float[] v, Rect at720, Rect at1080)
     {
         var ui = new ScreenUiHarness(canvas: c =>
         {
@@ -54,7 +54,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Children_are_laid_out_in_their_parents_rectangle_and_offsets_move_single_edges()
+    public void ChildrenAreLaidOutInTheirParentsRectangleAndOffsetsMoveSingleEdges()
     {
         var ui = new ScreenUiHarness();
         var container = ui.Add("Slots", r => ScreenUiHarness.Place(r, new Rect(100, 50, 515, 206)));
@@ -87,7 +87,7 @@ public class LayoutTests
     [InlineData(CanvasScaling.ScaleWithScreenSize, 1f, 1f, 1920, 540, 0.75f)]
     [InlineData(CanvasScaling.ScaleWithScreenSize, 1f, 0.5f, 2560, 360, 1f)] // twice as wide, half as high
     [InlineData(CanvasScaling.ConstantPixelSize, 0f, 0f, 1280, 720, 1f)] // no usable factor: one pixel a unit
-    public void The_scaler_turns_units_into_pixels(CanvasScaling scaling, float factor, float match, int width, int height, float expected)
+    public void TheScalerTurnsUnitsIntoPixels(CanvasScaling scaling, float factor, float match, int width, int height, float expected)
     {
         var ui = new ScreenUiHarness(width, height, c =>
         {
@@ -101,7 +101,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Setting_the_screen_position_puts_the_pivot_on_that_pixel()
+    public void SettingTheScreenPositionPutsThePivotOnThatPixel()
     {
         var ui = new ScreenUiHarness(1920, 1080, c =>
         {
@@ -115,7 +115,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Only_active_objects_enabled_elements_and_enabled_canvases_are_drawn()
+    public void OnlyActiveObjectsEnabledElementsAndEnabledCanvasesAreDrawn()
     {
         var ui = new ScreenUiHarness();
         var panel = ui.Add<ScreenImage>("Panel", new Rect(0, 0, 200, 200));

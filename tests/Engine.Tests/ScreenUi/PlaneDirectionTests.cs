@@ -6,7 +6,7 @@ namespace Engine.Tests.ScreenUi;
 public class PlaneDirectionTests
 {
     [Fact]
-    public void A_random_direction_in_the_x_y_plane_is_a_unit_vector_pointing_anywhere_in_it()
+    public void ARandomDirectionInTheXYPlaneIsAUnitVectorPointingAnywhereInIt()
     {
         var random = new RandomSource(7);
         var directions = Enumerable.Range(0, 400).Select(_ => PlaneDirection.RandomXY(random)).ToArray();

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Ui;
+using Engine.Ui.Retained;
 
 namespace Engine.Tests.ScreenUi;
 
 public class PointerTests
 {
     [Fact]
-    public void A_click_raises_the_buttons_event_once_and_a_non_interactable_button_ignores_it()
+    public void AClickRaisesTheButtonsEventOnceAndANonInteractableButtonIgnoresIt()
     {
         var ui = new ScreenUiHarness();
         var image = ui.Add<ScreenImage>("Buy", new Rect(100, 100, 120, 40));
@@ -18,8 +20,9 @@ public class PointerTests
         button.OnClick.AddListener(() => clicks++);
         ui.Step();
 
-        ui.Click(new Vector2(150, 120));
+        ui.Ui.Click(button);
         Assert.Equal(1, clicks);
+        Assert.Same(image, ui.Ui.ElementAt(new Vector2(150, 120)));
         ui.Click(new Vector2(90, 120)); // beside it
         Assert.Equal(1, clicks);
 
@@ -30,7 +33,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Down_drags_and_up_go_to_the_pressed_object_wherever_the_pointer_goes_and_a_release_elsewhere_is_no_click()
+    public void DownDragsAndUpGoToThePressedObjectWhereverThePointerGoesAndAReleaseElsewhereIsNoClick()
     {
         var ui = new ScreenUiHarness();
         var pad = ui.Add<ScreenImage>("Pad", new Rect(640, 0, 640, 720));
@@ -51,7 +54,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void The_topmost_element_that_receives_the_pointer_takes_it_and_its_nearest_handler_answers()
+    public void TheTopmostElementThatReceivesThePointerTakesItAndItsNearestHandlerAnswers()
     {
         var ui = new ScreenUiHarness();
         var overlay = ui.AddCanvas("Overlay", c => c.SortingOrder = 5);
@@ -76,7 +79,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_press_on_screen_ui_does_not_reach_the_world_and_one_beside_it_does()
+    public void APressOnScreenUiDoesNotReachTheWorldAndOneBesideItDoes()
     {
         var ui = new ScreenUiHarness();
         ui.Add<ScreenImage>("Panel", new Rect(0, 0, 200, 200));
@@ -94,7 +97,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Two_fingers_work_together_a_drag_on_the_look_pad_while_another_holds_a_button()
+    public void TwoFingersWorkTogetherADragOnTheLookPadWhileAnotherHoldsAButton()
     {
         var ui = new ScreenUiHarness();
         var pad = ui.Add<ScreenImage>("LookPad", new Rect(640, 0, 640, 720), i => i.Color = new Color(1, 1, 1, 0.04f));
@@ -131,7 +134,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_held_object_gets_the_release_of_its_press_even_if_it_was_hidden_meanwhile()
+    public void AHeldObjectGetsTheReleaseOfItsPressEvenIfItWasHiddenMeanwhile()
     {
         var ui = new ScreenUiHarness();
         var slot = ui.Add<ScreenImage>("Slot", new Rect(0, 0, 100, 100));
@@ -158,7 +161,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Pressing_and_dragging_a_slider_sets_its_value_from_the_pointer()
+    public void PressingAndDraggingASliderSetsItsValueFromThePointer()
     {
         var ui = new ScreenUiHarness();
         var slider = ui.Add<ScreenSlider>("Sensitivity", new Rect(100, 100, 200, 20), s =>
@@ -181,7 +184,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_others_still_answer()
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillAnswer()
     {
         var ui = new ScreenUiHarness();
         var image = ui.Add<ScreenImage>("Broken", new Rect(0, 0, 100, 100));
@@ -193,6 +196,40 @@ public class PointerTests
         ui.Click(new Vector2(10, 10));
         Assert.Equal(["down (10, 10)", "up (10, 10)", "click"], log.Events);
         Assert.Contains(ui.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScreenUiDrawnOverARetainedDocumentTakesThePointerBeforeIt(bool documentFirst)
+    {
+        var host = new HeadlessHost();
+        var ui = new HeadlessScreenUi(host);
+        int documentPresses = 0;
+        if (documentFirst) AddDocument();
+        var canvas = host.World.CreateObject("Canvas").AddComponent<Canvas>();
+        var button = host.World.CreateObject("Button");
+        button.SetParent(canvas.SceneObject, keepWorldPose: false);
+        ScreenUiHarness.Place(button.AddComponent<ScreenRect>(), new Rect(0, 620, 100, 100)); // the top-left corner
+        button.AddComponent<ScreenImage>();
+        var log = button.AddComponent<Recorder>();
+        if (!documentFirst) AddDocument();
+        host.Step();
+
+        host.Click(new Vector2(50, 670));
+        Assert.Equal(["down (50, 670)", "up (50, 670)", "click"], log.Events);
+        Assert.Equal(0, documentPresses);
+        host.Click(new Vector2(150, 670)); // beside the button, still on the document's panel
+        Assert.Equal(1, documentPresses);
+        Assert.Null(ui.ElementAt(new Vector2(150, 670)));
+
+        void AddDocument()
+        {
+            var document = HeadlessUi.Create(host, d => d.SortOrder = 10);
+            var panel = new Element { Style = { Width = 200, Height = 200 } };
+            panel.AddHandler<PointerPressed>(_ => documentPresses++);
+            document.Root.Add(panel);
+        }
     }
 
     private sealed class Recorder : Component, IScreenPointerHandler

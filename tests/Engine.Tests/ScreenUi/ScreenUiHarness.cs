@@ -16,11 +16,14 @@ internal sealed class ScreenUiHarness
     public ScreenUiHarness(int width = 1280, int height = 720, Action<Canvas>? canvas = null)
     {
         Host = new HeadlessHost();
+        Ui = new HeadlessScreenUi(Host);
         Resize(width, height);
         Canvas = AddCanvas("Canvas", canvas);
     }
 
     public HeadlessHost Host { get; }
+
+    public HeadlessScreenUi Ui { get; }
 
     public World World => Host.World;
 
@@ -66,30 +69,16 @@ internal sealed class ScreenUiHarness
 
     public void Click(Vector2 at) => Host.Click(at);
 
-    public void MouseDown(Vector2 at)
-    {
-        Host.PointAt(at);
-        Host.PressMouse();
-        Step();
-    }
+    public void MouseDown(Vector2 at) => Ui.Down(at);
 
-    public void MouseTo(Vector2 to)
-    {
-        Host.PointAt(to);
-        Step();
-    }
+    public void MouseTo(Vector2 to) => Ui.MoveTo(to);
 
-    public void MouseUp()
-    {
-        Host.ReleaseMouse();
-        Step();
-    }
+    public void MouseUp() => Ui.Up();
 
     /// <summary>The draw list's commands of one kind, in drawing order.</summary>
     public DrawCommand[] Commands(DrawCommandKind kind) => DrawList.Commands.ToArray().Where(c => c.Kind == kind).ToArray();
 
-    public string[] Texts() => DrawList.Commands.ToArray().Where(c => c.Kind == DrawCommandKind.Text)
-        .Select(c => DrawList.TextOf(c).ToString()).ToArray();
+    public string[] Texts() => Ui.Texts();
 
     /// <summary>A window-pixel rectangle (origin top-left) for a screen rectangle (origin bottom-left).</summary>
     public Rect OnWindow(Rect screen) => new(screen.X, World.Screen.Height - screen.YMax, screen.Width, screen.Height);

@@ -145,6 +145,30 @@ public class FlexLayoutTests
     }
 
     [Fact]
+    public void An_element_laid_out_at_the_origin_with_no_size_still_hears_its_first_layout_and_again_after_rejoining()
+    {
+        var panel = new Panel(100, 100);
+        panel.Root.Style.AlignItems = Align.FlexStart;
+        var empty = new Element();
+        var deep = new Element();
+        new Element().Add(deep);
+        empty.Add(deep.Parent!);
+        int heard = 0, deepHeard = 0;
+        empty.AddHandler<GeometryChanged>(_ => heard++);
+        deep.AddHandler<GeometryChanged>(_ => deepHeard++);
+        panel.Root.Add(empty);
+        panel.Layout();
+        Assert.Equal(new Rect(0, 0, 0, 0), empty.LayoutRect);
+        Assert.Equal(1, heard);
+
+        panel.Layout();
+        empty.RemoveFromParent();
+        panel.Root.Add(empty);
+        panel.Layout();
+        Assert.Equal((2, 2), (heard, deepHeard)); // the whole subtree, however deep
+    }
+
+    [Fact]
     public void A_handler_that_changes_the_tree_gets_its_layout_in_the_same_frame()
     {
         var panel = new Panel(100, 100);

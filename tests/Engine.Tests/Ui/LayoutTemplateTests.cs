@@ -47,11 +47,11 @@ public class LayoutTemplateTests
 
         var window = panel.Root.Find("Window")!;
         Assert.Equal(["window", "framed"], window.Classes);
-        Assert.Equal(PickingMode.Ignore, window.PickingMode);
+        Assert.Equal(Picking.Ignore, window.Picking);
         Assert.Equal((200f, 50f), (window.LayoutRect.Width, window.LayoutRect.Height));
-        Assert.Equal(new System.Numerics.Vector2(4, 2), window.ResolvedStyle.Translate);
+        Assert.Equal(new System.Numerics.Vector2(4, 2), window.ComputedStyle.Translate);
         Assert.Equal("Title", panel.Root.Find<Label>("TitleLabel")!.Text);
-        Assert.Equal(20, panel.Root.Find<Label>("TitleLabel")!.ResolvedStyle.FontSize);
+        Assert.Equal(20, panel.Root.Find<Label>("TitleLabel")!.ComputedStyle.FontSize);
         Assert.False(panel.Root.Find("Container")!.Enabled);
         Assert.Equal("x", panel.Root.Find<Button>("CloseButton")!.Text);
         Assert.Equal(["title=Hp", "steps=3", "shown=True"], panel.Root.Find<Gauge>()!.Journal);

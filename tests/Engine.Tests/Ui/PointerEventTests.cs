@@ -14,7 +14,7 @@ public class PointerEventTests
         panel.Root.Style.AlignItems = Align.FlexStart;
         var outer = new Element { Name = "outer", Style = { Width = 100, Height = 100, PaddingLeft = 10, PaddingTop = 10 } };
         var inner = new Element { Name = "inner", Style = { Width = 50, Height = 50 } };
-        var cover = new Element { Name = "cover", PickingMode = PickingMode.Ignore, Style = { Position = Position.Absolute, Width = 100, Height = 100 } };
+        var cover = new Element { Name = "cover", Picking = Picking.Ignore, Style = { Position = Position.Absolute, Width = 100, Height = 100 } };
         panel.Root.Add(outer);
         outer.Add(inner);
         panel.Root.Add(cover);
@@ -47,11 +47,11 @@ public class PointerEventTests
         Assert.Same(inner, panel.Pick(new Vector2(20, 20))); // the cover lies on top but ignores picking
         Assert.Same(outer, panel.Pick(new Vector2(80, 80)));
 
-        outer.PickingMode = PickingMode.Ignore;
+        outer.Picking = Picking.Ignore;
         Assert.Same(inner, panel.Pick(new Vector2(20, 20)));
         Assert.Same(panel.Root, panel.Pick(new Vector2(80, 80)));
 
-        cover.PickingMode = PickingMode.Position;
+        cover.Picking = Picking.Position;
         Assert.Same(cover, panel.Pick(new Vector2(20, 20)));
         cover.AddClass(Element.HiddenClass);
         panel.Layout();

@@ -27,8 +27,8 @@ public class StyleTests
             .wide { width: 20px; height: 6px; }
             .tall { height: 7px; }
             """, e => { e.AddClass("wide"); e.AddClass("tall"); });
-        Assert.Equal(Length.Px(30), box.ResolvedStyle.Width); // name beats class beats type
-        Assert.Equal(Length.Px(7), box.ResolvedStyle.Height); // equal specificity: the later rule
+        Assert.Equal(Length.Px(30), box.ComputedStyle.Width); // name beats class beats type
+        Assert.Equal(Length.Px(7), box.ComputedStyle.Height); // equal specificity: the later rule
 
         box.Style.Width = 50;
         panel.Layout();
@@ -54,14 +54,14 @@ public class StyleTests
         wrapper.Add(deep);
         panel.Layout();
 
-        Assert.Equal(20, direct.ResolvedStyle.FontSize);
-        Assert.Equal(20, deep.ResolvedStyle.FontSize);
-        Assert.Equal(Color.Red, direct.ResolvedStyle.Color);
-        Assert.NotEqual(Color.Red, deep.ResolvedStyle.Color);
+        Assert.Equal(20, direct.ComputedStyle.FontSize);
+        Assert.Equal(20, deep.ComputedStyle.FontSize);
+        Assert.Equal(Color.Red, direct.ComputedStyle.Color);
+        Assert.NotEqual(Color.Red, deep.ComputedStyle.Color);
 
         box.RemoveClass("window"); // a class change restyles the subtree below
         panel.Layout();
-        Assert.Equal(ComputedStyle.DefaultFontSize, deep.ResolvedStyle.FontSize);
+        Assert.Equal(ComputedStyle.DefaultFontSize, deep.ComputedStyle.FontSize);
     }
 
     [Fact]
@@ -71,11 +71,11 @@ public class StyleTests
         var child = new Label("x");
         box.Add(child);
         panel.Layout();
-        Assert.Equal(new Color(0, 1, 0), child.ResolvedStyle.Color);
-        Assert.Equal(18, child.ResolvedStyle.FontSize);
-        Assert.Equal(TextAlign.Center, child.ResolvedStyle.TextAlign);
-        Assert.Equal(Length.Auto, child.ResolvedStyle.Width);
-        Assert.Equal(1, child.ResolvedStyle.Opacity);
+        Assert.Equal(new Color(0, 1, 0), child.ComputedStyle.Color);
+        Assert.Equal(18, child.ComputedStyle.FontSize);
+        Assert.Equal(TextAlign.Center, child.ComputedStyle.TextAlign);
+        Assert.Equal(Length.Auto, child.ComputedStyle.Width);
+        Assert.Equal(1, child.ComputedStyle.Opacity);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class StyleTests
               position: absolute; left: 10%; overflow: hidden; max-width: none;
             }
             """);
-        var s = box.ResolvedStyle;
+        var s = box.ComputedStyle;
         Assert.Equal((Length.Px(1), Length.Px(2), Length.Px(1), Length.Px(2)), (s.MarginTop, s.MarginRight, s.MarginBottom, s.MarginLeft));
         Assert.Equal(Length.Px(3), s.PaddingLeft);
         Assert.Equal((2f, 1f, Length.Px(0)), (s.FlexGrow, s.FlexShrink, s.FlexBasis));
@@ -125,7 +125,7 @@ public class StyleTests
         box.Add(child);
         box.AddClass(Element.HiddenClass);
         panel.Layout();
-        Assert.Equal(Display.None, box.ResolvedStyle.Display);
+        Assert.Equal(Display.None, box.ComputedStyle.Display);
         Assert.False(child.IsDisplayed);
         Assert.Equal(0, box.LayoutRect.Width);
         Assert.Equal(0, child.LayoutRect.Width);
@@ -143,7 +143,7 @@ public class StyleTests
         box.Style.Translate = new Vector2(5, 7);
         box.Style.Rotate = 30;
         panel.Layout();
-        Assert.Equal(30, box.ResolvedStyle.Rotate);
+        Assert.Equal(30, box.ComputedStyle.Rotate);
         Assert.Equal(new Vector2(5, 7), box.WorldBound.Min);
         Assert.Equal(new Vector2(0, 0), box.LayoutRect.Min); // a translation does not move the layout
     }

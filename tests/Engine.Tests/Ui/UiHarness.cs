@@ -7,7 +7,7 @@ namespace Engine.Tests.Ui;
 /// <summary>A headless host with one UI document on a screen of the given size.</summary>
 internal static class UiHarness
 {
-    public static HeadlessUi Create(int width = 800, int height = 600, Action<UiDocument>? settings = null)
+    public static HeadlessUi Create(int width = 800, int height = 600, Action<UiScreen>? settings = null)
     {
         var host = new HeadlessHost();
         host.World.Screen.Width = width;

@@ -27,7 +27,7 @@ public class Element
     private ElementScheduler? _scheduler;
     private string _name = "";
     private bool _enabled = true;
-    private PickingMode _pickingMode = PickingMode.Position;
+    private Picking _picking = Picking.Position;
 
     // Dirty state, kept so that a frame where nothing changed does no work: a restyle of this element and its
     // subtree, a restyle somewhere below, and a new layout of this element (every ancestor of a dirty element is
@@ -38,6 +38,7 @@ public class Element
 
     // What the last layout pass worked with: the size it was given and what measuring it gave.
     internal Rect LayoutRectValue;
+    internal bool HasLayout; // false until the first layout in the current panel, which always counts as a change
     internal Vector2 LastLayoutSize = new(float.NaN);
     internal Vector2 MeasureKey = new(float.NaN);
     internal Vector2 MeasureResult;
@@ -207,7 +208,7 @@ public class Element
     public InlineStyle Style { get; }
 
     /// <summary>The style this element was last laid out and drawn with (kept up to date by its panel's update).</summary>
-    public ComputedStyle ResolvedStyle { get; } = new();
+    public ComputedStyle ComputedStyle { get; } = new();
 
     public IReadOnlyList<StyleSheet> StyleSheets => (IReadOnlyList<StyleSheet>?)_sheets ?? [];
 
@@ -232,7 +233,7 @@ public class Element
         get
         {
             for (var e = this; e is not null; e = e.Parent)
-                if (e.ResolvedStyle.Display == Display.None) return false;
+                if (e.ComputedStyle.Display == Display.None) return false;
             return true;
         }
     }
@@ -272,7 +273,7 @@ public class Element
         get
         {
             var origin = Vector2.Zero;
-            for (var e = this; e is not null; e = e.Parent) origin += e.LayoutRectValue.Min + e.ResolvedStyle.Translate;
+            for (var e = this; e is not null; e = e.Parent) origin += e.LayoutRectValue.Min + e.ComputedStyle.Translate;
             return new Rect(origin.X, origin.Y, LayoutRectValue.Width, LayoutRectValue.Height);
         }
     }
@@ -282,7 +283,7 @@ public class Element
     {
         get
         {
-            var s = ResolvedStyle;
+            var s = ComputedStyle;
             float w = LayoutRectValue.Width, h = LayoutRectValue.Height;
             float l = s.BorderLeftWidth + Resolve(s.PaddingLeft, w), t = s.BorderTopWidth + Resolve(s.PaddingTop, w);
             float r = s.BorderRightWidth + Resolve(s.PaddingRight, w), b = s.BorderBottomWidth + Resolve(s.PaddingBottom, w);
@@ -305,10 +306,10 @@ public class Element
 
     // ------------------------------------------------------------------ picking and enabled state
 
-    public PickingMode PickingMode
+    public Picking Picking
     {
-        get => _pickingMode;
-        set => _pickingMode = value;
+        get => _picking;
+        set => _picking = value;
     }
 
     /// <summary>The element's own enabled state.</summary>
@@ -442,6 +443,7 @@ public class Element
     {
         var panel = Panel!;
         Panel = null;
+        HasLayout = false;
         if (_scheduler is not null) panel.Untrack(_scheduler);
         panel.Forget(this);
         if (HasHandlers) Invoke(new DetachedFromPanel { Target = this, Panel = panel }, PropagationPhase.AtTarget);

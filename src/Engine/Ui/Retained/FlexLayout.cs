@@ -29,7 +29,7 @@ internal sealed class FlexLayout
     public void Layout(Element root, float width, float height)
     {
         Changed.Clear();
-        if (root.ResolvedStyle.Display == Display.None)
+        if (root.ComputedStyle.Display == Display.None)
         {
             Hide(root, Vector2.Zero);
             return;
@@ -41,14 +41,16 @@ internal sealed class FlexLayout
     // Gives an element its rectangle and lays out its children inside it.
     private void Place(Element e, Rect rect)
     {
-        if (e.LayoutRectValue != rect)
+        bool first = !e.HasLayout;
+        if (e.LayoutRectValue != rect || first)
         {
             Changed.Add((e, e.LayoutRectValue));
             e.LayoutRectValue = rect;
+            e.HasLayout = true;
         }
 
         var size = rect.Size;
-        if (!e.LayoutDirty && e.LastLayoutSize == size) return;
+        if (!first && !e.LayoutDirty && e.LastLayoutSize == size) return;
         e.LastLayoutSize = size;
         e.LayoutDirty = false;
         Run(e, size.X, size.Y, measure: false);
@@ -58,10 +60,11 @@ internal sealed class FlexLayout
     private void Hide(Element e, Vector2 at)
     {
         var rect = new Rect(at.X, at.Y, 0, 0);
-        if (e.LayoutRectValue != rect)
+        if (e.LayoutRectValue != rect || !e.HasLayout)
         {
             Changed.Add((e, e.LayoutRectValue));
             e.LayoutRectValue = rect;
+            e.HasLayout = true;
         }
 
         e.LayoutDirty = false;
@@ -88,7 +91,7 @@ internal sealed class FlexLayout
 
     private Vector2 Run(Element e, float w, float h, bool measure)
     {
-        var s = e.ResolvedStyle;
+        var s = e.ComputedStyle;
         float pl = s.BorderLeftWidth + Px(s.PaddingLeft, w), pr = s.BorderRightWidth + Px(s.PaddingRight, w);
         float pt = s.BorderTopWidth + Px(s.PaddingTop, w), pb = s.BorderBottomWidth + Px(s.PaddingBottom, w);
         float innerW = float.IsNaN(w) ? float.NaN : Math.Max(0, w - pl - pr);
@@ -160,11 +163,11 @@ internal sealed class FlexLayout
         bool measure)
     {
         var children = e.Children;
-        var parentAlign = e.ResolvedStyle.AlignItems;
+        var parentAlign = e.ComputedStyle.AlignItems;
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            var cs = c.ResolvedStyle;
+            var cs = c.ComputedStyle;
             if (cs.Display == Display.None)
             {
                 if (!measure) Hide(c, Vector2.Zero);
@@ -388,7 +391,7 @@ internal sealed class FlexLayout
     // Absolute children: placed by left/top/right/bottom inside the parent's padding box, out of the flow.
     private void PlaceAbsolute(Element e, float w, float h)
     {
-        var ps = e.ResolvedStyle;
+        var ps = e.ComputedStyle;
         float bl = ps.BorderLeftWidth, bt = ps.BorderTopWidth;
         float boxW = Math.Max(0, w - bl - ps.BorderRightWidth), boxH = Math.Max(0, h - bt - ps.BorderBottomWidth);
         float pl = bl + Px(ps.PaddingLeft, w), pt = bt + Px(ps.PaddingTop, w);
@@ -396,7 +399,7 @@ internal sealed class FlexLayout
         for (int i = 0; i < children.Count; i++)
         {
             var c = children[i];
-            var cs = c.ResolvedStyle;
+            var cs = c.ComputedStyle;
             if (cs.Position != Position.Absolute || cs.Display == Display.None) continue;
             float ml = Px(cs.MarginLeft, boxW), mr = Px(cs.MarginRight, boxW), mt = Px(cs.MarginTop, boxW), mb = Px(cs.MarginBottom, boxW);
             float left = cs.Left.Resolve(boxW), right = cs.Right.Resolve(boxW), top = cs.Top.Resolve(boxH), bottom = cs.Bottom.Resolve(boxH);

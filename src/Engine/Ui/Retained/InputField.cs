@@ -50,7 +50,7 @@ public class InputField<T> : Element
         _shown = text.Length == 0 ? RichText.Empty : new RichText(text);
     }
 
-    internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(_shown, ResolvedStyle, content, alpha);
+    internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(_shown, ComputedStyle, content, alpha);
 
-    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => TextualElement.MeasureText(text, _shown, ResolvedStyle.FontSize);
+    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => TextualElement.MeasureText(text, _shown, ComputedStyle.FontSize);
 }

@@ -123,7 +123,7 @@ public sealed class LayoutTemplate
         if (a.TryGetValue("style", out string? style))
             foreach (var (p, v) in StyleSheet.ParseInline(style)) element.Style.Set(p, v);
         if (a.TryGetValue("picking-mode", out string? picking))
-            element.PickingMode = picking.Equals("ignore", StringComparison.OrdinalIgnoreCase) ? PickingMode.Ignore : PickingMode.Position;
+            element.Picking = picking.Equals("ignore", StringComparison.OrdinalIgnoreCase) ? Picking.Ignore : Picking.Position;
         if (a.TryGetValue("enabled", out string? enabled)) element.Enabled = !enabled.Equals("false", StringComparison.OrdinalIgnoreCase);
     }
 

@@ -10,7 +10,7 @@ namespace Engine.Ui.Retained;
 public class ListView : Element
 {
     private readonly List<Element> _rows = [];
-    private readonly Element _content = new() { Name = "ListContent", PickingMode = PickingMode.Ignore };
+    private readonly Element _content = new() { Name = "ListContent", Picking = Picking.Ignore };
     private float _scroll;
     private int _first;
 
@@ -55,7 +55,7 @@ public class ListView : Element
     public void Refresh()
     {
         int count = ItemsSource?.Count ?? 0;
-        bool bounded = !ResolvedStyle.Height.IsAuto;
+        bool bounded = !ComputedStyle.Height.IsAuto;
         float itemHeight = Math.Max(1, ItemHeight);
         _first = bounded ? Math.Min((int)(_scroll / itemHeight), Math.Max(0, count - 1)) : 0;
         int shown = bounded ? Math.Min(count - _first, (int)MathF.Ceiling(LayoutRect.Height / itemHeight) + 1) : count;

@@ -88,7 +88,7 @@ public sealed class Panel
     /// and layout are brought up to date and geometry changes are raised (a handler that changes the tree gets
     /// another layout round in the same frame).
     /// </summary>
-    public void Update(long nowMs)
+    internal void Update(long nowMs)
     {
         if (nowMs > NowMs) NowMs = nowMs;
         int count = _schedulers.Count;
@@ -142,7 +142,7 @@ public sealed class Panel
 
     private static Element? Pick(Element e, Vector2 point, Vector2 parentOrigin)
     {
-        var s = e.ResolvedStyle;
+        var s = e.ComputedStyle;
         if (s.Display == Display.None) return null;
         var r = e.LayoutRectValue;
         var origin = parentOrigin + r.Min + s.Translate;
@@ -152,7 +152,7 @@ public sealed class Panel
         var children = e.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             if (Pick(children[i], point, origin) is { } hit) return hit;
-        return inside && e.PickingMode == PickingMode.Position ? e : null;
+        return inside && e.Picking == Picking.Position ? e : null;
     }
 
     // ------------------------------------------------------------------ pointer events

@@ -31,15 +31,19 @@ internal sealed class RichText
 
             if (c == '<' && TryTag(source, i, out int end, out string tag))
             {
-                bool known = true;
-                Flush(plain, ref runStart, line, colours, bold);
-                if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) bold++;
-                else if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) bold = Math.Max(0, bold - 1);
-                else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase)) { if (colours.Count > 0) colours.Pop(); }
-                else if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && Color.TryParse(tag[6..], out var colour)) colours.Push(colour);
-                else known = false;
-                if (known)
+                // Only the tags of ours end a run; anything else is text.
+                Color colour = default;
+                bool open = tag.Equals("b", StringComparison.OrdinalIgnoreCase);
+                bool close = tag.Equals("/b", StringComparison.OrdinalIgnoreCase);
+                bool endColour = tag.Equals("/color", StringComparison.OrdinalIgnoreCase);
+                bool startColour = tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && Color.TryParse(tag[6..], out colour);
+                if (open || close || endColour || startColour)
                 {
+                    Flush(plain, ref runStart, line, colours, bold);
+                    if (open) bold++;
+                    else if (close) bold = Math.Max(0, bold - 1);
+                    else if (endColour && colours.Count > 0) colours.Pop();
+                    else if (startColour) colours.Push(colour);
                     i = end + 1;
                     continue;
                 }

@@ -28,7 +28,7 @@ internal sealed class StyleResolver
         if (restyle || e.DescendantStyleDirty)
         {
             var children = e.Children;
-            for (int i = 0; i < children.Count; i++) Visit(children[i], e.ResolvedStyle, restyle);
+            for (int i = 0; i < children.Count; i++) Visit(children[i], e.ComputedStyle, restyle);
         }
 
         e.StyleDirty = false;
@@ -56,8 +56,8 @@ internal sealed class StyleResolver
         var inline = e.Style.Block;
         var properties = inline.Properties;
         for (int i = 0; i < properties.Count; i++) s.Apply(properties[i], inline.Get(properties[i]));
-        if (!s.LayoutEquals(e.ResolvedStyle)) e.MarkLayoutDirty();
-        e.ResolvedStyle.CopyFrom(s);
+        if (!s.LayoutEquals(e.ComputedStyle)) e.MarkLayoutDirty();
+        e.ComputedStyle.CopyFrom(s);
     }
 
     // Lower specificity first; equal ones by sheet (outer sheets first) and then by order in the sheet.

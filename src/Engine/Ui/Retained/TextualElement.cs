@@ -26,9 +26,9 @@ public abstract class TextualElement : Element
 
     internal RichText Rich { get; private set; } = RichText.Empty;
 
-    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => MeasureText(text, Rich, ResolvedStyle.FontSize);
+    internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => MeasureText(text, Rich, ComputedStyle.FontSize);
 
-    internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(Rich, ResolvedStyle, content, alpha);
+    internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(Rich, ComputedStyle, content, alpha);
 
     internal static Vector2 MeasureText(ITextMeasurer metrics, RichText rich, float fontSize)
     {

@@ -23,7 +23,7 @@ internal sealed class UiPainter
 
     private void Paint(Element e, Vector2 parentOrigin, float opacity)
     {
-        var s = e.ResolvedStyle;
+        var s = e.ComputedStyle;
         if (s.Display == Display.None) return;
         var r = e.LayoutRectValue;
         var origin = parentOrigin + r.Min + s.Translate;

@@ -6,7 +6,7 @@ using Engine.Ui.Retained;
 
 namespace Engine.Tests.Ui;
 
-public class UiDocumentTests
+public class UiScreenTests
 {
     [Fact]
     public void The_root_fills_the_screen_and_follows_its_size()
@@ -103,7 +103,7 @@ public class UiDocumentTests
     public void A_press_on_a_pickable_element_goes_to_the_ui_and_not_to_the_world()
     {
         var ui = UiHarness.Create(400, 300);
-        ui.Root.PickingMode = PickingMode.Ignore; // the screen around the button belongs to the 3D view
+        Assert.Equal(Picking.Ignore, ui.Root.Picking); // the screen around the button belongs to the 3D view
         var button = new Button("Buy") { Style = { Width = 80, Height = 30 } };
         int clicks = 0;
         button.Clicked += () => clicks++;
@@ -130,6 +130,7 @@ public class UiDocumentTests
     {
         var ui = UiHarness.Create(400, 300);
         var seen = new List<string>();
+        ui.Root.Add(new Element { Style = { FlexGrow = 1 } }); // something to press on; the root hears what bubbles up
         ui.Root.AddHandler<PointerPressed>(e => seen.Add($"down {e.PanelPosition} {e.Modifiers} x{e.ClickCount}"));
         ui.Root.AddHandler<PointerMoved>(e => seen.Add($"move {e.LocalPosition}"));
         ui.Root.AddHandler<PointerReleased>(e => seen.Add($"up {e.PanelPosition} {e.Modifiers}"));

@@ -6,24 +6,24 @@ namespace Engine.Ui.Retained;
 /// The world's enabled UI documents, run in the UI phase: the clock (real time, so menus work while the game is
 /// paused), scheduled actions, styles and layout, then drawing, lowest sort order first.
 /// </summary>
-internal sealed class UiDocumentSystem : WorldSystem
+internal sealed class UiScreenSystem : WorldSystem
 {
-    private readonly List<UiDocument> _documents = [];
+    private readonly List<UiScreen> _documents = [];
     private double _nowMs;
 
     public override FramePhase Phase => FramePhase.UI;
 
-    public IReadOnlyList<UiDocument> Documents => _documents;
+    public IReadOnlyList<UiScreen> Documents => _documents;
 
-    public static UiDocumentSystem For(World world)
+    public static UiScreenSystem For(World world)
     {
-        if (world.GetSystem<UiDocumentSystem>() is { } system) return system;
-        system = new UiDocumentSystem();
+        if (world.GetSystem<UiScreenSystem>() is { } system) return system;
+        system = new UiScreenSystem();
         world.AddSystem(system);
         return system;
     }
 
-    public void Add(UiDocument document)
+    public void Add(UiScreen document)
     {
         if (_documents.Contains(document)) return;
         int at = _documents.Count;
@@ -31,7 +31,7 @@ internal sealed class UiDocumentSystem : WorldSystem
         _documents.Insert(at, document);
     }
 
-    public void Remove(UiDocument document) => _documents.Remove(document);
+    public void Remove(UiScreen document) => _documents.Remove(document);
 
     public override void Run()
     {

@@ -9,7 +9,7 @@ namespace Engine.Ui.Retained;
 /// styled by registered sheets. While the document is enabled its world lays it out in the UI phase, ticks its
 /// schedulers, draws it into the 2D draw list and hands it the pointer when a pickable element lies under it.
 /// </summary>
-public sealed class UiDocument : Component, IPointerLayer
+public sealed class UiScreen : Component, IPointerLayer
 {
     /// <summary>The layout template cloned into the root at creation (none: an empty root).</summary>
     public string Template = "";
@@ -28,13 +28,19 @@ public sealed class UiDocument : Component, IPointerLayer
     {
         get
         {
-            _panel ??= new Panel(1280, 720) { World = SceneObject.World };
+            if (_panel is null)
+            {
+                _panel = new Panel(1280, 720) { World = SceneObject.World };
+                // The root only holds the UI: where no element of it lies, the pointer stays the 3D view's.
+                _panel.Root.Picking = Picking.Ignore;
+            }
+
             if (!_built) Build();
             return _panel;
         }
     }
 
-    /// <summary>The root element: it fills the screen.</summary>
+    /// <summary>The root element: it fills the screen and is itself ignored by picking (its handlers still hear what bubbles up).</summary>
     public Element Root => Panel.Root;
 
     /// <summary>A screen point (pixels, origin top-left) in panel coordinates.</summary>
@@ -47,13 +53,13 @@ public sealed class UiDocument : Component, IPointerLayer
 
     protected internal override void OnEnabled()
     {
-        UiDocumentSystem.For(World).Add(this);
+        UiScreenSystem.For(World).Add(this);
         World.PointerRouter.Register(this);
     }
 
     protected internal override void OnDisabled()
     {
-        UiDocumentSystem.For(World).Remove(this);
+        UiScreenSystem.For(World).Remove(this);
         World.PointerRouter.Unregister(this);
     }
 

@@ -1,7 +1,7 @@
 namespace Engine.Ui.Retained;
 
 /// <summary>Whether pointer picking can land on an element.</summary>
-public enum PickingMode
+public enum Picking
 {
     /// <summary>Picked where its rectangle lies.</summary>
     Position,

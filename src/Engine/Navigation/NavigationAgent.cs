@@ -1,0 +1,252 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the world's navigation mesh to a destination. Setting a destination finds the path at
+/// once, so <see cref="RemainingDistance"/> describes it in the same frame. While it follows a path and is not
+/// stopped, the agent speeds up at <see cref="Acceleration"/> to <see cref="Speed"/>, slows down to halt at
+/// <see cref="StoppingDistance"/> from the end, and turns its object toward where it goes at
+/// <see cref="AngularSpeed"/>; a stopped agent brakes and leaves its object's facing to the code. It keeps its
+/// object on the mesh and out of other agents. An agent whose object is more than
+/// <see cref="NavigationSystem.SnapDistance"/> from the mesh is off it and does nothing until code puts it back.
+/// </summary>
+public sealed class NavigationAgent : Component
+{
+    /// <summary>Top speed along the path, units per second.</summary>
+    public float Speed = 3.5f;
+
+    /// <summary>Degrees per second the object turns toward where it walks.</summary>
+    public float AngularSpeed = 120f;
+
+    /// <summary>Units per second squared when speeding up, slowing down and braking; 0 or less changes speed at once.</summary>
+    public float Acceleration = 8f;
+
+    /// <summary>The agent halts this far from the end of its path.</summary>
+    public float StoppingDistance;
+
+    /// <summary>How close other agents may come.</summary>
+    public float Radius = 0.5f;
+
+    private readonly List<Vector3> _corners = [];
+    private readonly List<float> _tail = [];
+    private int _corner;
+    private Vector3 _destination;
+    private bool _hasPath;
+    private bool _stopped;
+    private int _cell = -1;
+    private int _placedVersion = -1;
+    private Vector3 _placed;
+    private Vector2 _velocity;
+    private bool _repath;
+    private float _remaining;
+
+    /// <summary>The point the agent is heading for, as last set.</summary>
+    public Vector3 Destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
+
+    /// <summary>Stops the agent on its path (true) or lets it walk on (false); the path stays.</summary>
+    public bool IsStopped
+    {
+        get => _stopped;
+        set => _stopped = value;
+    }
+
+    /// <summary>Paths are found at once: never true; there for code written against agents that plan in the background.</summary>
+    public bool PathPending => false;
+
+    /// <summary>The agent has a path to follow (to its destination, or to the reachable point nearest to it).</summary>
+    internal bool HasPath => _hasPath;
+
+    /// <summary>The length of the way left along the path; 0 without a path.</summary>
+    public float RemainingDistance => _remaining;
+
+    /// <summary>The agent stands on the world's navigation mesh.</summary>
+    public bool IsOnMesh => _cell >= 0 && World.Navigation.Mesh is not null && _placedVersion == World.Navigation.Version;
+
+    /// <summary>The agent's velocity over the ground.</summary>
+    internal Vector3 Velocity => new(_velocity.X, 0, _velocity.Y);
+
+    /// <summary>The corners of the current path still ahead, the end included.</summary>
+    internal IReadOnlyList<Vector3> PathCorners => _corners;
+
+    internal int CornerIndex => _corner;
+
+    /// <summary>The position on the mesh the agent keeps (its object's, once settled).</summary>
+    internal Vector3 GroundPosition;
+
+    /// <summary>The flat velocity the agent wants this frame, before acceleration.</summary>
+    internal Vector2 Wanted;
+
+    /// <summary>
+    /// Heads for <paramref name="target"/>: finds the path at once. True when the path reaches it; false when it
+    /// leads only to the reachable point nearest to it, or when there is none (the agent or the point is off the mesh).
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        _destination = target;
+        Place();
+        if (!IsOnMesh)
+        {
+            ClearPath();
+            return false;
+        }
+
+        var status = World.Navigation.Mesh!.FindPath(_cell, GroundPosition, target, _corners);
+        _hasPath = status != NavigationPathStatus.None;
+        _corner = 0;
+        _repath = false;
+        MeasureTail();
+        _remaining = Remaining();
+        return status == NavigationPathStatus.Complete;
+    }
+
+    /// <summary>
+    /// Moves the agent at once by <paramref name="offset"/> over the ground (its height part is left to the
+    /// ground), sliding along the edges of the mesh rather than leaving it. Nothing happens off the mesh.
+    /// </summary>
+    public void Move(Vector3 offset)
+    {
+        Place();
+        if (!IsOnMesh) return;
+        Push(new Vector2(offset.X, offset.Z));
+        Settle();
+    }
+
+    // ------------------------------------------------------------------ lifecycle
+
+    protected internal override void OnEnabled()
+    {
+        World.Navigation.Add(this);
+        _placedVersion = -1;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        World.Navigation.Remove(this);
+        _velocity = Vector2.Zero;
+    }
+
+    // ------------------------------------------------------------------ the system's steps
+
+    /// <summary>
+    /// Puts the agent on the mesh where its object stands when the mesh changed or code moved the object;
+    /// the object is moved onto the ground. Off the mesh, the path is dropped.
+    /// </summary>
+    internal void Place()
+    {
+        var navigation = World.Navigation;
+        var at = SceneObject.Position;
+        if (_placedVersion == navigation.Version && _cell >= 0 && at == _placed) return;
+        _placedVersion = navigation.Version;
+        if (navigation.Mesh is { } mesh && mesh.TryFindNearest(at, NavigationSystem.SnapDistance, out int cell, out var point))
+        {
+            bool moved = _cell >= 0;
+            _cell = cell;
+            GroundPosition = point;
+            _placed = point;
+            if (point != at) SceneObject.Position = point;
+            if (moved && _hasPath) _repath = true;
+            return;
+        }
+
+        _cell = -1;
+        _velocity = Vector2.Zero;
+        ClearPath();
+    }
+
+    internal void Steer()
+    {
+        Wanted = Vector2.Zero;
+        if (!IsOnMesh) return;
+        if (_repath && _hasPath) SetDestination(_destination);
+        if (!_hasPath || _stopped) return;
+        var here = NavigationSystem.Flat(GroundPosition);
+        float reach = MathF.Max(0.02f, _velocity.Length() * World.Time.Delta);
+        while (_corner < _corners.Count - 1 && Vector2.Distance(here, NavigationSystem.Flat(_corners[_corner])) <= reach) _corner++;
+        _remaining = Remaining();
+        float left = _remaining - MathF.Max(StoppingDistance, 0f);
+        if (left <= 1e-3f) return;
+        var toward = NavigationSystem.Flat(_corners[_corner]) - here;
+        float length = toward.Length();
+        if (length < 1e-6f) return;
+        float speed = MathF.Max(Speed, 0f);
+        if (Acceleration > 0) speed = MathF.Min(speed, MathF.Sqrt(2 * Acceleration * left));
+        Wanted = toward / length * speed;
+    }
+
+    internal void Advance(float dt)
+    {
+        if (!IsOnMesh) return;
+        _velocity = Acceleration > 0 ? MoveTowards(_velocity, Wanted, Acceleration * dt) : Wanted;
+        var step = _velocity * dt;
+        if (_hasPath && !_stopped && Wanted != Vector2.Zero)
+        {
+            // Never past the end of the path in one frame.
+            float left = MathF.Max(0f, _remaining - MathF.Max(StoppingDistance, 0f));
+            if (_corner == _corners.Count - 1 && step.Length() > left) step = step.NormalizedOrZero() * left;
+        }
+
+        if (step != Vector2.Zero && !World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, step)) _repath = _hasPath;
+        if (!_stopped && _velocity.LengthSquared() > 1e-4f) Turn(dt);
+    }
+
+    /// <summary>A push from outside the path (another agent, a knock): moved along the mesh; the path is found again.</summary>
+    internal void Push(Vector2 offset)
+    {
+        if (!IsOnMesh || offset == Vector2.Zero) return;
+        World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, offset);
+        if (_hasPath) _repath = true;
+    }
+
+    /// <summary>Writes the position to the object and measures what is left of the path.</summary>
+    internal void Settle()
+    {
+        if (!IsOnMesh) return;
+        if (SceneObject.Position != GroundPosition) SceneObject.Position = GroundPosition;
+        _placed = GroundPosition;
+        _remaining = Remaining();
+    }
+
+    private void Turn(float dt)
+    {
+        var facing = MathX.LookRotation(new Vector3(_velocity.X, 0, _velocity.Y));
+        var current = SceneObject.Rotation;
+        float angle = MathX.Angle(current, facing);
+        if (angle < 1e-3f) return;
+        float most = MathF.Max(AngularSpeed, 0f) * dt;
+        SceneObject.Rotation = angle <= most ? facing : Quaternion.Slerp(current, facing, most / angle);
+    }
+
+    private void ClearPath()
+    {
+        _hasPath = false;
+        _corners.Clear();
+        _tail.Clear();
+        _corner = 0;
+        _remaining = 0;
+        _repath = false;
+    }
+
+    /// <summary>For each corner, the length of the path from it to the end.</summary>
+    private void MeasureTail()
+    {
+        _tail.Clear();
+        for (int i = 0; i < _corners.Count; i++) _tail.Add(0);
+        for (int i = _corners.Count - 2; i >= 0; i--) _tail[i] = _tail[i + 1] + Vector3.Distance(_corners[i], _corners[i + 1]);
+    }
+
+    private float Remaining() =>
+        !_hasPath || _corners.Count == 0 ? 0f : Vector3.Distance(GroundPosition, _corners[_corner]) + _tail[_corner];
+
+    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float most)
+    {
+        var d = target - current;
+        float length = d.Length();
+        return length <= most ? target : current + d / length * most;
+    }
+}

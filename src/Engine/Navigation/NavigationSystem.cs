@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// The world's navigation: the mesh of the loaded scene (installed by its <see cref="NavigationSurface"/>) and the
+/// agents that walk it. Reach it as <see cref="World.Navigation"/>. It runs in the frame phase, after the
+/// components' frame hooks, so agents act on the destinations and stops their brains set in the same frame:
+/// each agent steers along its path, turns aside from agents ahead of it, accelerates, moves on the mesh and
+/// turns to face where it goes; then agents that overlap are pushed apart.
+/// </summary>
+public sealed class NavigationSystem : WorldSystem
+{
+    /// <summary>How far a point (a destination, an agent's object) may be from the mesh and still be put on it.</summary>
+    public const float SnapDistance = 2f;
+
+    /// <summary>Seconds ahead an agent looks for others in its way.</summary>
+    private const float AvoidanceTime = 0.75f;
+
+    private readonly List<NavigationAgent> _agents = [];
+    private NavigationMesh? _mesh;
+
+    public override FramePhase Phase => FramePhase.Frame;
+
+    /// <summary>The mesh agents walk on and queries ask; none until a scene's surface has built one.</summary>
+    public NavigationMesh? Mesh
+    {
+        get => _mesh;
+        internal set
+        {
+            if (ReferenceEquals(_mesh, value)) return;
+            _mesh = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Counts mesh changes: an agent placed on an older mesh is placed again.</summary>
+    internal int Version { get; private set; }
+
+    internal IReadOnlyList<NavigationAgent> Agents => _agents;
+
+    /// <summary>The nearest point of the mesh within <paramref name="radius"/> of <paramref name="point"/>; false when there is none (or no mesh).</summary>
+    public bool TryFindNearestPoint(Vector3 point, float radius, out Vector3 nearest)
+    {
+        if (_mesh is not null) return _mesh.TryFindNearestPoint(point, radius, out nearest);
+        nearest = point;
+        return false;
+    }
+
+    internal void Add(NavigationAgent agent)
+    {
+        if (!_agents.Contains(agent)) _agents.Add(agent);
+    }
+
+    internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
+
+    public override void Run()
+    {
+        float dt = World.Time.Delta;
+        var agents = _agents;
+        for (int i = 0; i < agents.Count; i++) agents[i].Place();
+        if (_mesh is null || dt <= 0) return;
+        for (int i = 0; i < agents.Count; i++) agents[i].Steer();
+        for (int i = 0; i < agents.Count; i++) Avoid(agents[i]);
+        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
+        Separate();
+        for (int i = 0; i < agents.Count; i++) agents[i].Settle();
+    }
+
+    /// <summary>
+    /// Bends an agent's wanted velocity away from the agents ahead that it would come too close to: away from the
+    /// side the other is on, to the right when it is straight ahead (so two agents meeting head-on both keep right
+    /// and pass). The nearer the other, the harder the turn and the slower the pace.
+    /// </summary>
+    private void Avoid(NavigationAgent agent)
+    {
+        var wanted = agent.Wanted;
+        float speed = wanted.Length();
+        if (!agent.IsOnMesh || speed < 1e-4f) return;
+        var direction = wanted / speed;
+        var right = new Vector2(direction.Y, -direction.X);
+        var position = Flat(agent.GroundPosition);
+        var turn = Vector2.Zero;
+        float pace = 1f;
+        foreach (var other in _agents)
+        {
+            if (ReferenceEquals(other, agent) || !other.IsOnMesh) continue;
+            var offset = Flat(other.GroundPosition) - position;
+            float reach = agent.Radius + other.Radius;
+            float ahead = Vector2.Dot(offset, direction);
+            float look = reach + speed * AvoidanceTime;
+            if (ahead <= 0 || ahead > look) continue;
+            float aside = Vector2.Dot(offset, right);
+            if (MathF.Abs(aside) >= reach) continue;
+            float closeness = 1f - Math.Clamp((ahead - reach) / (look - reach), 0f, 1f);
+            turn += right * ((aside > 1e-3f ? -1f : 1f) * (0.5f + closeness));
+            pace = MathF.Min(pace, 1f - 0.6f * closeness);
+        }
+
+        if (turn == Vector2.Zero) return;
+        agent.Wanted = Vector2.Normalize(direction + turn) * speed * pace;
+    }
+
+    /// <summary>Agents closer than their two radii are pushed apart, each by half the overlap, along the mesh.</summary>
+    private void Separate()
+    {
+        var agents = _agents;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (!a.IsOnMesh) continue;
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                var b = agents[j];
+                if (!b.IsOnMesh) continue;
+                var offset = Flat(b.GroundPosition) - Flat(a.GroundPosition);
+                float reach = a.Radius + b.Radius;
+                float d2 = offset.LengthSquared();
+                if (d2 >= reach * reach) continue;
+                float d = MathF.Sqrt(d2);
+                var away = d > 1e-5f ? offset / d : Vector2.UnitX;
+                float push = (reach - d) / 2;
+                a.Push(-away * push);
+                b.Push(away * push);
+            }
+        }
+    }
+
+    internal static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

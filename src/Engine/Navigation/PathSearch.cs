@@ -1,0 +1,253 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// A* over the polygons of one mesh, then the funnel pass that pulls the way tight through the portals crossed.
+/// A polygon's cost is the length of the way to the middle of the portal it was entered by; the estimate is the
+/// straight distance to the end. The buffers are the mesh's own and are reused by every search, so a search
+/// allocates nothing once they have grown to the longest way asked for.
+/// </summary>
+internal sealed class PathSearch
+{
+    private readonly NavigationMesh _mesh;
+    private readonly float[] _cost;
+    private readonly Vector3[] _entry;
+    private readonly int[] _parent;
+    private readonly int[] _parentPortal;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly float[] _heapKey;
+    private readonly int[] _heapNode;
+    private readonly List<int> _chain = [];
+    private readonly List<(Vector3 Left, Vector3 Right)> _funnel = [];
+    private int _heapCount;
+    private int _stamp;
+
+    public PathSearch(NavigationMesh mesh)
+    {
+        _mesh = mesh;
+        int n = mesh.PolygonCount;
+        _cost = new float[n];
+        _entry = new Vector3[n];
+        _parent = new int[n];
+        _parentPortal = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _heapKey = new float[mesh.Portals.Length + 2];
+        _heapNode = new int[mesh.Portals.Length + 2];
+    }
+
+    public NavigationPathStatus Find(int startCell, Vector3 start, Vector3 to, List<Vector3> corners)
+    {
+        var mesh = _mesh;
+        int startPolygon = mesh.CellPolygon[startCell];
+        int endPolygon = -1;
+        var end = to;
+        if (mesh.TryFindNearest(to, NavigationSystem.SnapDistance, out int endCell, out var snapped))
+        {
+            endPolygon = mesh.CellPolygon[endCell];
+            end = snapped;
+        }
+
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _stamp = 1;
+        }
+
+        _heapCount = 0;
+        _seen[startPolygon] = _stamp;
+        _cost[startPolygon] = 0;
+        _entry[startPolygon] = start;
+        _parent[startPolygon] = -1;
+        Push(Vector3.Distance(start, end), startPolygon);
+        int reached = -1, nearest = startPolygon;
+        float nearestDistance = float.MaxValue;
+        var nearestPoint = start;
+        while (_heapCount > 0)
+        {
+            int p = Pop();
+            if (_closed[p] == _stamp) continue;
+            _closed[p] = _stamp;
+            if (p == endPolygon)
+            {
+                reached = p;
+                break;
+            }
+
+            var closest = ClosestPoint(p, end);
+            float d = Vector3.DistanceSquared(closest, end);
+            if (d < nearestDistance)
+            {
+                nearestDistance = d;
+                nearest = p;
+                nearestPoint = closest;
+            }
+
+            for (int k = mesh.FirstPortal[p], last = mesh.FirstPortal[p + 1]; k < last; k++)
+            {
+                ref readonly var portal = ref mesh.Portals[k];
+                int q = portal.To;
+                if (_closed[q] == _stamp) continue;
+                var entry = (portal.Left + portal.Right) * 0.5f;
+                float cost = _cost[p] + Vector3.Distance(entry, _entry[p]);
+                if (_seen[q] == _stamp && cost >= _cost[q]) continue;
+                _seen[q] = _stamp;
+                _cost[q] = cost;
+                _entry[q] = entry;
+                _parent[q] = p;
+                _parentPortal[q] = k;
+                Push(cost + Vector3.Distance(entry, end), q);
+            }
+        }
+
+        var status = NavigationPathStatus.Complete;
+        if (reached < 0)
+        {
+            reached = nearest;
+            end = nearestPoint;
+            status = NavigationPathStatus.Partial;
+        }
+
+        _chain.Clear();
+        for (int p = reached; _parent[p] >= 0; p = _parent[p]) _chain.Add(_parentPortal[p]);
+        _funnel.Clear();
+        _funnel.Add((start, start));
+        for (int k = _chain.Count - 1; k >= 0; k--)
+        {
+            ref readonly var portal = ref mesh.Portals[_chain[k]];
+            _funnel.Add((portal.Left, portal.Right));
+        }
+
+        _funnel.Add((end, end));
+        PullTight(_funnel, corners);
+        return status;
+    }
+
+    /// <summary>The point of polygon <paramref name="p"/> nearest to <paramref name="target"/> seen from above, on its ground.</summary>
+    private Vector3 ClosestPoint(int p, Vector3 target)
+    {
+        var mesh = _mesh;
+        var (i0, j0, w, h) = mesh.Rects[p];
+        float cs = mesh.CellSize, inset = cs * 1e-3f;
+        float x = Math.Clamp(target.X, mesh.OriginX + i0 * cs + inset, mesh.OriginX + (i0 + w) * cs - inset);
+        float z = Math.Clamp(target.Z, mesh.OriginZ + j0 * cs + inset, mesh.OriginZ + (j0 + h) * cs - inset);
+        int i = Math.Clamp((int)MathF.Floor((x - mesh.OriginX) / cs) - i0, 0, w - 1);
+        int j = Math.Clamp((int)MathF.Floor((z - mesh.OriginZ) / cs) - j0, 0, h - 1);
+        int cell = mesh.PolygonCells[mesh.PolygonFirstCell[p] + j * w + i];
+        return new Vector3(x, mesh.HeightAt(cell, x, z), z);
+    }
+
+    /// <summary>
+    /// The funnel pass: a wedge from the last corner (the apex) through the portals narrows while it can; when
+    /// one side would cross the other, that side's end becomes a corner and the wedge starts again from it.
+    /// </summary>
+    private static void PullTight(List<(Vector3 Left, Vector3 Right)> portals, List<Vector3> corners)
+    {
+        corners.Clear();
+        var apex = portals[0].Left;
+        var start = apex;
+        Vector3 left = apex, right = apex;
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        for (int i = 1, guard = portals.Count * 4 + 8; i < portals.Count && guard > 0; i++, guard--)
+        {
+            var (l, r) = portals[i];
+            if (Area(apex, right, r) <= 0)
+            {
+                if (Same(apex, right) || Area(apex, left, r) > 0)
+                {
+                    right = r;
+                    rightIndex = i;
+                }
+                else
+                {
+                    AddCorner(corners, start, left);
+                    apex = left;
+                    apexIndex = leftIndex;
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+
+            if (Area(apex, left, l) >= 0)
+            {
+                if (Same(apex, left) || Area(apex, right, l) < 0)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    AddCorner(corners, start, right);
+                    apex = right;
+                    apexIndex = rightIndex;
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                }
+            }
+        }
+
+        AddCorner(corners, start, portals[^1].Left);
+        if (corners.Count == 0) corners.Add(portals[^1].Left);
+    }
+
+    private static void AddCorner(List<Vector3> corners, Vector3 start, Vector3 p)
+    {
+        var last = corners.Count > 0 ? corners[^1] : start;
+        if (!Same(last, p)) corners.Add(p);
+    }
+
+    /// <summary>Twice the signed area of (a, b, c) seen from above.</summary>
+    private static float Area(Vector3 a, Vector3 b, Vector3 c) => (c.X - a.X) * (b.Z - a.Z) - (b.X - a.X) * (c.Z - a.Z);
+
+    private static bool Same(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz < 1e-8f;
+    }
+
+    private void Push(float key, int node)
+    {
+        int i = _heapCount++;
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            if (_heapKey[parent] <= key) break;
+            _heapKey[i] = _heapKey[parent];
+            _heapNode[i] = _heapNode[parent];
+            i = parent;
+        }
+
+        _heapKey[i] = key;
+        _heapNode[i] = node;
+    }
+
+    private int Pop()
+    {
+        int top = _heapNode[0];
+        int n = --_heapCount;
+        if (n == 0) return top;
+        float key = _heapKey[n];
+        int node = _heapNode[n];
+        int i = 0;
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= n) break;
+            if (child + 1 < n && _heapKey[child + 1] < _heapKey[child]) child++;
+            if (_heapKey[child] >= key) break;
+            _heapKey[i] = _heapKey[child];
+            _heapNode[i] = _heapNode[child];
+            i = child;
+        }
+
+        _heapKey[i] = key;
+        _heapNode[i] = node;
+        return top;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Rendering;
+
+namespace Engine.Tests.Navigation;
+
+public class AgentTests
+{
+    private static (HeadlessHost Host, NavigationAgent Agent) WalkerSouthOfTheWall(Action<NavigationAgent>? configure = null)
+    {
+        NavigationAgent agent = null!;
+        var host = Yards.WithWall(w => agent = Yards.Agent(w, "Walker", new Vector3(0, 0, -5), configure));
+        return (host, agent);
+    }
+
+    [Fact]
+    public void RemainingDistanceDescribesANewDestinationAtOnce()
+    {
+        var (host, agent) = WalkerSouthOfTheWall();
+        host.Step();
+
+        Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
+        Assert.Equal(5f, agent.RemainingDistance, 2);
+        Assert.False(agent.PathPending);
+
+        agent.Destination = new Vector3(0, 0, 5);
+        Assert.InRange(agent.RemainingDistance, 16.7f, 17.3f);
+        Assert.Equal(new Vector3(0, 0, 5), agent.Destination);
+    }
+
+    [Fact]
+    public void AnAgentWalksAroundTheWallAndHaltsAtItsStoppingDistance()
+    {
+        var (host, agent) = WalkerSouthOfTheWall(a => a.StoppingDistance = 1f);
+        host.Step();
+        agent.Destination = new Vector3(0, 0, 5);
+        var target = new Vector3(0, 0, 5);
+
+        bool arrived = host.StepUntil(() =>
+        {
+            var p = agent.SceneObject.Position;
+            Assert.True(Yards.Clearance(p, p, -6, -0.5f, 6, 0.5f) >= 0.45f, $"walked into the wall at {p}");
+            Assert.True(agent.IsOnMesh);
+            return agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity.Length() < 0.01f;
+        }, 600);
+
+        Assert.True(arrived);
+        Assert.InRange(Vector3.Distance(agent.SceneObject.Position, target), 0.95f, 1.1f);
+        Assert.Equal(0f, agent.SceneObject.Position.Y, 3);
+        // It faces the way it came in: from the wall's end toward the end point, north-east.
+        var facing = agent.SceneObject.Forward;
+        Assert.True(facing.X > 0.3f && facing.Z > 0.3f, $"facing {facing}");
+    }
+
+    [Fact]
+    public void AStoppedAgentStandsAndLeavesItsFacingToTheCode()
+    {
+        var (host, agent) = WalkerSouthOfTheWall(a => a.Acceleration = 0);
+        host.Step();
+        agent.Destination = new Vector3(8, 0, -5);
+        host.Step(10);
+        var x = agent.SceneObject.Position.X;
+
+        agent.IsStopped = true;
+        agent.SceneObject.Rotation = MathX.Euler(0, -90, 0);
+        host.Step(30);
+
+        Assert.Equal(x, agent.SceneObject.Position.X, 3);
+        Assert.Equal(0f, MathX.Angle(agent.SceneObject.Rotation, MathX.Euler(0, -90, 0)), 1);
+        Assert.True(agent.HasPath);
+
+        agent.IsStopped = false;
+        host.Step(10);
+        Assert.True(agent.SceneObject.Position.X > x + 0.5f);
+    }
+
+    [Fact]
+    public void AnUnreachableDestinationLeadsToTheNearestReachablePoint()
+    {
+        NavigationAgent agent = null!;
+        var host = Yards.Open(w =>
+        {
+            Physics.Build.Box(w, "Platform", new Vector3(6, 1, 6), new Vector3(3, 2, 3));
+            agent = Yards.Agent(w, "Walker", new Vector3(-5, 0, -5));
+        });
+        host.Step();
+
+        Assert.False(agent.SetDestination(new Vector3(6, 2, 6)));
+        Assert.True(agent.HasPath);
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.01f, 600));
+
+        var p = agent.SceneObject.Position;
+        Assert.Equal(0f, p.Y, 3);
+        Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(6, 6)), 1.9f, 2.6f);
+    }
+
+    [Fact]
+    public void AnAgentOffTheMeshDoesNothingUntilCodePutsItBack()
+    {
+        NavigationAgent agent = null!;
+        var host = Yards.WithWall(w => agent = Yards.Agent(w, "Flyer", new Vector3(0, 10, -5)));
+        host.Step();
+
+        Assert.False(agent.IsOnMesh);
+        Assert.False(agent.SetDestination(new Vector3(5, 0, -5)));
+        agent.Move(new Vector3(1, 0, 0));
+        host.Step(10);
+        Assert.Equal(new Vector3(0, 10, -5), agent.SceneObject.Position);
+        Assert.Equal(0f, agent.RemainingDistance);
+
+        agent.SceneObject.Position = new Vector3(0, 0.5f, -5);
+        host.Step();
+        Assert.True(agent.IsOnMesh);
+        Assert.Equal(new Vector3(0, 0, -5), agent.SceneObject.Position);
+        Assert.True(agent.SetDestination(new Vector3(5, 0, -5)));
+    }
+
+    [Fact]
+    public void AnAgentIsOffTheMeshWhileThereIsNone()
+    {
+        NavigationAgent agent = null!;
+        var host = Worlds.With(w => agent = Yards.Agent(w, "Walker", Vector3.Zero));
+        host.Step();
+
+        Assert.False(agent.IsOnMesh);
+        Assert.False(agent.SetDestination(Vector3.One));
+        Assert.False(host.World.Navigation.TryFindNearestPoint(Vector3.Zero, 5, out _));
+    }
+
+    [Fact]
+    public void MovingByAnOffsetSlidesAlongTheWallInsteadOfEnteringIt()
+    {
+        var (host, agent) = WalkerSouthOfTheWall();
+        agent.SceneObject.Position = new Vector3(0, 0, -1.5f);
+        host.Step();
+
+        agent.Move(new Vector3(0.5f, 1f, 2f));
+
+        var p = agent.SceneObject.Position;
+        Assert.True(p.Z <= -0.99f, $"{p}");
+        Assert.Equal(0.5f, p.X, 2);
+        Assert.Equal(0f, p.Y, 3);
+        Assert.True(agent.IsOnMesh);
+    }
+
+    [Fact]
+    public void TwoAgentsWalkingAtEachOtherPassWithoutOverlapping()
+    {
+        NavigationAgent a = null!, b = null!;
+        var host = Yards.Open(w =>
+        {
+            a = Yards.Agent(w, "A", new Vector3(-6, 0, 0));
+            b = Yards.Agent(w, "B", new Vector3(6, 0, 0));
+        });
+        host.Step();
+        a.Destination = new Vector3(6, 0, 0);
+        b.Destination = new Vector3(-6, 0, 0);
+        float closest = float.MaxValue;
+
+        bool done = host.StepUntil(() =>
+        {
+            closest = MathF.Min(closest, Vector3.Distance(a.SceneObject.Position, b.SceneObject.Position));
+            return a.RemainingDistance < 0.05f && b.RemainingDistance < 0.05f;
+        }, 900);
+
+        Assert.True(done, $"A at {a.SceneObject.Position}, B at {b.SceneObject.Position}");
+        Assert.True(closest >= a.Radius + b.Radius - 0.05f, $"came within {closest}");
+    }
+
+    [Fact]
+    public void TheDebugViewDrawsTheMeshAndThePathsWhileOn()
+    {
+        var (host, agent) = WalkerSouthOfTheWall();
+        host.Step();
+        agent.Destination = new Vector3(0, 0, 5);
+        host.Step();
+        Assert.Empty(host.World.Debug.Shapes);
+
+        host.World.Debug.Enabled = true;
+        host.Step();
+
+        var shapes = host.World.Debug.Shapes;
+        int polygons = host.World.Navigation.Mesh!.PolygonCount;
+        Assert.Equal(polygons * 4, shapes.Count(s => s.Color == NavigationDebugView.MeshOutline));
+        var path = shapes.Where(s => s.Color == NavigationDebugView.PathLine).ToList();
+        Assert.Equal(agent.PathCorners.Count - agent.CornerIndex, path.Count);
+        Assert.Equal(new Vector3(0, 0.1f, 5), path[^1].B);
+    }
+}

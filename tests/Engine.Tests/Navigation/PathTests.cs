@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Navigation;
+using Engine.Tests.Physics;
+
+namespace Engine.Tests.Navigation;
+
+public class PathTests
+{
+    private static readonly Vector3 South = new(0, 0, -5);
+    private static readonly Vector3 North = new(0, 0, 5);
+
+    [Fact]
+    public void APathAroundAWallTurnsAtItsEndAndIsPulledTight()
+    {
+        var mesh = Yards.WithWall().World.Navigation.Mesh!;
+        var corners = new List<Vector3>();
+
+        var status = mesh.FindPath(South, North, corners);
+
+        Assert.Equal(NavigationPathStatus.Complete, status);
+        Assert.Equal(North, corners[^1]);
+        // No leg comes nearer to the wall than the agent's radius.
+        var from = South;
+        foreach (var c in corners)
+        {
+            Assert.True(Yards.Clearance(from, c, -6, -0.5f, 6, 0.5f) >= 0.49f, $"{from} → {c} grazes the wall");
+            from = c;
+        }
+
+        // Round one end, hugging it: close to the taut string past the wall's end widened by the radius
+        // (2 × √(6.5² + 4.5²) + 1 = 16.8), far from a detour through the polygons' middles.
+        float length = Yards.Length(South, corners);
+        Assert.True(length is >= 16.7f and <= 17.3f, $"{length}: {string.Join(" ", corners)}");
+        Assert.InRange(corners.Count, 2, 6);
+    }
+
+    [Fact]
+    public void AStraightWayHasOnlyItsEnd()
+    {
+        var mesh = Yards.WithWall().World.Navigation.Mesh!;
+        var corners = new List<Vector3>();
+
+        Assert.Equal(NavigationPathStatus.Complete, mesh.FindPath(new Vector3(-8, 0, -5), new Vector3(8, 0, -3), corners));
+
+        var end = Assert.Single(corners);
+        Assert.Equal(new Vector3(8, 0, -3), end);
+    }
+
+    [Fact]
+    public void AnUnreachableEndGivesTheWayToTheNearestReachablePoint()
+    {
+        // A platform whose top (y 2) is ground, but too high to step onto from the floor.
+        var mesh = Yards.WithWall(w => Build.Box(w, "Platform", new Vector3(6, 1, 6), new Vector3(3, 2, 3))).World.Navigation.Mesh!;
+        var corners = new List<Vector3>();
+        Assert.True(mesh.TryFindNearestPoint(new Vector3(6, 2, 6), 0.1f, out _), "the platform's top is on the mesh");
+
+        var status = mesh.FindPath(South + new Vector3(6, 0, 0), new Vector3(6, 2, 6), corners);
+
+        Assert.Equal(NavigationPathStatus.Partial, status);
+        var end = corners[^1];
+        Assert.Equal(0f, end.Y, 3);
+        // The floor's nearest reach to the platform's middle: its edge (1.5) plus the radius, or a little more.
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(6, 6)), 1.9f, 2.6f);
+    }
+
+    public static TheoryData<float, float, bool> NearestCases => new()
+    {
+        // x, z of a query point half a unit up (radius 2) → whether found
+        { 3, -4, true },
+        { 0, 0, true },   // in the wall: the mesh beside it
+        { 30, 0, false }, // beyond the floor
+    };
+
+    [Theory]
+    [MemberData(nameof(NearestCases))]
+    public void TheNearestPointIsOnTheGroundAndClearOfWalls(float x, float z, bool found)
+    {
+        var nav = Yards.WithWall().World.Navigation;
+
+        bool result = nav.TryFindNearestPoint(new Vector3(x, 0.5f, z), 2f, out var nearest);
+
+        Assert.Equal(found, result);
+        if (!found) return;
+        Assert.Equal(0f, nearest.Y, 3);
+        Assert.True(MathF.Abs(nearest.Z) >= 0.95f, $"{nearest} is within the radius of the wall");
+        Assert.True(Vector3.Distance(nearest, new Vector3(x, 0.5f, z)) <= 2f);
+    }
+
+    [Fact]
+    public void ANearestPointQueryHonoursItsRadius()
+    {
+        var nav = Yards.WithWall().World.Navigation;
+
+        Assert.False(nav.TryFindNearestPoint(new Vector3(0, 0, 0), 0.5f, out var missed));
+        Assert.Equal(Vector3.Zero, missed);
+        Assert.True(nav.TryFindNearestPoint(new Vector3(0, 0, 0), 1.1f, out var hit));
+        Assert.Equal(1f, MathF.Abs(hit.Z), 1);
+    }
+
+    public static TheoryData<string, Action<World>, NavigationPathStatus> GroundCases => new()
+    {
+        { "a step of 0.3 is climbed", w => Build.Box(w, "Step", new Vector3(0, 0.15f, 0), new Vector3(20, 0.3f, 4)), NavigationPathStatus.Complete },
+        { "a step of 0.6 is not", w => Build.Box(w, "Step", new Vector3(0, 0.3f, 0), new Vector3(20, 0.6f, 4)), NavigationPathStatus.Partial },
+        { "a ramp of 20° is walked", w => Ramp(w, 20f), NavigationPathStatus.Complete },
+        { "a ramp of 60° is not", w => Ramp(w, 60f), NavigationPathStatus.Partial },
+        { "a ceiling 3 up leaves room", w => Build.Box(w, "Roof", new Vector3(0, 3.25f, 0), new Vector3(20, 0.5f, 4)), NavigationPathStatus.Complete },
+        { "a ceiling 1.5 up does not", w => Build.Box(w, "Roof", new Vector3(0, 1.75f, 0), new Vector3(20, 0.5f, 4)), NavigationPathStatus.Partial },
+        { "a box on a layer left out is no obstacle", w => Build.Box(w, "Ghost", new Vector3(0, 1, 0), new Vector3(20, 2, 1), layer: 9), NavigationPathStatus.Complete },
+        { "a moving box is no obstacle", w => Build.Box(w, "Crate", new Vector3(0, 1, 0), new Vector3(20, 2, 1)).AddComponent<Engine.Physics.RigidBody>(), NavigationPathStatus.Complete },
+        { "a trigger is no obstacle", w => Build.Box(w, "Zone", new Vector3(0, 1, 0), new Vector3(20, 2, 1), trigger: true), NavigationPathStatus.Complete },
+    };
+
+    /// <summary>A band across the floor from x −10 to 10 whose top goes up to 1.5 at z 0 and down again on the far side.</summary>
+    private static void Ramp(World w, float degrees)
+    {
+        float run = 1.5f / MathF.Tan(degrees * MathF.PI / 180f);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var o = Build.Box(w, side < 0 ? "Up" : "Down", Vector3.Zero, new Vector3(20, 0.2f, 1.5f / MathF.Sin(degrees * MathF.PI / 180f)));
+            o.LocalRotation = MathX.Euler(side * degrees, 0, 0);
+            o.Position = new Vector3(0, 0.75f - 0.1f / MathF.Cos(degrees * MathF.PI / 180f), side * run / 2);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(GroundCases))]
+    public void WhatStandsAcrossTheFloorDecidesWhetherTheFarSideIsReached(string what, Action<World> build, NavigationPathStatus expected)
+    {
+        var mesh = Yards.Open(build, s => s.Layers = LayerMask.Of(LayerTable.Default)).World.Navigation.Mesh!;
+        var corners = new List<Vector3>();
+
+        var status = mesh.FindPath(new Vector3(0, 0, -7), new Vector3(0, 0, 7), corners);
+
+        Assert.True(expected == status, $"{what}: {status}");
+    }
+}
