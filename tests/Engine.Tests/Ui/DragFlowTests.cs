@@ -66,7 +66,7 @@ public class DragFlowTests
     }
 
     [Fact]
-    public void A_drag_with_control_held_picks_after_32_units_and_drops_on_the_bin_under_the_ghost()
+    public void ADragWithControlHeldPicksAfter32UnitsAndDropsOnTheBinUnderTheGhost()
     {
         var ui = UiHarness.Create(400, 300);
         var panel = new Element { Style = { FlexDirection = FlexDirection.Row, FlexGrow = 1 } };
@@ -105,7 +105,7 @@ public class DragFlowTests
     }
 
     [Fact]
-    public void Shift_with_control_matches_no_filter_and_picks_nothing()
+    public void ShiftWithControlMatchesNoFilterAndPicksNothing()
     {
         var ui = UiHarness.Create(400, 300);
         var item = new Element { Style = { Width = 40, Height = 40 } };
