@@ -14,7 +14,7 @@ public class DragFlowTests
     private sealed class Mover : ElementManipulator
     {
         public readonly Element Ghost = new() { Picking = Picking.Ignore, Style = { Position = Position.Absolute, Width = 20, Height = 20 } };
-        public Element? Pressed, Held;
+        public Element? Pressed, Held, ReleasedOn;
         public PointerModifiers PickModifiers;
         private Vector2 _pressedAt;
 
@@ -58,6 +58,7 @@ public class DragFlowTests
         private void OnUp(PointerReleased e)
         {
             if (!CanHandle(e)) return;
+            ReleasedOn = e.Target;
             Pressed = null;
             if (Held is null || !e.Target!.HasClass("bin")) return;
             e.Target.Add(Held);
@@ -102,6 +103,40 @@ public class DragFlowTests
 
         ui.Root.Detach(mover);
         Assert.Null(mover.Ghost.Parent);
+    }
+
+    [Fact]
+    public void ADragStaysWithTheRootOverEmptyScreenSoTheGhostFollowsAndADropThereIsADropOnNothing()
+    {
+        var ui = UiHarness.Create(400, 300);
+        var bin = new Element { Style = { Width = 100, Height = 100 } };
+        bin.AddClass("bin");
+        var item = new Element { Style = { Width = 40, Height = 40 } };
+        item.AddClass("item");
+        ui.Root.Add(item);
+        ui.Root.Add(bin);
+        var mover = new Mover();
+        ui.Root.Attach(mover);
+        ui.Step();
+        var outside = new Vector2(350, 250);
+        Assert.Null(ui.ElementAt(outside));
+
+        ui.Down(new Vector2(10, 10));
+        ui.Move(new Vector2(200, 200));
+        ui.Move(outside);
+        Assert.Same(item, mover.Held);
+        Assert.Equal(outside, mover.Ghost.WorldBound.Min);
+
+        ui.Up(outside);
+        Assert.Same(ui.Root, mover.ReleasedOn);
+        Assert.Same(ui.Root, item.Parent);
+        Assert.Same(item, mover.Held);
+
+        // Released, the pointer over nothing is the 3D view's again: a new press there reaches no element.
+        ui.Down(outside);
+        ui.Up(outside);
+        Assert.Same(ui.Root, mover.ReleasedOn);
+        Assert.False(ui.Host.World.Input.IsPointerOverUi);
     }
 
     [Fact]
