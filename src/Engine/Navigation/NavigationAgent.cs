@@ -84,7 +84,8 @@ public sealed class NavigationAgent : Component
 
     /// <summary>
     /// Heads for <paramref name="target"/>: finds the path at once. True when the path reaches it; false when it
-    /// leads only to the reachable point nearest to it, or when there is none (the agent or the point is off the mesh).
+    /// leads only to the reachable point nearest to it, or when there is none (the agent is off the mesh, or the
+    /// target is not a point).
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
@@ -98,6 +99,12 @@ public sealed class NavigationAgent : Component
 
         var status = World.Navigation.Mesh!.FindPath(_cell, GroundPosition, target, _corners);
         _hasPath = status != NavigationPathStatus.None;
+        if (!_hasPath)
+        {
+            ClearPath();
+            return false;
+        }
+
         _corner = 0;
         _repath = false;
         MeasureTail();
@@ -141,7 +148,8 @@ public sealed class NavigationAgent : Component
     {
         var navigation = World.Navigation;
         var at = SceneObject.Position;
-        if (_placedVersion == navigation.Version && _cell >= 0 && at == _placed) return;
+        // A tolerance for the round trip of a child object's position through its parent's transform.
+        if (_placedVersion == navigation.Version && _cell >= 0 && Vector3.DistanceSquared(at, _placed) < 1e-8f) return;
         _placedVersion = navigation.Version;
         if (navigation.Mesh is { } mesh && mesh.TryFindNearest(at, NavigationSystem.SnapDistance, out int cell, out var point))
         {

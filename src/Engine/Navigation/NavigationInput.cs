@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Navigation;
 
@@ -39,10 +41,7 @@ internal sealed class NavigationInput
         switch (collider)
         {
             case MeshCollider { Mesh: { TriangleCount: > 0 } mesh }:
-                BeginSolid(out int baseVertex, out int first);
-                foreach (var p in mesh.Positions) Vertices.Add(collider.WorldPoint(p, scale));
-                foreach (int i in mesh.Indices) Indices.Add(baseVertex + i);
-                EndSolid(first);
+                AddMesh(mesh, collider.SceneObject.Position, collider.SceneObject.Rotation, scale);
                 break;
             case BoxCollider box:
                 var half = Vector3.Max(Vector3.Abs(box.Size), new Vector3(1e-4f)) / 2;
@@ -58,6 +57,21 @@ internal sealed class NavigationInput
                 AddCapsule(capsule, scale);
                 break;
         }
+    }
+
+    /// <summary>A mesh's triangles placed as its collider places them: scaled, turned, then moved.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddMesh(Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        BeginSolid(out int baseVertex, out int first);
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        Vertices.EnsureCapacity(Vertices.Count + positions.Length);
+        Indices.EnsureCapacity(Indices.Count + indices.Length);
+        bool turned = rotation != Quaternion.Identity;
+        foreach (var p in positions) Vertices.Add(position + (turned ? Vector3.Transform(p * scale, rotation) : p * scale));
+        foreach (int i in indices) Indices.Add(baseVertex + i);
+        EndSolid(first);
     }
 
     /// <summary>A capsule by the box around it, which is close for the upright posts and trunks of a scene.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.Navigation;
@@ -64,7 +65,7 @@ public sealed class NavigationMesh
     public int PolygonCount => Rects.Length;
 
     /// <summary>Ground cells that agents may stand on.</summary>
-    public int CellCount => CellY.Length;
+    internal int CellCount => CellY.Length;
 
     /// <summary>Builds the mesh of the static, solid colliders of <paramref name="world"/> on the settings' layers.</summary>
     public static NavigationMesh Build(World world, NavigationBuildSettings settings)
@@ -77,6 +78,7 @@ public sealed class NavigationMesh
     internal static NavigationMesh Empty(NavigationBuildSettings settings) =>
         new(settings, new NavigationMeshBuilder.CellGrid(0, 0, settings.CellSize, 0, 0), [], [], [0], [], [], [0], []);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static NavigationMesh Create(NavigationBuildSettings settings, NavigationMeshBuilder.CellGrid grid, int[] polygonOf,
         List<(int I, int J, int W, int H)> rects, int[] firstCell, int[] cells)
     {
@@ -126,6 +128,7 @@ public sealed class NavigationMesh
         _ => cells[first + s],
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Portal MakePortal(NavigationMeshBuilder.CellGrid grid, int[] cells, int first, (int I, int J, int W, int H) rect, int dir,
         int from, int to, int neighbour)
     {
@@ -172,7 +175,7 @@ public sealed class NavigationMesh
     {
         cell = -1;
         nearest = point;
-        if (!(radius >= 0) || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z) || CellY.Length == 0) return false;
+        if (!(radius >= 0) || !IsFinite(point) || CellY.Length == 0) return false;
         radius = MathF.Min(radius, (Width + Depth) * CellSize);
         int i0 = Math.Max(0, (int)MathF.Floor((point.X - radius - OriginX) / CellSize));
         int i1 = Math.Min(Width - 1, (int)MathF.Floor((point.X + radius - OriginX) / CellSize));
@@ -276,25 +279,28 @@ public sealed class NavigationMesh
         return true;
     }
 
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     // ------------------------------------------------------------------ paths
 
     /// <summary>
     /// The corners of the shortest way found from <paramref name="from"/> to <paramref name="to"/>, the end
     /// included, the start not, written into <paramref name="corners"/>. Both points are first put on the mesh
     /// (within <see cref="NavigationSystem.SnapDistance"/>); an end that cannot be reached gives the way to the
-    /// reachable point nearest to it.
+    /// reachable point nearest to it; an end that is not a point (NaN, infinite) gives none.
     /// </summary>
     public NavigationPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
         corners.Clear();
-        if (!TryFindNearest(from, NavigationSystem.SnapDistance, out int startCell, out var start)) return NavigationPathStatus.None;
+        if (!IsFinite(to) || !TryFindNearest(from, NavigationSystem.SnapDistance, out int startCell, out var start)) return NavigationPathStatus.None;
         return FindPath(startCell, start, to, corners);
     }
 
     internal NavigationPathStatus FindPath(int startCell, Vector3 start, Vector3 to, List<Vector3> corners)
     {
         corners.Clear();
+        if (!IsFinite(to)) return NavigationPathStatus.None;
         _search ??= new PathSearch(this);
         return _search.Find(startCell, start, to, corners);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
@@ -8,6 +9,10 @@ namespace Engine.Navigation;
 /// cells within a step of each other are linked; cells nearer to an edge than the agent radius are taken away; the
 /// rest are merged into rectangles, the polygons of the mesh, joined by the portals along their shared sides.
 /// </summary>
+/// <remarks>
+/// The mesh is built once, at scene start, so its loops are compiled optimised from the first call rather than
+/// warming up through the runtime's quick first compilation.
+/// </remarks>
 internal static class NavigationMeshBuilder
 {
     /// <summary>The longest side of a polygon, in cells: it keeps heights and path costs close on rolling ground.</summary>
@@ -46,18 +51,20 @@ internal static class NavigationMeshBuilder
     // ------------------------------------------------------------------ spans
 
     /// <summary>Per column, disjoint height ranges of solid, sorted upwards, each with whether its top is walkable.</summary>
+    /// <remarks>Room for one span per column to begin with: ground covers most columns once.</remarks>
     private sealed class SpanGrid(int width, int depth)
     {
         public readonly int Width = width;
         public readonly int Depth = depth;
         public readonly int[] Head = Filled(width * depth, -1);
-        public float[] Lo = new float[1024];
-        public float[] Hi = new float[1024];
-        public bool[] Walk = new bool[1024];
-        public int[] Next = new int[1024];
+        public float[] Lo = new float[width * depth + 1024];
+        public float[] Hi = new float[width * depth + 1024];
+        public bool[] Walk = new bool[width * depth + 1024];
+        public int[] Next = new int[width * depth + 1024];
         private int _count;
         private int _free = -1;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Add(int column, float lo, float hi, bool walk, float climb)
         {
             int prev = -1, cur = Head[column];
@@ -119,6 +126,7 @@ internal static class NavigationMeshBuilder
     /// triangle there. A triangle is sampled at the cell's centre (clamped to its own heights); a wall standing on
     /// its edge covers its whole height.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Rasterize(NavigationInput input, NavigationBuildSettings settings, SpanGrid spans, float ox, float oz)
     {
         float cs = settings.CellSize, half = cs / 2;
@@ -271,6 +279,7 @@ internal static class NavigationMeshBuilder
         public int Count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FindGround(SpanGrid spans, NavigationBuildSettings settings, CellGrid grid)
     {
         int columns = grid.Width * grid.Depth;
@@ -309,6 +318,7 @@ internal static class NavigationMeshBuilder
     private static void LinkCells(CellGrid grid, NavigationBuildSettings settings) =>
         Parallel.For(0, grid.Depth, j => LinkRow(grid, settings, j));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void LinkRow(CellGrid grid, NavigationBuildSettings settings, int j)
     {
         for (int i = 0; i < grid.Width; i++)
@@ -341,6 +351,7 @@ internal static class NavigationMeshBuilder
     /// Takes away the cells within <paramref name="radius"/> cells of an edge (a cell missing a link), by a chamfer
     /// distance over the links (2 along an axis, 3 across a corner), then packs the cells that stay.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Erode(CellGrid grid, int radius)
     {
         if (radius <= 0 || grid.Count == 0) return;
@@ -401,6 +412,7 @@ internal static class NavigationMeshBuilder
     }
 
     /// <summary>Distance through the neighbour along <paramref name="dir"/>, and through that one's neighbour along <paramref name="turn"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Relax(int[] dist, int[] links, int c, int dir, int turn)
     {
         int n = links[c * 4 + dir];
@@ -417,6 +429,7 @@ internal static class NavigationMeshBuilder
     /// is linked and free, then rows are added along +z while every cell of the last row links to a free cell and
     /// those cells link to each other along the row.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static NavigationMesh MakePolygons(CellGrid grid, NavigationBuildSettings settings)
     {
         var links = grid.Links;
@@ -464,6 +477,7 @@ internal static class NavigationMeshBuilder
         return NavigationMesh.Create(settings, grid, polygonOf, rects, firstCell.ToArray(), cellsOfPolygon.ToArray());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool NextRow(int[] links, int[] polygonOf, int[] row, int[] next, int w)
     {
         for (int x = 0; x < w; x++)

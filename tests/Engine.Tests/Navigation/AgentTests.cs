@@ -118,6 +118,45 @@ public class AgentTests
     }
 
     [Fact]
+    public void TheMeshGoesWithItsSceneAndAgentsLeaveIt()
+    {
+        var scenes = new SceneRegistry();
+        NavigationAgent agent = null!;
+        scenes.Add("Yard", w =>
+        {
+            Physics.Build.Box(w, "Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            w.CreateObject("Navigation").AddComponent<NavigationSurface>();
+            agent = Yards.Agent(w, "Walker", Vector3.Zero);
+            w.KeepAcrossLoads(agent.SceneObject);
+        });
+        scenes.Add("Empty", _ => { });
+        var host = new HeadlessHost(scenes).Load(0);
+        host.Step();
+        Assert.True(agent.IsOnMesh);
+
+        host.Load(1);
+        host.Step();
+
+        Assert.Null(host.World.Navigation.Mesh);
+        Assert.False(agent.IsOnMesh);
+        Assert.False(agent.SetDestination(Vector3.One));
+    }
+
+    [Fact]
+    public void ADestinationThatIsNotAPointLeavesTheAgentStanding()
+    {
+        var (host, agent) = WalkerSouthOfTheWall();
+        host.Step();
+        agent.Destination = new Vector3(5, 0, -5);
+
+        Assert.False(agent.SetDestination(new Vector3(float.PositiveInfinity, 0, 0)));
+        host.Step(10);
+
+        Assert.Equal(0f, agent.RemainingDistance);
+        Assert.Equal(new Vector3(0, 0, -5), agent.SceneObject.Position);
+    }
+
+    [Fact]
     public void AnAgentIsOffTheMeshWhileThereIsNone()
     {
         NavigationAgent agent = null!;

@@ -98,6 +98,31 @@ public class PathTests
         Assert.Equal(1f, MathF.Abs(hit.Z), 1);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0.1f)]
+    public void AWallOnCellLinesIsWidenedByTheRadiusAloneOnEitherSide(float z)
+    {
+        // The wall's faces lie on cell lines: the cells beyond them are not the wall's.
+        var nav = Yards.WithWall().World.Navigation;
+
+        Assert.True(nav.TryFindNearestPoint(new Vector3(0, 0, z), 2f, out var nearest));
+
+        Assert.Equal(MathF.Sign(z), MathF.Sign(nearest.Z));
+        Assert.Equal(1f, MathF.Abs(nearest.Z), 2);
+    }
+
+    [Fact]
+    public void AnEndThatIsNotAPointGivesNoPath()
+    {
+        var mesh = Yards.WithWall().World.Navigation.Mesh!;
+        var corners = new List<Vector3> { Vector3.One };
+
+        Assert.Equal(NavigationPathStatus.None, mesh.FindPath(South, new Vector3(float.NaN, 0, 0), corners));
+        Assert.Empty(corners);
+        Assert.Equal(NavigationPathStatus.None, mesh.FindPath(new Vector3(0, 0, 30), North, corners));
+    }
+
     public static TheoryData<string, Action<World>, NavigationPathStatus> GroundCases => new()
     {
         { "a step of 0.3 is climbed", w => Build.Box(w, "Step", new Vector3(0, 0.15f, 0), new Vector3(20, 0.3f, 4)), NavigationPathStatus.Complete },
