@@ -31,25 +31,30 @@ internal static class AnimatedCrowd
 {
     public static World Create(int figures, Action<World>? more = null)
     {
-        var controller = Controller();
         var scenes = new SceneRegistry();
         scenes.Add("Crowd", w =>
         {
-            for (int i = 0; i < figures; i++)
-            {
-                var body = w.CreateObject($"figure{i}");
-                body.Position = new Vector3(i % 10 * 2, 0, i / 10 * 2);
-                body.AddChild("Arm").AddChild("Hand");
-                body.AddChild("Leg");
-                body.AddComponent<Stepper>().Phase = i % 30;
-                body.AddComponent<Animator>(a => a.Controller = controller);
-            }
-
+            AddFigures(w, figures);
             more?.Invoke(w);
         });
         var world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
         world.Scenes.LoadNow(0);
         return world;
+    }
+
+    /// <summary>Figures of one controller, each with its own phase of triggered swings.</summary>
+    public static void AddFigures(World world, int figures)
+    {
+        var controller = Controller();
+        for (int i = 0; i < figures; i++)
+        {
+            var body = world.CreateObject($"figure{i}");
+            body.Position = new Vector3(i % 10 * 2, 0, i / 10 * 2);
+            body.AddChild("Arm").AddChild("Hand");
+            body.AddChild("Leg");
+            body.AddComponent<Stepper>().Phase = i % 30;
+            body.AddComponent<Animator>(a => a.Controller = controller);
+        }
     }
 
     private static AnimationController Controller()

@@ -101,7 +101,10 @@ public class NavigationAgentBenchmarks
     public bool EveryFrame;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => _world = Walking(50);
+
+    /// <summary>A world of <paramref name="agents"/> agents wandering among posts, run for ten seconds.</summary>
+    internal static World Walking(int agents, Action<World>? more = null)
     {
         var scenes = new SceneRegistry();
         scenes.Add("Walk", w =>
@@ -120,12 +123,12 @@ public class NavigationAgentBenchmarks
 
             w.CreateObject("Navigation").AddComponent<NavigationSurface>(s => s.Layers = GameNavigation.Settings.Layers);
         });
-        _world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
-        _world.Scenes.LoadNow(0);
-        var points = GameNavigation.PointsOn(_world.Navigation.Mesh!, 256, 3);
-        for (int i = 0; i < 50; i++)
+        var world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
+        world.Scenes.LoadNow(0);
+        var points = GameNavigation.PointsOn(world.Navigation.Mesh!, 256, 3);
+        for (int i = 0; i < agents; i++)
         {
-            var o = _world.CreateObject($"Agent {i}");
+            var o = world.CreateObject($"Agent {i}");
             o.Position = points[i];
             o.AddComponent<NavigationAgent>();
             o.AddComponent<Wanderer>(wanderer =>
@@ -136,7 +139,9 @@ public class NavigationAgentBenchmarks
             });
         }
 
-        for (int i = 0; i < 600; i++) _world.Step(Dt);
+        more?.Invoke(world);
+        for (int i = 0; i < 600; i++) world.Step(Dt);
+        return world;
     }
 
     [Benchmark]

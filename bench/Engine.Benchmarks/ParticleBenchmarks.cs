@@ -8,20 +8,26 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// One frame of 2,000 live particles (20 looping systems, each emitting 100 a second that live 1 s, under gravity,
 /// half in world space on moving objects), simulated and gathered into the frame's particle batch; and the same frame
-/// with the 100 animators of <see cref="AnimationBenchmarks"/>. Goal: 0 B a frame; the frame of a scene with these
-/// and 50 agents under 1 ms.
+/// with the 100 animators of <see cref="AnimationBenchmarks"/>; and that frame with the 50 walking agents of
+/// <see cref="NavigationAgentBenchmarks"/> as well. Goals: 0 B a frame; the frame with all three under 1 ms.
 /// </summary>
 [MemoryDiagnoser]
 public class ParticleBenchmarks
 {
     private World _particles = null!;
     private World _both = null!;
+    private World _all = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _particles = AnimatedCrowd.Create(0, AddFountains);
         _both = AnimatedCrowd.Create(100, AddFountains);
+        _all = NavigationAgentBenchmarks.Walking(50, w =>
+        {
+            AnimatedCrowd.AddFigures(w, 100);
+            AddFountains(w);
+        });
         for (int i = 0; i < 120; i++)
         {
             _particles.Step(1f / 60f);
@@ -34,6 +40,9 @@ public class ParticleBenchmarks
 
     [Benchmark]
     public void ControllersAndParticles() => _both.Step(1f / 60f);
+
+    [Benchmark]
+    public void AgentsControllersAndParticles() => _all.Step(1f / 60f);
 
     private static void AddFountains(World world)
     {

@@ -22,7 +22,7 @@ public class ParticleWindowTests
         {
             var o = world.CreateObject("Spark");
             o.Position = at;
-            o.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f); // a square in its own plane would be seen edge-on
+            o.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // a square in the emitter's own plane would be seen edge-on
             o.AddComponent<ParticleSystem>(p =>
             {
                 p.RateOverTime = 0;

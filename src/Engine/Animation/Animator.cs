@@ -84,7 +84,7 @@ public sealed class Animator : Component
         {
             float before = _time;
             _time += delta * _state.Speed;
-            if (!_state.Loop && _state.Clip is { } clip && _time > clip.Length) _time = MathF.Max(before, clip.Length);
+            if (!_state.Loop && _state.Clip is { } clip && _time > clip.Length) _time = clip.Length;
             FireEvents(before, _time);
         }
 

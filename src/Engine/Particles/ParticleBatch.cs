@@ -4,7 +4,7 @@ namespace Engine.Particles;
 /// Every live particle of the world's playing systems as a camera-facing square, gathered in the render extraction
 /// of each frame for the renderer to draw in one batch. The storage grows to the largest frame and is kept.
 /// </summary>
-public sealed class ParticleBatch
+internal sealed class ParticleBatch
 {
     private ParticleQuad[] _quads = new ParticleQuad[256];
 

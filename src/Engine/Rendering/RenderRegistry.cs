@@ -19,7 +19,7 @@ public sealed class RenderRegistry
     public DrawList DrawList { get; } = new();
 
     /// <summary>The live particles of the frame as camera-facing squares, refilled in every render extraction.</summary>
-    public ParticleBatch Particles { get; } = new();
+    internal ParticleBatch Particles { get; } = new();
 
     /// <summary>Measures text as the host draws it; fixed metrics until a host installs its own.</summary>
     public ITextMeasurer Text

@@ -9,7 +9,8 @@ namespace Game.Scenes;
 /// <summary>
 /// The game scene's screen UI and the components it drives, as scene data: the wallet with its start balance, the
 /// mission text, the waypoint marker with its distance, the coal tracker, the inventory grid along the bottom, the
-/// shop's interaction button with the shop, buy and sell panels, and the sound hub. The canvas scales with the
+/// shop's interaction button with the shop, buy and sell panels, the sound hub, the look pad over the right half
+/// with its sensitivity sliders, and the step sounds on the camera. The canvas scales with the
 /// screen from 1280 × 720, so the layout reads the same at 1920 × 1080 and follows a resize.
 /// </summary>
 public static class GameHud
@@ -22,7 +23,7 @@ public static class GameHud
 
     /// <summary>The objects the rest of the scene wires to.</summary>
     public sealed record Parts(Ui_Inventory Grid, SceneObject Marker, SceneObject InteractionButton, SceneObject ShopPanel,
-        SceneObject BuyPanel, SceneObject SellPanel, MissionWaypoint Waypoint);
+        SceneObject BuyPanel, SceneObject SellPanel, MissionWaypoint Waypoint, UIVirtualJoysticks LookPad);
 
     public static Parts Build(World world, GameSprites sprites, GameSounds sounds, FirstPersonController player, ShopeTrigger shop)
     {
@@ -46,9 +47,9 @@ public static class GameHud
         });
 
         // The mission line, top centre.
-        var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(620, 48));
+        var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(560, 48));
         Image(world, guidePanel, "Mission Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.55f)).ReceivesPointer = false;
-        var guideText = Text(world, guidePanel, "Mission Text", "", 24, TextAlignment.Center, Stretch, Color.White);
+        var guideText = Text(world, guidePanel, "Mission Text", "", 22, TextAlignment.Center, Stretch, Color.White);
         guideText.Bold = true;
         world.CreateObject("MissionGuide").AddComponent<MissionGuide>(g => g.missionGuideText = guideText);
 
@@ -130,13 +131,23 @@ public static class GameHud
         shop.togalSellInterFace = false;
 
         BuildSounds(world, sounds);
-        return new Parts(grid, marker.SceneObject, interact.SceneObject, shopPanel, buyPanel, sellPanel, waypoint);
+        var pad = BuildLook(world, canvas, sprites, player);
+        BuildFootsteps(world, sounds, player, camera);
+        return new Parts(grid, marker.SceneObject, interact.SceneObject, shopPanel, buyPanel, sellPanel, waypoint, pad);
     }
 
     /// <summary>Five slots a row, centred along the bottom edge; cells of 103 units, slots of 96.</summary>
     private static Ui_Inventory BuildGrid(World world, SceneObject canvas, GameSprites sprites)
     {
         var container = Rect(world, canvas, "Inventory", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(-256, 14), new Vector2(512, 206));
+        // The first row's empty frames, under the slots, so the grid shows while the inventory is empty.
+        for (int i = 0; i < 5; i++)
+        {
+            float x = i * 103;
+            Image(world, container, $"Empty Slot {i + 1}", sprites[GameSprites.Slot],
+                r => Place(r, Vector2.Zero, new Vector2(x, 0), new Vector2(96, 96)), new Color(1, 1, 1, 0.35f)).ReceivesPointer = false;
+        }
+
         var slot = Image(world, container, "Slot", sprites[GameSprites.Slot], r => Place(r, Vector2.Zero, Vector2.Zero, new Vector2(96, 96)), Color.White);
         slot.SceneObject.AddComponent<PressAndRelease>();
         Image(world, slot.SceneObject, "Image", null, r => Inset(r, 14, 14), Color.White).ReceivesPointer = false;
@@ -146,6 +157,80 @@ public static class GameHud
         {
             g.itemSlotContainer = container.GetComponent<ScreenRect>();
             g.itemSlotTemplate = slot.SceneObject;
+        });
+    }
+
+    /// <summary>
+    /// The look pad over the right half of the screen, under every other control, feeding the player's look; and
+    /// the two sensitivity sliders, top left, that the pad keeps in the preference store.
+    /// </summary>
+    private static UIVirtualJoysticks BuildLook(World world, SceneObject hud, GameSprites sprites, FirstPersonController player)
+    {
+        var canvas = world.CreateObject("Look Pad Canvas");
+        canvas.AddComponent<Canvas>(c =>
+        {
+            c.SortingOrder = -1;
+            c.Scaling = CanvasScaling.ScaleWithScreenSize;
+            c.ReferenceResolution = ReferenceResolution;
+            c.MatchWidthOrHeight = 0.5f;
+        });
+        var area = Image(world, canvas, "Look Pad", null, r =>
+        {
+            r.Stretch();
+            r.AnchorMin = new Vector2(0.5f, 0);
+        }, Color.Clear);
+        Image(world, area.SceneObject, "Look Pad Mark", sprites[GameSprites.LookPad],
+            r => Place(r, new Vector2(0.75f, 0.3f), Vector2.Zero, new Vector2(180, 180), new Vector2(0.5f, 0.5f)), new Color(1, 1, 1, 0.35f)).ReceivesPointer = false;
+        var input = player.GetComponent<Engine.Input.PlayerInputState>()!;
+        var pad = area.SceneObject.AddComponent<UIVirtualJoysticks>();
+        pad.joystickOutputEvent.Bind(input, nameof(Engine.Input.PlayerInputState.LookInput));
+
+        var settings = Rect(world, hud, "Look Settings", new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(250, 84));
+        Image(world, settings, "Settings Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.45f)).ReceivesPointer = false;
+        (string Label, string Key, string Operation, float Y)[] sliders =
+        [
+            ("Look X", "SensitivityX", nameof(UIVirtualJoysticks.SetSensitivityX), -10),
+            ("Look Y", "SensitivityY", nameof(UIVirtualJoysticks.SetSensitivityY), -46),
+        ];
+        foreach (var (label, key, operation, y) in sliders)
+        {
+            Text(world, settings, label, label, 18, TextAlignment.Left,
+                r => Place(r, new Vector2(0, 1), new Vector2(10, y), new Vector2(80, 28), new Vector2(0, 1)), Color.White);
+            var slider = Child(world, settings, label + " Slider",
+                r => Place(r, new Vector2(0, 1), new Vector2(88, y - 6), new Vector2(150, 16), new Vector2(0, 1)))
+                .AddComponent<ScreenSlider>(s =>
+                {
+                    s.MaxValue = 6f;
+                    s.MinValue = 0.2f;
+                    s.Value = world.Preferences.GetFloat(key, 2f);
+                });
+            slider.ValueChanged.Bind(pad, operation);
+        }
+
+        return pad;
+    }
+
+    /// <summary>The step, jump and landing sounds, raised by the footstep rhythm on the main camera.</summary>
+    private static void BuildFootsteps(World world, GameSounds sounds, FirstPersonController player, Camera? camera)
+    {
+        if (camera is null) return;
+        var capsule = player.GetComponent<Engine.Physics.CapsuleController>();
+        SoundSource Source(string name, string clip, float volume) =>
+            camera.SceneObject.AddChild(name).AddComponent<SoundSource>(s =>
+            {
+                s.Clip = sounds[clip];
+                s.Volume = volume;
+            });
+
+        var step = Source("Step Sound", GameSounds.Step, 0.5f);
+        var jump = Source("Jump Sound", GameSounds.Jump, 0.6f);
+        var land = Source("Landing Sound", GameSounds.Landing, 0.7f);
+        camera.SceneObject.AddComponent<FootstepSystem>(f =>
+        {
+            f.characterController = capsule;
+            f.onFootStep.Bind(step, nameof(SoundSource.Play));
+            f.onJump.Bind(jump, nameof(SoundSource.Play));
+            f.onLand.Bind(land, nameof(SoundSource.Play));
         });
     }
 

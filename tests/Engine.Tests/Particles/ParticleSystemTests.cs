@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Particles;
@@ -182,5 +183,37 @@ public class ParticleSystemTests
         Assert.All(first, c => Assert.True(Vector3.Normalize(c).Y >= MathF.Cos(30 * MathX.Deg2Rad) - 1e-4f));
         Assert.Equal(first, Run(7));
         Assert.NotEqual(first, Run(8));
+    }
+
+    [Fact]
+    public void AnEffectPlayedByAClipEventEmitsInTheSameFrame()
+    {
+        var host = Host();
+        var swing = new AnimationClip("swing", 0.5f).AddEvent(0.1f, "Strike");
+        var controller = new AnimationController().AddTrigger("Hit");
+        var idle = controller.AddState("Idle", null);
+        idle.AddTransition(controller.AddState("Swing", swing, loop: false)).WhenTriggered("Hit");
+        var tool = host.World.CreateObject("Tool");
+        var sparks = tool.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Looping = false;
+            p.Duration = 0.1f;
+            p.RateOverTime = 0;
+            p.Bursts = [new ParticleBurst(0, 8)];
+        });
+        tool.AddComponent<Striker>();
+        var animator = tool.AddComponent<Animator>(a => a.Controller = controller);
+
+        animator.SetTrigger("Hit");
+        host.Step(2);
+
+        Assert.Equal(8, sparks.ParticleCount);
+        Assert.Equal(8, host.World.Rendering.Particles.Count);
+    }
+
+    private sealed class Striker : Component
+    {
+        public void Strike() => GetComponent<ParticleSystem>()!.Play();
     }
 }

@@ -14,7 +14,7 @@ public class DragFlowTests
     private sealed class Mover : ElementManipulator
     {
         public readonly Element Ghost = new() { Picking = Picking.Ignore, Style = { Position = Position.Absolute, Width = 20, Height = 20 } };
-        public Element? Pressed, Held;
+        public Element? Pressed, Held, ReleasedOn;
         public PointerModifiers PickModifiers;
         private Vector2 _pressedAt;
 
@@ -58,6 +58,7 @@ public class DragFlowTests
         private void OnUp(PointerReleased e)
         {
             if (!CanHandle(e)) return;
+            ReleasedOn = e.Target;
             Pressed = null;
             if (Held is null || !e.Target!.HasClass("bin")) return;
             e.Target.Add(Held);
@@ -66,7 +67,7 @@ public class DragFlowTests
     }
 
     [Fact]
-    public void A_drag_with_control_held_picks_after_32_units_and_drops_on_the_bin_under_the_ghost()
+    public void ADragWithControlHeldPicksAfter32UnitsAndDropsOnTheBinUnderTheGhost()
     {
         var ui = UiHarness.Create(400, 300);
         var panel = new Element { Style = { FlexDirection = FlexDirection.Row, FlexGrow = 1 } };
@@ -105,7 +106,41 @@ public class DragFlowTests
     }
 
     [Fact]
-    public void Shift_with_control_matches_no_filter_and_picks_nothing()
+    public void ADragStaysWithTheRootOverEmptyScreenSoTheGhostFollowsAndADropThereIsADropOnNothing()
+    {
+        var ui = UiHarness.Create(400, 300);
+        var bin = new Element { Style = { Width = 100, Height = 100 } };
+        bin.AddClass("bin");
+        var item = new Element { Style = { Width = 40, Height = 40 } };
+        item.AddClass("item");
+        ui.Root.Add(item);
+        ui.Root.Add(bin);
+        var mover = new Mover();
+        ui.Root.Attach(mover);
+        ui.Step();
+        var outside = new Vector2(350, 250);
+        Assert.Null(ui.ElementAt(outside));
+
+        ui.Down(new Vector2(10, 10));
+        ui.Move(new Vector2(200, 200));
+        ui.Move(outside);
+        Assert.Same(item, mover.Held);
+        Assert.Equal(outside, mover.Ghost.WorldBound.Min);
+
+        ui.Up(outside);
+        Assert.Same(ui.Root, mover.ReleasedOn);
+        Assert.Same(ui.Root, item.Parent);
+        Assert.Same(item, mover.Held);
+
+        // Released, the pointer over nothing is the 3D view's again: a new press there reaches no element.
+        ui.Down(outside);
+        ui.Up(outside);
+        Assert.Same(ui.Root, mover.ReleasedOn);
+        Assert.False(ui.Host.World.Input.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void ShiftWithControlMatchesNoFilterAndPicksNothing()
     {
         var ui = UiHarness.Create(400, 300);
         var item = new Element { Style = { Width = 40, Height = 40 } };

@@ -7,7 +7,7 @@ public class ElementTreeTests
     private static string Names(Element e) => string.Join(",", e.Children.Select(c => c.Name));
 
     [Fact]
-    public void Children_keep_their_order_through_append_insert_remove_and_reparenting()
+    public void ChildrenKeepTheirOrderThroughAppendInsertRemoveAndReparenting()
     {
         var parent = new Element();
         var a = new Element { Name = "a" };
@@ -47,7 +47,7 @@ public class ElementTreeTests
     }
 
     [Fact]
-    public void An_element_cannot_hold_itself_or_an_ancestor()
+    public void AnElementCannotHoldItselfOrAnAncestor()
     {
         var top = new Element();
         var middle = new Element();
@@ -58,7 +58,7 @@ public class ElementTreeTests
     }
 
     [Fact]
-    public void Adding_a_class_is_idempotent_and_ignores_empty_names()
+    public void AddingAClassIsIdempotentAndIgnoresEmptyNames()
     {
         var e = new Element();
         e.AddClass("slot");
@@ -79,7 +79,7 @@ public class ElementTreeTests
     }
 
     [Fact]
-    public void Queries_find_the_first_descendant_depth_first_in_document_order()
+    public void QueriesFindTheFirstDescendantDepthFirstInDocumentOrder()
     {
         // root ─ a(Element "x") ─ a1(Label "y")
         //      └ b(Label "x")
@@ -100,7 +100,7 @@ public class ElementTreeTests
     }
 
     [Fact]
-    public void Every_element_of_a_subtree_hears_when_it_joins_or_leaves_a_panel()
+    public void EveryElementOfASubtreeHearsWhenItJoinsOrLeavesAPanel()
     {
         var panel = new Panel(100, 100);
         var journal = new List<string>();
@@ -125,7 +125,7 @@ public class ElementTreeTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_others_still_run()
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var capture = new Engine.Core.LogCapture();
         using var _ = Engine.Core.Log.Use(capture);
@@ -145,7 +145,7 @@ public class ElementTreeTests
     }
 
     [Fact]
-    public void Handlers_are_removed_by_event_kind_callback_and_phase()
+    public void HandlersAreRemovedByEventKindCallbackAndPhase()
     {
         var panel = new Panel(100, 100);
         var e = new Element();

@@ -66,7 +66,7 @@ public class FlexLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Children_land_where_the_flexbox_rules_put_them(string name, string container, string[] children, string[] expected)
+    public void ChildrenLandWhereTheFlexboxRulesPutThem(string name, string container, string[] children, string[] expected)
     {
         var css = $"#c {{ {container} }}\n" + string.Concat(children.Select((c, i) => $"#k{i} {{ {c} }}\n"));
         var panel = new Panel(400, 400);
@@ -89,7 +89,7 @@ public class FlexLayoutTests
         MathF.Abs(a.X - b.X) < 0.01f && MathF.Abs(a.Y - b.Y) < 0.01f && MathF.Abs(a.Width - b.Width) < 0.01f && MathF.Abs(a.Height - b.Height) < 0.01f;
 
     [Fact]
-    public void Text_sizes_a_label_through_the_text_metrics()
+    public void TextSizesALabelThroughTheTextMetrics()
     {
         var panel = new Panel(400, 400);
         panel.Root.Style.AlignItems = Align.FlexStart;
@@ -102,7 +102,7 @@ public class FlexLayoutTests
     }
 
     [Fact]
-    public void A_container_without_a_size_takes_the_size_of_what_it_holds()
+    public void AContainerWithoutASizeTakesTheSizeOfWhatItHolds()
     {
         var panel = new Panel(400, 400);
         panel.Root.Style.AlignItems = Align.FlexStart;
@@ -119,7 +119,7 @@ public class FlexLayoutTests
     }
 
     [Fact]
-    public void Geometry_changes_are_raised_after_each_pass_for_the_rects_that_changed_and_the_first_layout_counts()
+    public void GeometryChangesAreRaisedAfterEachPassForTheRectsThatChangedAndTheFirstLayoutCounts()
     {
         var panel = new Panel(100, 100);
         var a = new Element();
@@ -145,7 +145,7 @@ public class FlexLayoutTests
     }
 
     [Fact]
-    public void An_element_laid_out_at_the_origin_with_no_size_still_hears_its_first_layout_and_again_after_rejoining()
+    public void AnElementLaidOutAtTheOriginWithNoSizeStillHearsItsFirstLayoutAndAgainAfterRejoining()
     {
         var panel = new Panel(100, 100);
         panel.Root.Style.AlignItems = Align.FlexStart;
@@ -169,7 +169,7 @@ public class FlexLayoutTests
     }
 
     [Fact]
-    public void A_handler_that_changes_the_tree_gets_its_layout_in_the_same_frame()
+    public void AHandlerThatChangesTheTreeGetsItsLayoutInTheSameFrame()
     {
         var panel = new Panel(100, 100);
         var list = new Element();
@@ -183,7 +183,7 @@ public class FlexLayoutTests
     }
 
     [Fact]
-    public void Resizing_the_panel_lays_the_root_and_its_children_out_again()
+    public void ResizingThePanelLaysTheRootAndItsChildrenOutAgain()
     {
         var panel = new Panel(100, 100);
         var child = new Element { Style = { FlexGrow = 1 } };

@@ -38,7 +38,7 @@ public class LayoutTemplateTests
         """;
 
     [Fact]
-    public void Cloning_copies_the_tree_with_standard_attributes_and_custom_setters_in_declared_order()
+    public void CloningCopiesTheTreeWithStandardAttributesAndCustomSettersInDeclaredOrder()
     {
         var template = LayoutTemplate.Parse(Window, "TestWindow");
         var panel = new Panel(400, 300);
@@ -58,7 +58,7 @@ public class LayoutTemplateTests
     }
 
     [Fact]
-    public void Each_instance_is_a_tree_of_its_own()
+    public void EachInstanceIsATreeOfItsOwn()
     {
         UiResources.AddTemplate("TestBadge", "<Layout><Label name=\"Text\" text=\"1\" /></Layout>");
         var first = LayoutTemplate.Load("TestBadge").Instantiate();
@@ -74,7 +74,7 @@ public class LayoutTemplateTests
     }
 
     [Fact]
-    public void A_missing_template_is_an_invalid_operation_naming_it()
+    public void AMissingTemplateIsAnInvalidOperationNamingIt()
     {
         var e = Assert.Throws<InvalidOperationException>(() => LayoutTemplate.Load("NoSuchTemplate"));
         Assert.Equal("'NoSuchTemplate' not found in a Resources folder.", e.Message);
@@ -85,14 +85,14 @@ public class LayoutTemplateTests
     [InlineData("<Layout><Gauge steps=\"many\" /></Layout>", "cannot be read as Int32")]
     [InlineData("<Panel />", "the root must be <Layout>")]
     [InlineData("<Layout><Element>", "Layout 'Bad'")]
-    public void Bad_markup_is_a_format_error_that_says_what_is_wrong(string markup, string message)
+    public void BadMarkupIsAFormatErrorThatSaysWhatIsWrong(string markup, string message)
     {
         var e = Assert.ThrowsAny<FormatException>(() => LayoutTemplate.Parse(markup, "Bad").Instantiate());
         Assert.Contains(message, e.Message);
     }
 
     [Fact]
-    public void An_unknown_attribute_is_skipped_with_a_warning()
+    public void AnUnknownAttributeIsSkippedWithAWarning()
     {
         var capture = new LogCapture();
         using var _ = Log.Use(capture);
@@ -102,7 +102,7 @@ public class LayoutTemplateTests
     }
 
     [Fact]
-    public void Templates_and_sheets_embedded_in_an_assembly_are_found_by_name()
+    public void TemplatesAndSheetsEmbeddedInAnAssemblyAreFoundByName()
     {
         UiResources.AddEmbedded(typeof(LayoutTemplateTests).Assembly);
         var instance = LayoutTemplate.Load("EmbeddedPanel").Instantiate();

@@ -30,7 +30,7 @@ public class ListViewTests
     private static string[] Shown(ListView list) => list.Rows.Select(r => ((Label)r).Text).ToArray();
 
     [Fact]
-    public void Without_a_height_of_its_own_a_list_shows_a_row_for_every_item()
+    public void WithoutAHeightOfItsOwnAListShowsARowForEveryItem()
     {
         var (_, list, _, _) = Build(10, height: null);
         Assert.Equal(10, list.Rows.Count);
@@ -39,7 +39,7 @@ public class ListViewTests
     }
 
     [Fact]
-    public void A_list_with_a_height_makes_only_the_rows_that_fit_and_rebinds_them_as_it_scrolls()
+    public void AListWithAHeightMakesOnlyTheRowsThatFitAndRebindsThemAsItScrolls()
     {
         var (panel, list, items, made) = Build(1000, height: 100);
         Assert.Equal(6, list.Rows.Count); // five whole rows and one partly in view

@@ -39,12 +39,12 @@ public class ManipulatorTests
 
     [Theory]
     [MemberData(nameof(FilterCases))]
-    public void A_filter_wants_its_button_exactly_its_modifiers_and_at_least_its_click_count(
+    public void AFilterWantsItsButtonExactlyItsModifiersAndAtLeastItsClickCount(
         PointerFilter filter, MouseButton button, PointerModifiers modifiers, int clicks, bool matches) =>
         Assert.Equal(matches, filter.Matches(Press(button, modifiers, clicks)));
 
     [Fact]
-    public void Attaching_registers_the_handlers_and_detaching_removes_them()
+    public void AttachingRegistersTheHandlersAndDetachingRemovesThem()
     {
         var panel = new Panel(100, 100);
         var m = new PressCounter { Filters = { new PointerFilter(MouseButton.Left), new PointerFilter(MouseButton.Left, PointerModifiers.Shift) } };

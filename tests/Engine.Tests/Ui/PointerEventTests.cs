@@ -23,7 +23,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_press_trickles_down_to_the_topmost_pickable_element_and_bubbles_back_up()
+    public void APressTricklesDownToTheTopmostPickableElementAndBubblesBackUp()
     {
         var (panel, outer, inner, _) = Scene();
         var journal = new List<string>();
@@ -41,7 +41,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Picking_skips_ignored_hidden_and_clipped_elements_but_not_the_children_of_an_ignored_parent()
+    public void PickingSkipsIgnoredHiddenAndClippedElementsButNotTheChildrenOfAnIgnoredParent()
     {
         var (panel, outer, inner, cover) = Scene();
         Assert.Same(inner, panel.Pick(new Vector2(20, 20))); // the cover lies on top but ignores picking
@@ -67,7 +67,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Pointer_events_carry_button_modifiers_and_panel_and_local_positions()
+    public void PointerEventsCarryButtonModifiersAndPanelAndLocalPositions()
     {
         var (panel, outer, inner, _) = Scene();
         PointerReleased? seen = null;
@@ -91,7 +91,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Stopping_propagation_keeps_the_event_from_the_elements_further_on()
+    public void StoppingPropagationKeepsTheEventFromTheElementsFurtherOn()
     {
         var (panel, outer, inner, _) = Scene();
         int outerCalls = 0, innerCalls = 0;
@@ -103,7 +103,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Quick_presses_at_one_place_count_up_and_a_slow_or_distant_press_starts_again()
+    public void QuickPressesAtOnePlaceCountUpAndASlowOrDistantPressStartsAgain()
     {
         var (panel, _, inner, _) = Scene();
         var counts = new List<int>();
@@ -124,7 +124,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_button_runs_every_click_handler_while_enabled_and_none_when_disabled()
+    public void AButtonRunsEveryClickHandlerWhileEnabledAndNoneWhenDisabled()
     {
         var panel = new Panel(200, 200);
         var clicks = new List<string>();
@@ -153,7 +153,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_field_raises_its_change_only_when_the_value_really_changes()
+    public void AFieldRaisesItsChangeOnlyWhenTheValueReallyChanges()
     {
         var field = new InputField<int>(3);
         var seen = new List<(int, int)>();

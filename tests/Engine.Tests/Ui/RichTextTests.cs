@@ -24,6 +24,6 @@ public class RichTextTests
     [InlineData("1 < 2 > 0", "0:1 < 2 > 0")]
     [InlineData("<color=red>open", "0:open@#FF0000")]
     [InlineData("</color></b>x", "0:x")]
-    public void Tags_split_the_text_into_coloured_and_bold_runs_per_line(string source, string expected) =>
+    public void TagsSplitTheTextIntoColouredAndBoldRunsPerLine(string source, string expected) =>
         Assert.Equal(expected, Runs(source));
 }

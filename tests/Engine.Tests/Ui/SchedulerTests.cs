@@ -16,7 +16,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_task_runs_once_after_its_delay()
+    public void ATaskRunsOnceAfterItsDelay()
     {
         _panel.Update(1000);
         int runs = 0;
@@ -29,7 +29,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_repeating_task_runs_every_interval_and_a_long_frame_runs_it_once()
+    public void ARepeatingTaskRunsEveryIntervalAndALongFrameRunsItOnce()
     {
         int runs = 0;
         _element.Scheduler.RunEvery(() => runs++, 50);
@@ -42,7 +42,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_task_made_paused_waits_for_resume_and_then_a_full_interval()
+    public void ATaskMadePausedWaitsForResumeAndThenAFullInterval()
     {
         int runs = 0;
         var task = _element.Scheduler.RunEvery(() => runs++, 50, paused: true);
@@ -63,7 +63,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void Nothing_runs_outside_a_panel_and_the_delay_counts_from_joining_one()
+    public void NothingRunsOutsideAPanelAndTheDelayCountsFromJoiningOne()
     {
         var loose = new Element();
         int runs = 0;

@@ -38,7 +38,7 @@ public class SelectorTests
     [InlineData(".panel > .slot .text", false)]
     [InlineData(".row .panel .text", false)]
     [InlineData("#window .row > Button > Label", true)]
-    public void A_selector_matches_by_type_name_and_classes_through_descendant_and_child_steps(string selector, bool matches)
+    public void ASelectorMatchesByTypeNameAndClassesThroughDescendantAndChildSteps(string selector, bool matches)
     {
         var parsed = Selector.TryParse(selector);
         Assert.NotNull(parsed);
@@ -53,10 +53,10 @@ public class SelectorTests
     [InlineData("> .a")]
     [InlineData(".a >")]
     [InlineData("#a#b")]
-    public void Selectors_outside_the_subset_are_refused(string selector) => Assert.Null(Selector.TryParse(selector));
+    public void SelectorsOutsideTheSubsetAreRefused(string selector) => Assert.Null(Selector.TryParse(selector));
 
     [Fact]
-    public void Names_count_more_than_classes_and_classes_more_than_types()
+    public void NamesCountMoreThanClassesAndClassesMoreThanTypes()
     {
         int Specificity(string s) => Selector.TryParse(s)!.Specificity;
         Assert.True(Specificity("#a") > Specificity(".a.b.c"));

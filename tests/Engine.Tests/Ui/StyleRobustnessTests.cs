@@ -21,7 +21,7 @@ public class StyleRobustnessTests
 
     [Theory]
     [MemberData(nameof(NonFinite))]
-    public void A_value_that_is_not_finite_counts_as_unset_and_the_frame_still_draws(string name, Action<InlineStyle> write)
+    public void AValueThatIsNotFiniteCountsAsUnsetAndTheFrameStillDraws(string name, Action<InlineStyle> write)
     {
         var ui = UiHarness.Create(400, 300);
         var box = new Label("text") { Style = { BackgroundColor = Engine.Core.Color.Red } };

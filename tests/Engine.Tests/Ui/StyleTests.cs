@@ -19,7 +19,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void Rules_apply_by_specificity_then_order_and_inline_values_beat_every_rule()
+    public void RulesApplyBySpecificityThenOrderAndInlineValuesBeatEveryRule()
     {
         var (panel, box) = Styled("""
             #box { width: 30px; }
@@ -39,7 +39,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void Descendant_and_child_combinators_look_at_the_ancestors()
+    public void DescendantAndChildCombinatorsLookAtTheAncestors()
     {
         var (panel, box) = Styled("""
             .window Label { font-size: 20px; }
@@ -65,7 +65,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void Text_colour_font_size_and_alignment_are_inherited_and_nothing_else_is()
+    public void TextColourFontSizeAndAlignmentAreInheritedAndNothingElseIs()
     {
         var (panel, box) = Styled("#box { color: #00FF00; font-size: 18px; text-align: center; width: 40px; opacity: 0.5; }");
         var child = new Label("x");
@@ -79,7 +79,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void Shorthands_colours_and_keywords_are_read_through_the_css_parser()
+    public void ShorthandsColoursAndKeywordsAreReadThroughTheCssParser()
     {
         var sprite = new Sprite("style-test-icon", new Texture("t", 2, 2));
         UiResources.AddSprite(sprite);
@@ -106,7 +106,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void Selectors_outside_the_subset_are_left_out_with_a_warning()
+    public void SelectorsOutsideTheSubsetAreLeftOutWithAWarning()
     {
         var capture = new LogCapture();
         using var _ = Log.Use(capture);
@@ -116,7 +116,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void The_hidden_class_hides_the_subtree_even_when_a_sheet_says_otherwise()
+    public void TheHiddenClassHidesTheSubtreeEvenWhenASheetSaysOtherwise()
     {
         var (panel, box) = Styled(".shown { display: flex; width: 50px; height: 50px; }", e => e.AddClass("shown"));
         var child = new Element();
@@ -137,7 +137,7 @@ public class StyleTests
     }
 
     [Fact]
-    public void Inline_translate_and_rotate_are_read_back_resolved_and_move_the_world_bound()
+    public void InlineTranslateAndRotateAreReadBackResolvedAndMoveTheWorldBound()
     {
         var (panel, box) = Styled("#box { width: 10px; height: 10px; }");
         box.Style.Translate = new Vector2(5, 7);

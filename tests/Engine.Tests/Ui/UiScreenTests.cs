@@ -9,7 +9,7 @@ namespace Engine.Tests.Ui;
 public class UiScreenTests
 {
     [Fact]
-    public void The_root_fills_the_screen_and_follows_its_size()
+    public void TheRootFillsTheScreenAndFollowsItsSize()
     {
         var ui = UiHarness.Create(800, 600);
         var bar = new Element { Style = { Height = 20 } };
@@ -24,7 +24,7 @@ public class UiScreenTests
     }
 
     [Fact]
-    public void The_document_is_built_from_its_template_and_sheets()
+    public void TheDocumentIsBuiltFromItsTemplateAndSheets()
     {
         UiResources.AddStyleSheet("DocumentTestLook", "#Hud { height: 30px; background-color: #102030; }");
         UiResources.AddTemplate("DocumentTestLayout", "<Layout><Element name=\"Hud\"><Label text=\"Maal 10\" /></Element></Layout>");
@@ -39,7 +39,7 @@ public class UiScreenTests
     }
 
     [Fact]
-    public void A_frame_draws_backgrounds_borders_images_and_text_in_tree_order_and_clips_hidden_overflow()
+    public void AFrameDrawsBackgroundsBordersImagesAndTextInTreeOrderAndClipsHiddenOverflow()
     {
         var ui = UiHarness.Create(400, 300);
         var texture = new Texture("icon", 4, 4);
@@ -77,7 +77,7 @@ public class UiScreenTests
     }
 
     [Fact]
-    public void Scheduled_actions_run_on_real_time_while_the_game_is_paused()
+    public void ScheduledActionsRunOnRealTimeWhileTheGameIsPaused()
     {
         var ui = UiHarness.Create();
         int ticks = 0;
@@ -88,7 +88,7 @@ public class UiScreenTests
     }
 
     [Fact]
-    public void A_disabled_document_is_neither_laid_out_nor_drawn()
+    public void ADisabledDocumentIsNeitherLaidOutNorDrawn()
     {
         var ui = UiHarness.Create();
         ui.Root.Add(new Element { Style = { Height = 10, BackgroundColor = Color.Red } });
@@ -100,7 +100,7 @@ public class UiScreenTests
     }
 
     [Fact]
-    public void A_press_on_a_pickable_element_goes_to_the_ui_and_not_to_the_world()
+    public void APressOnAPickableElementGoesToTheUiAndNotToTheWorld()
     {
         var ui = UiHarness.Create(400, 300);
         Assert.Equal(Picking.Ignore, ui.Root.Picking); // the screen around the button belongs to the 3D view
@@ -126,7 +126,7 @@ public class UiScreenTests
     }
 
     [Fact]
-    public void Presses_moves_and_releases_reach_the_document_with_their_modifiers_and_the_platform_click_count()
+    public void PressesMovesAndReleasesReachTheDocumentWithTheirModifiersAndThePlatformClickCount()
     {
         var ui = UiHarness.Create(400, 300);
         var seen = new List<string>();

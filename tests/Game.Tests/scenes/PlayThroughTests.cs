@@ -45,6 +45,18 @@ public class PlayThroughTests
     }
 
     [Fact]
+    public void ThePickupsOfTheSceneCarryTheirOwnKindsAndAmountsAndTheSpawnerHasLeftItsPotion()
+    {
+        var carried = _world.FindAll<ItemWorld>().GroupBy(p => p.item!.itemType).ToDictionary(g => g.Key, g => g.Select(p => p.item!.amount).ToArray());
+        Assert.Equal(GameItems.CoalSpots.Length, carried[Item.ItemType.Coal].Length);
+        Assert.All(carried[Item.ItemType.Coal], a => Assert.Equal(1, a));
+        Assert.Equal([3], carried[Item.ItemType.Coin]);
+        Assert.Equal([1], carried[Item.ItemType.HealthPotion]);
+        Assert.Equal([2], carried[Item.ItemType.ManaPotion]);
+        Assert.Null(_world.FindByName("Potion Spawner"));
+    }
+
+    [Fact]
     public void CollectSevenCoalSellThemAtTheShopBuyTheSwordUseItAndDropAStack()
     {
         Assert.Equal("talk to the Mr.Good Alien", Text("Mission Text"));

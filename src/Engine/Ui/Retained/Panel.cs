@@ -30,6 +30,7 @@ public sealed class Panel
 
     // Pointer state: where the last press landed, and the run of quick presses.
     private Element? _pressTarget;
+    private bool _captured; // a press landed on an element and its release has not come yet
     private MouseButton _lastButton;
     private long _lastPressMs = long.MinValue;
     private Vector2 _lastPressPosition;
@@ -172,14 +173,20 @@ public sealed class Panel
         _lastPressMs = NowMs;
         _lastPressPosition = point;
         _pressTarget = target;
+        _captured |= target is not null;
         if (target is not null)
             Dispatch(new PointerPressed { Target = target, Button = button, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
         return target;
     }
 
+    /// <remarks>
+    /// While a press that landed on an element is held, the pointer is the panel's wherever it goes: a move or a
+    /// release over no pickable element goes to the root, so that what follows a drag (a ghost, a manipulator on the
+    /// root) still hears it, and a drop outside every element is a drop on nothing.
+    /// </remarks>
     internal Element? PointerMove(Vector2 point, PointerModifiers modifiers, bool touch = false)
     {
-        var target = Pick(point);
+        var target = Pick(point) ?? (_captured ? Root : null);
         if (target is not null)
             Dispatch(new PointerMoved { Target = target, Button = _lastButton, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
         return target;
@@ -187,12 +194,14 @@ public sealed class Panel
 
     internal Element? PointerUp(Vector2 point, MouseButton button, PointerModifiers modifiers, bool touch = false)
     {
-        var target = Pick(point);
+        var picked = Pick(point);
+        var target = picked ?? (_captured ? Root : null);
         var pressed = _pressTarget;
         _pressTarget = null;
+        _captured = false;
         if (target is null) return null;
         Dispatch(new PointerReleased { Target = target, Button = button, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
-        if (pressed is not null && button == _lastButton && CommonAncestor(pressed, target) is { } clicked && clicked.Panel == this)
+        if (picked is not null && pressed is not null && button == _lastButton && CommonAncestor(pressed, target) is { } clicked && clicked.Panel == this)
             Dispatch(new PointerClicked { Target = clicked, Button = button, Modifiers = modifiers, PanelPosition = point, ClickCount = _clickCount, IsTouch = touch });
         return target;
     }

@@ -1,0 +1,47 @@
+using Engine.Core;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The world's enabled virtual cameras, in the camera-rig phase: each takes its target's pose and moves its noise on,
+/// then the live one places the main camera (none: the main camera is left where it is).
+/// </summary>
+internal sealed class CameraRigSystem : WorldSystem
+{
+    private readonly List<VirtualCamera> _cameras = [];
+
+    public override FramePhase Phase => FramePhase.CameraRig;
+
+    /// <summary>The enabled virtual camera with the highest priority; on a tie, the one enabled last.</summary>
+    public VirtualCamera? Live
+    {
+        get
+        {
+            VirtualCamera? live = null;
+            for (int i = 0; i < _cameras.Count; i++)
+                if (live is null || _cameras[i].Priority >= live.Priority) live = _cameras[i];
+            return live;
+        }
+    }
+
+    public static CameraRigSystem For(World world)
+    {
+        if (world.GetSystem<CameraRigSystem>() is { } system) return system;
+        system = new CameraRigSystem();
+        world.AddSystem(system);
+        return system;
+    }
+
+    public void Add(VirtualCamera camera) => _cameras.Add(camera);
+
+    public void Remove(VirtualCamera camera) => _cameras.Remove(camera);
+
+    public override void Run()
+    {
+        float delta = World.Time.Delta;
+        for (int i = 0; i < _cameras.Count; i++) _cameras[i].Place(delta, World.Random);
+        if (Live is not { } live || World.MainCamera is not { } main) return;
+        var (position, rotation) = live.Shot(ownObject: live.SceneObject == main.SceneObject);
+        main.SceneObject.SetPositionAndRotation(position, rotation);
+    }
+}
