@@ -101,10 +101,13 @@ public class NavigationAgentBenchmarks
     public bool EveryFrame;
 
     [GlobalSetup]
-    public void Setup() => _world = Walking(50);
+    public void Setup() => _world = Walking(50, everyFrame: EveryFrame);
 
-    /// <summary>A world of <paramref name="agents"/> agents wandering among posts, run for ten seconds.</summary>
-    internal static World Walking(int agents, Action<World>? more = null)
+    /// <summary>
+    /// A world of <paramref name="agents"/> agents wandering among posts, run for ten seconds; with
+    /// <paramref name="everyFrame"/> their brains set the destination again every frame.
+    /// </summary>
+    internal static World Walking(int agents, Action<World>? more = null, bool everyFrame = false)
     {
         var scenes = new SceneRegistry();
         scenes.Add("Walk", w =>
@@ -135,7 +138,7 @@ public class NavigationAgentBenchmarks
             {
                 wanderer.Points = points;
                 wanderer.Next = i * 5;
-                wanderer.EveryFrame = EveryFrame;
+                wanderer.EveryFrame = everyFrame;
             });
         }
 
