@@ -87,8 +87,9 @@ public class NavigationPathBenchmarks
 }
 
 /// <summary>
-/// A frame of 50 agents walking over the game's terrain among the scene's obstacles, each heading for a new point
-/// when it arrives (goal: 0 B per frame in steady state).
+/// A frame of 50 agents walking over the game's terrain among 40 posts, each heading for a new point when it
+/// arrives (goal: 0 B per frame in steady state); with <see cref="EveryFrame"/>, their brains set the destination
+/// again every frame, as a patrol does.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationAgentBenchmarks
@@ -96,11 +97,17 @@ public class NavigationAgentBenchmarks
     private const float Dt = 1f / 60f;
     private World _world = null!;
 
-    [GlobalSetup]
-    public void Setup() => _world = Walking(50);
+    [Params(false, true)]
+    public bool EveryFrame;
 
-    /// <summary>A world of <paramref name="agents"/> agents wandering among posts, run for ten seconds.</summary>
-    internal static World Walking(int agents, Action<World>? more = null)
+    [GlobalSetup]
+    public void Setup() => _world = Walking(50, everyFrame: EveryFrame);
+
+    /// <summary>
+    /// A world of <paramref name="agents"/> agents wandering among posts, run for ten seconds; with
+    /// <paramref name="everyFrame"/> their brains set the destination again every frame.
+    /// </summary>
+    internal static World Walking(int agents, Action<World>? more = null, bool everyFrame = false)
     {
         var scenes = new SceneRegistry();
         scenes.Add("Walk", w =>
@@ -131,6 +138,7 @@ public class NavigationAgentBenchmarks
             {
                 wanderer.Points = points;
                 wanderer.Next = i * 5;
+                wanderer.EveryFrame = everyFrame;
             });
         }
 
@@ -142,19 +150,23 @@ public class NavigationAgentBenchmarks
     [Benchmark]
     public void FiftyAgentsFrame() => _world.Step(Dt);
 
-    /// <summary>Sends its agent to the next of a list of points whenever it has arrived.</summary>
+    /// <summary>Sends its agent to the next of a list of points whenever it has arrived (or again every frame).</summary>
     public sealed class Wanderer : Component
     {
         public Vector3[] Points = [];
         public int Next;
+        public bool EveryFrame;
         private NavigationAgent? _agent;
+        private Vector3 _target;
 
         protected internal override void OnStarted() => _agent = GetComponent<NavigationAgent>();
 
         protected internal override void OnFrame()
         {
-            if (_agent is null || (_agent.HasPath && _agent.RemainingDistance > 0.1f)) return;
-            _agent.Destination = Points[Next++ % Points.Length];
+            if (_agent is null) return;
+            if (!_agent.HasPath || _agent.RemainingDistance <= 0.1f) _target = Points[Next++ % Points.Length];
+            else if (!EveryFrame) return;
+            _agent.Destination = _target;
         }
     }
 }

@@ -40,6 +40,7 @@ public sealed class NavigationAgent : Component
     private Vector3 _placed;
     private Vector2 _velocity;
     private bool _repath;
+    private bool _reaches;
     private float _remaining;
 
     /// <summary>The point the agent is heading for, as last set.</summary>
@@ -89,8 +90,10 @@ public sealed class NavigationAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        _destination = target;
         Place();
+        // The same destination again (a patrol sets it every frame) keeps the path being followed.
+        if (_hasPath && !_repath && target == _destination && IsOnMesh) return _reaches;
+        _destination = target;
         if (!IsOnMesh)
         {
             ClearPath();
@@ -107,9 +110,10 @@ public sealed class NavigationAgent : Component
 
         _corner = 0;
         _repath = false;
+        _reaches = status == NavigationPathStatus.Complete;
         MeasureTail();
         _remaining = Remaining();
-        return status == NavigationPathStatus.Complete;
+        return _reaches;
     }
 
     /// <summary>

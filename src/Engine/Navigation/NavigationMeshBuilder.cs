@@ -15,8 +15,11 @@ namespace Engine.Navigation;
 /// </remarks>
 internal static class NavigationMeshBuilder
 {
-    /// <summary>The longest side of a polygon, in cells: it keeps heights and path costs close on rolling ground.</summary>
-    private const int MaxPolygonCells = 16;
+    /// <summary>
+    /// The longest side of a polygon, in cells: big enough that open ground makes few polygons to search, small
+    /// enough that the middles of portals, which path costs are measured between, stay close to the way taken.
+    /// </summary>
+    private const int MaxPolygonCells = 32;
 
     public static NavigationMesh Build(NavigationInput input, NavigationBuildSettings settings)
     {

@@ -65,7 +65,6 @@ internal sealed class PathSearch
         Push(Vector3.Distance(start, end), startPolygon);
         int reached = -1, nearest = startPolygon;
         float nearestDistance = float.MaxValue;
-        var nearestPoint = start;
         while (_heapCount > 0)
         {
             int p = Pop();
@@ -77,13 +76,11 @@ internal sealed class PathSearch
                 break;
             }
 
-            var closest = ClosestPoint(p, end);
-            float d = Vector3.DistanceSquared(closest, end);
+            float d = RoughDistanceSquared(p, end);
             if (d < nearestDistance)
             {
                 nearestDistance = d;
                 nearest = p;
-                nearestPoint = closest;
             }
 
             for (int k = mesh.FirstPortal[p], last = mesh.FirstPortal[p + 1]; k < last; k++)
@@ -107,7 +104,7 @@ internal sealed class PathSearch
         if (reached < 0)
         {
             reached = nearest;
-            end = nearestPoint;
+            end = ClosestPoint(nearest, end);
             status = NavigationPathStatus.Partial;
         }
 
@@ -124,6 +121,19 @@ internal sealed class PathSearch
         _funnel.Add((end, end));
         PullTight(_funnel, corners);
         return status;
+    }
+
+    /// <summary>How far polygon <paramref name="p"/> is from a point: seen from above, and in height from its middle.</summary>
+    private float RoughDistanceSquared(int p, Vector3 target)
+    {
+        var mesh = _mesh;
+        var (i0, j0, w, h) = mesh.Rects[p];
+        float cs = mesh.CellSize;
+        float x0 = mesh.OriginX + i0 * cs, z0 = mesh.OriginZ + j0 * cs;
+        float dx = MathF.Max(0, MathF.Max(x0 - target.X, target.X - (x0 + w * cs)));
+        float dz = MathF.Max(0, MathF.Max(z0 - target.Z, target.Z - (z0 + h * cs)));
+        float dy = mesh.Centres[p].Y - target.Y;
+        return dx * dx + dz * dz + dy * dy;
     }
 
     /// <summary>The point of polygon <paramref name="p"/> nearest to <paramref name="target"/> seen from above, on its ground.</summary>

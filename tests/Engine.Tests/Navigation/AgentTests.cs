@@ -49,9 +49,10 @@ public class AgentTests
         Assert.True(arrived);
         Assert.InRange(Vector3.Distance(agent.SceneObject.Position, target), 0.95f, 1.1f);
         Assert.Equal(0f, agent.SceneObject.Position.Y, 3);
-        // It faces the way it came in: from the wall's end toward the end point, north-east.
+        // It faces the way it came in, the last leg from round the wall's end: toward the end point, northward.
         var facing = agent.SceneObject.Forward;
-        Assert.True(facing.X > 0.3f && facing.Z > 0.3f, $"facing {facing}");
+        var toward = Vector3.Normalize(target - agent.SceneObject.Position);
+        Assert.True(Vector3.Dot(facing, toward) > 0.95f && facing.Z > 0.3f, $"facing {facing}, the end lies {toward}");
     }
 
     [Fact]
@@ -221,8 +222,10 @@ public class AgentTests
         host.Step();
 
         var shapes = host.World.Debug.Shapes;
-        int polygons = host.World.Navigation.Mesh!.PolygonCount;
-        Assert.Equal(polygons * 4, shapes.Count(s => s.Color == NavigationDebugView.MeshOutline));
+        var mesh = host.World.Navigation.Mesh!;
+        var outline = shapes.Where(s => s.Color == NavigationDebugView.MeshOutline).ToList();
+        Assert.Equal(mesh.Rects.Sum(r => NavigationDebugView.PieceCount(r.W, r.H)), outline.Count);
+        Assert.All(outline, line => Assert.Equal(0.05f, line.A.Y, 3));
         var path = shapes.Where(s => s.Color == NavigationDebugView.PathLine).ToList();
         Assert.Equal(agent.PathCorners.Count - agent.CornerIndex, path.Count);
         Assert.Equal(new Vector3(0, 0.1f, 5), path[^1].B);
