@@ -43,6 +43,8 @@ internal static class KeyMap
         Key.Comma => KeyboardKey.Comma,
         Key.Period => KeyboardKey.Period,
         Key.Slash => KeyboardKey.Slash,
+        Key.LeftCommand => KeyboardKey.LeftSuper,
+        Key.RightCommand => KeyboardKey.RightSuper,
         _ => KeyboardKey.Null,
     };
 

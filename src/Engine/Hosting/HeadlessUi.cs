@@ -84,6 +84,7 @@ public sealed class HeadlessUi
         if ((modifiers & PointerModifiers.Shift) != 0) Set(Key.LeftShift);
         if ((modifiers & PointerModifiers.Control) != 0) Set(Key.LeftControl);
         if ((modifiers & PointerModifiers.Alt) != 0) Set(Key.LeftAlt);
+        if ((modifiers & PointerModifiers.Command) != 0) Set(Key.LeftCommand);
 
         void Set(Key key)
         {

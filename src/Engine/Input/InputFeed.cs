@@ -12,7 +12,7 @@ namespace Engine.Input;
 /// </summary>
 internal sealed class InputFeed
 {
-    internal const int KeyCount = (int)Key.Slash + 1;
+    internal const int KeyCount = (int)Key.RightCommand + 1;
     internal const int ButtonCount = 3;
 
     private readonly bool[] _keyHeld = new bool[KeyCount];

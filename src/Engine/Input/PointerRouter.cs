@@ -238,6 +238,7 @@ public sealed class PointerRouter : WorldSystem
         if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) m |= PointerModifiers.Shift;
         if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)) m |= PointerModifiers.Control;
         if (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) m |= PointerModifiers.Alt;
+        if (input.GetKey(Key.LeftCommand) || input.GetKey(Key.RightCommand)) m |= PointerModifiers.Command;
         return m;
     }
 
