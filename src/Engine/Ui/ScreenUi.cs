@@ -51,13 +51,27 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
 
     public override void Run()
     {
-        SortCanvases();
         _entries.Clear();
-        foreach (var canvas in _canvases)
+        Camera? camera = null;
+        bool cameraFound = false;
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
-            float scale = canvas.Scale;
-            Walk(canvas.SceneObject, canvas.Rect, scale, root: true);
+            var canvas = _canvases[i];
+            if (canvas.Placement == CanvasPlacement.World && !cameraFound)
+            {
+                camera = World.MainCamera;
+                cameraFound = true;
+            }
+
+            canvas.LayOut(camera);
+        }
+
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (!canvas.Seen || !canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+            Walk(canvas.SceneObject, canvas.LaidOutRect, canvas.LaidOutScale, root: true);
         }
     }
 
@@ -78,8 +92,14 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         }
     }
 
-    private static bool Before(Canvas a, Canvas b) =>
-        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.SceneObject.Sequence < b.SceneObject.Sequence);
+    // Canvases in the world first, the farthest first; then screen canvases by sorting order.
+    private static bool Before(Canvas a, Canvas b)
+    {
+        bool aWorld = a.Placement == CanvasPlacement.World, bWorld = b.Placement == CanvasPlacement.World;
+        if (aWorld != bWorld) return aWorld;
+        if (aWorld && a.ViewDepth != b.ViewDepth) return a.ViewDepth > b.ViewDepth;
+        return a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.SceneObject.Sequence < b.SceneObject.Sequence);
+    }
 
     private static bool IsNested(Canvas canvas)
     {
