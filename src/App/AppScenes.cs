@@ -12,6 +12,7 @@ public static class AppScenes
         var scenes = new SceneRegistry();
         scenes.Add("Menu", Game.Scenes.MenuScene.Build);
         scenes.Add("Game", Game.Scenes.GameScene.Build);
+        scenes.Add("ItemWindow", ItemWindowScene.Build);
         return scenes;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 
@@ -76,6 +77,58 @@ public class SceneTests
         Assert.NotNull(host.World.FindByName("two"));
         Assert.Null(host.World.FindByName("one"));
         Assert.True(host.Time.Time > before);
+    }
+
+    [Fact]
+    public void SoundGoesOnThroughAnAsynchronousLoadAndAKeptSourceIsNeitherStoppedNorRestarted()
+    {
+        var music = new SoundClip("music", 64, 1, new float[64]);
+        var hum = new SoundClip("hum", 64, 1, new float[64]);
+        var scenes = new SceneRegistry();
+        scenes.Add("Menu", w =>
+        {
+            w.CreateObject("Hum").AddComponent<SoundSource>(s => { s.Clip = hum; s.Loop = true; s.PlayOnEnable = true; });
+            var player = w.CreateObject("Music");
+            player.AddComponent<SoundSource>(s => { s.Clip = music; s.Loop = true; s.PlayOnEnable = true; });
+            w.KeepAcrossLoads(player);
+        });
+        scenes.Add("Game", w => w.CreateObject("Ground"));
+        var host = new HeadlessHost(scenes, options: new WorldOptions { AsyncLoadFrames = 5 });
+        host.Load(0);
+        host.Step();
+        host.Time.TimeScale = 0; // a load started while paused goes on all the same
+
+        var op = host.World.Scenes.LoadAsync(1)!;
+        int loadingFrames = 0;
+        while (!op.IsDone)
+        {
+            host.Step();
+            loadingFrames++;
+        }
+
+        int swapFrame = host.Time.FrameCount;
+
+        host.Step(3);
+        Assert.True(host.World.FindByName("Music")!.GetComponent<SoundSource>()!.IsPlaying);
+        var musicEvents = host.Audio.VoiceEvents.Where(e => e.Clip == "music").Select(e => e.Kind);
+        Assert.Equal([VoiceEventKind.Started], musicEvents); // one start, never stopped nor started again
+        // The menu's own sound plays through the loading frames and ends with its scene.
+        var humEvents = host.Audio.VoiceEvents.Where(e => e.Clip == "hum").ToArray();
+        Assert.Equal([VoiceEventKind.Started, VoiceEventKind.Stopped], humEvents.Select(e => e.Kind));
+        // Started in the frame before the load began; stopped on the output in the first frame of the new scene.
+        Assert.Equal((swapFrame - loadingFrames, swapFrame + 1), (humEvents[0].Frame, humEvents[1].Frame));
+        Assert.Equal(6, loadingFrames);
+        Assert.Equal("Game", host.World.Scenes.Active!.Value.Name);
+    }
+
+    [Fact]
+    public void ARefusedAsynchronousLoadIsLoggedInAPlainLineAndTheSceneStays()
+    {
+        var (host, _) = TwoScenes();
+        Assert.Null(host.World.Scenes.LoadAsync(2));
+        host.Step(3);
+        Assert.Equal(["Scene 2 cannot be loaded: no scene has that build index (the app has 2)."], host.Log.Texts(LogLevel.Error));
+        Assert.Equal("First", host.World.Scenes.Active!.Value.Name);
     }
 
     [Fact]

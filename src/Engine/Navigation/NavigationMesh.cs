@@ -84,7 +84,7 @@ public sealed class NavigationMesh
     {
         var centres = new Vector3[rects.Count];
         var firstPortal = new int[rects.Count + 1];
-        var portals = new List<Portal>();
+        var portals = new List<Portal>(rects.Count * 6);
         float cs = grid.CellSize;
         for (int p = 0; p < rects.Count; p++)
         {

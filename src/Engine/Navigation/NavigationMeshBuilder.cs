@@ -438,7 +438,7 @@ internal static class NavigationMeshBuilder
         var links = grid.Links;
         var polygonOf = Filled(grid.Count, -1);
         var rects = new List<(int I, int J, int W, int H)>();
-        var cellsOfPolygon = new List<int>();
+        var cellsOfPolygon = new List<int>(grid.Count);
         var firstCell = new List<int>();
         var row = new int[MaxPolygonCells];
         var nextRow = new int[MaxPolygonCells];
