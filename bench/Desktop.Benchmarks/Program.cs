@@ -11,7 +11,7 @@ using Engine.Services;
 // benchmark harness's loop, so this is a plain program; run it in Release:
 //   xvfb-run -a -s "-screen 0 1280x720x24 -noreset" dotnet run -c Release --project bench/Desktop.Benchmarks -- [options]
 // Options: --scene NAME (default Game), --frames N (measured, default 600), --warmup N (default 120),
-//          --msaa, --trilinear, --screenshot PATH.
+//          --msaa, --trilinear, --screenshot PATH, --cold (without the start-up warm-up).
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 string scene = Option("--scene") ?? "Game";
 int measured = int.Parse(Option("--frames") ?? "600", CultureInfo.InvariantCulture);
@@ -25,6 +25,7 @@ if (index < 0)
     return 2;
 }
 
+if (!Flag("--cold")) StartupWarmUp.Begin(scenes, index);
 var world = new World(new WorldOptions { Seed = 1, Scenes = scenes, Preferences = PreferenceStore.InMemory() });
 var frameTimes = new double[warmup + measured];
 var clock = Stopwatch.StartNew();

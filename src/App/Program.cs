@@ -44,6 +44,8 @@ var world = new World(new WorldOptions
 
 if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?? HeadlessRun.DefaultFrames);
 
+StartupWarmUp.Begin(scenes, sceneIndex);
+
 return DesktopHost.Run(world, new DesktopOptions
 {
     Title = "Coalfield",

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop.Audio;
@@ -108,9 +109,11 @@ public static unsafe class DesktopHost
     {
         options.Start?.Invoke(world);
         using var renderer = new SceneRenderer(options.TrilinearTextures);
+        renderer.Prepare(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState();
+        var clock = new FrameClock();
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
         int exitCode = ExitCode.Ok;
         int frames = 0;
@@ -121,7 +124,7 @@ public static unsafe class DesktopHost
             if (!closing)
             {
                 input.Feed(device, world.Input, world.Screen.Height);
-                world.Step(Raylib.GetFrameTime());
+                world.Step(clock.Next(Stopwatch.GetTimestamp()));
                 if (world.Input.GetKeyDown(DebugViewKey)) world.Debug.Enabled = !world.Debug.Enabled;
                 cursor.Apply(world.Input);
                 frames++;

@@ -68,6 +68,31 @@ public class WindowTests
     }
 
     [Fact]
+    public void TheStartBeforeTheFirstFrameIsNotHandedToTheWorldAsFrameTime()
+    {
+        if (!DesktopHost.TryFindDisplay(out _)) return;
+
+        // A slow scene load: were it counted, the second frame would be a long one, clamped or not.
+        const float loadSeconds = 0.4f;
+        var world = new World();
+        var deltas = new List<float>();
+        int code = DesktopHost.Run(world, new DesktopOptions
+        {
+            Width = 320,
+            Height = 200,
+            Frames = 3,
+            Hidden = true,
+            Start = _ => Thread.Sleep(TimeSpan.FromSeconds(loadSeconds)),
+            FrameShown = _ => deltas.Add(world.Time.UnscaledDelta),
+        });
+
+        Assert.Equal(ExitCode.Ok, code);
+        Assert.Equal(3, deltas.Count);
+        Assert.Equal(0f, deltas[0]);
+        Assert.All(deltas.Skip(1), d => Assert.InRange(d, 0f, loadSeconds * 0.75f));
+    }
+
+    [Fact]
     public void AClickWhosePressAndReleaseArriveTogetherIsSeen()
     {
         if (!DesktopHost.TryFindDisplay(out _) || !FakePointer.TryOpen(out var pointer)) return;

@@ -85,6 +85,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Puts what the loaded scene shows on the GPU before its first frame: the meshes and textures of the enabled
+    /// visuals, then one drawing of every view into a picture that is never shown, so that the driver builds its
+    /// shader programs now. Otherwise both land on the first frame, and its length becomes the second frame's delta.
+    /// </summary>
+    public void Prepare(World world, int width, int height)
+    {
+        var visuals = world.Rendering.Visuals;
+        for (int i = 0; i < visuals.Count; i++)
+        {
+            var visual = visuals[i];
+            if (!visual.IsActiveAndEnabled) continue;
+            if (visual.Mesh is { } mesh) _gpu.Mesh(mesh, _frame);
+            if (visual.Texture is { } texture) _gpu.Texture(texture, _frame);
+        }
+
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        for (int i = 0; i < world.Rendering.Cameras.Count; i++)
+            if (world.Rendering.Cameras[i].IsActiveAndEnabled) DrawCamera(world.Rendering, world.Debug, world.Rendering.Cameras[i], width, height);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(target);
+    }
+
     public void Dispose()
     {
         _particles.Dispose();

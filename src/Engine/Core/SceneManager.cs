@@ -130,5 +130,6 @@ public sealed class SceneManager
         }
 
         _world.FlushDestroys();
+        _world.SceneBuilt();
     }
 }

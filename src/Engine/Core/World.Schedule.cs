@@ -36,6 +36,12 @@ public sealed partial class World
         list.Insert(at, system);
     }
 
+    /// <summary>Tells the systems that a scene load has built and activated its objects.</summary>
+    internal void SceneBuilt()
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneBuilt();
+    }
+
     /// <summary>
     /// Queues work for the start of the next frame, after device input and before the frame's systems and updates.
     /// Safe to call from any thread (callbacks of libraries that run their own threads); it is the only member of

@@ -35,4 +35,12 @@ public abstract class WorldSystem
     public virtual void OnObjectDestroyed(SceneObject obj)
     {
     }
+
+    /// <summary>
+    /// After a scene load has built and activated its objects, before their first frame: a place for one-time work
+    /// that would otherwise land on the first frames.
+    /// </summary>
+    internal virtual void OnSceneBuilt()
+    {
+    }
 }

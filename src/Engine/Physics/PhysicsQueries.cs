@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private Collider? _queryExcluded;
+    private RigidBody? _queryExcludedBody;
     private bool _querySkipsDynamic;
     private readonly HashSet<Collider> _queryFound = [];
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -103,6 +104,7 @@ public sealed partial class PhysicsWorld
         _queryMask = (layers ?? LayerMask.DefaultRaycastLayers).Value;
         _queryTriggers = triggers == TriggerHits.Hit || (triggers == TriggerHits.Default && HitTriggersByDefault);
         _queryExcluded = null;
+        _queryExcludedBody = null;
         _querySkipsDynamic = false;
         float length = direction.Length();
         dir = length > 1e-6f ? direction / length : Vector3.Zero;
@@ -119,6 +121,18 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is null || OwnerOf(proxy) is not { } owner) return false;
         hit = new RayHit(owner, origin + dir * lambda, Collider.V(n), lambda);
         return true;
+    }
+
+    /// <summary>A wheel's suspension ray: solid colliders on the default ray layers, none of its own vehicle's.</summary>
+    internal bool WheelRay(RigidBody vehicle, Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        if (!Prepare(direction, maxDistance, null, TriggerHits.Ignore, out var dir)) return false;
+        _queryExcludedBody = vehicle;
+        if (_terrains.Count > 0) CoverAlong(origin, dir, maxDistance, 0);
+        bool found = CastRay(origin, dir, maxDistance, out hit);
+        _queryExcludedBody = null;
+        return found;
     }
 
     internal bool SweepCapsule(float radius, float halfLength, Vector3 centre, Quaternion rotation, Vector3 dir, float maxDistance, out RayHit hit)
@@ -178,7 +192,7 @@ public sealed partial class PhysicsWorld
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
         var owner = OwnerOf(proxy);
-        return owner is not null && owner.IsRegistered && owner != _queryExcluded && (_queryMask & (1 << owner.SceneObject.Layer)) != 0 &&
+        return owner is not null && owner.IsRegistered && owner != _queryExcluded && (_queryExcludedBody is null || owner.Body != _queryExcludedBody) && (_queryMask & (1 << owner.SceneObject.Layer)) != 0 &&
                (_queryTriggers || !owner.IsTrigger) && (_queryFound.Count == 0 || !_queryFound.Contains(owner)) &&
                !(_querySkipsDynamic && owner.Body is { IsKinematic: false });
     }

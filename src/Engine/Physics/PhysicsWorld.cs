@@ -218,7 +218,9 @@ public sealed partial class PhysicsWorld : WorldSystem
             c.PlacedPosition = p;
             c.PlacedRotation = q;
             if (_shapeBuffer.Count > 0) native.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
-            if (native.MotionType == MotionType.Static) native.SetActivationState(false);
+            // A static body asked to sleep only sleeps two steps later, and until then each step re-bounds all its
+            // shapes (a terrain's triangles) in the broad phase; its island of one goes to sleep at once instead.
+            if (native.MotionType == MotionType.Static) Native.ForceSleepIsland(native.Island);
             c.OwnBody = native;
             _standalone.Add(c);
             if (c is MeshCollider { Tiles.IsComplete: false } terrain) _terrains.Add(terrain);
@@ -346,6 +348,12 @@ public sealed partial class PhysicsWorld : WorldSystem
     }
 
     // ------------------------------------------------------------------ terrain tiles
+
+    /// <summary>The terrain tiles under the loaded scene's bodies go in with the load, not in the first step.</summary>
+    internal override void OnSceneBuilt()
+    {
+        if (_native is not null && _terrains.Count > 0) CoverAroundBodies(World.Time.FixedDelta);
+    }
 
     /// <summary>Brings in the terrain tiles under every awake dynamic body and where it can get within this step.</summary>
     private void CoverAroundBodies(float dt)

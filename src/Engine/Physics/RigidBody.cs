@@ -24,6 +24,12 @@ public sealed class RigidBody : Component
     private Vector3 _angularVelocity;
     private Vector3 _pendingVelocityChange;
     private Vector3 _pendingAcceleration;
+    private Vector3 _pendingSpinChange;
+    private GripRow[] _grip = [];
+    private int _gripCount;
+
+    /// <summary>Rounds of the grip solve: each wheel's grip meets what the others did this many times.</summary>
+    private const int GripRounds = 8;
 
     // Kept by the physics world.
     internal bool IsRegistered;
@@ -31,6 +37,9 @@ public sealed class RigidBody : Component
     internal readonly List<Collider> Colliders = [];
     internal Action<Arbiter>? BeginHandler;
     internal Action<Arbiter>? EndHandler;
+
+    /// <summary>The enabled wheels that push this body.</summary>
+    internal int WheelCount;
 
     public float Mass
     {
@@ -136,6 +145,32 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// An impulse at a world point, applied at the next step with the other pushes. Wheels push this way, so that
+    /// every wheel of a body reads the same velocity in a step whichever runs first.
+    /// </summary>
+    internal void AddImpulseAt(Vector3 impulse, Vector3 point)
+    {
+        var native = Native;
+        if (native is null || _isKinematic) return;
+        _pendingVelocityChange += impulse / native.Mass;
+        var turn = Jitter2.LinearMath.JVector.Transform(Collider.J(Vector3.Cross(point - Collider.V(native.Position), impulse)),
+            native.Data.InverseInertiaWorld);
+        _pendingSpinChange += Collider.V(turn);
+    }
+
+    /// <summary>
+    /// Grip at a world point along a direction for the next step: <paramref name="push"/> is given at once, and
+    /// up to [<paramref name="low"/>, <paramref name="high"/>] more to stop the point moving along the direction
+    /// (with what gravity adds in the step). All grips of the body are solved together.
+    /// </summary>
+    internal void AddGrip(Vector3 point, Vector3 direction, float push, float low, float high)
+    {
+        if (Native is null || _isKinematic) return;
+        if (_gripCount == _grip.Length) Array.Resize(ref _grip, Math.Max(8, _grip.Length * 2));
+        _grip[_gripCount++] = new GripRow { Point = point, Direction = direction, Push = push, Low = low, High = high };
+    }
+
     protected internal override void OnEnabled() => World.Physics.Add(this);
 
     protected internal override void OnDisabled() => World.Physics.Remove(this);
@@ -177,15 +212,68 @@ public sealed class RigidBody : Component
     {
         var native = Native!;
         if (_isKinematic) return;
-        bool pushed = _pendingVelocityChange != Vector3.Zero || _pendingAcceleration != Vector3.Zero;
+        bool pushed = _pendingVelocityChange != Vector3.Zero || _pendingAcceleration != Vector3.Zero || _pendingSpinChange != Vector3.Zero ||
+                      _gripCount > 0;
         if (!pushed && !native.IsActive) return;
         var v = Collider.V(native.Velocity) + _pendingVelocityChange + _pendingAcceleration * dt;
         _pendingVelocityChange = Vector3.Zero;
         _pendingAcceleration = Vector3.Zero;
+        var spin = Collider.V(native.AngularVelocity) + _pendingSpinChange;
+        _pendingSpinChange = Vector3.Zero;
+        if (_gripCount > 0) SolveGrip(ref v, ref spin, dt);
         if (_drag > 0) v /= 1 + _drag * dt;
         native.Velocity = Collider.J(v);
-        native.AngularVelocity = Collider.J(Collider.V(native.AngularVelocity) / (1 + SpinDamping * dt));
+        native.AngularVelocity = Collider.J(spin / (1 + SpinDamping * dt));
         if (pushed) native.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// Sequential impulses over the grips: each in turn takes away its point's speed along its direction within
+    /// its bounds, seeing what the others already did, so that four wheels together stop a body exactly once.
+    /// </summary>
+    private void SolveGrip(ref Vector3 v, ref Vector3 spin, float dt)
+    {
+        var native = Native!;
+        float inverseMass = 1f / native.Mass;
+        ref readonly var inverseInertia = ref native.Data.InverseInertiaWorld;
+        var centre = Collider.V(native.Position);
+        var fall = _useGravity ? World.Physics.Gravity * dt : Vector3.Zero;
+        for (int i = 0; i < _gripCount; i++)
+        {
+            ref var row = ref _grip[i];
+            var arm = Vector3.Cross(row.Point - centre, row.Direction);
+            row.Turn = Collider.V(Jitter2.LinearMath.JVector.Transform(Collider.J(arm), inverseInertia));
+            row.Resistance = inverseMass + Vector3.Dot(arm, row.Turn);
+            v += row.Direction * (row.Push * inverseMass);
+            spin += row.Turn * row.Push;
+        }
+
+        for (int round = 0; round < GripRounds; round++)
+            for (int i = 0; i < _gripCount; i++)
+            {
+                ref var row = ref _grip[i];
+                var r = row.Point - centre;
+                float speed = Vector3.Dot(v + fall + Vector3.Cross(spin, r), row.Direction);
+                float total = Math.Clamp(row.Solved - speed / row.Resistance, row.Low, row.High);
+                float change = total - row.Solved;
+                row.Solved = total;
+                v += row.Direction * (change * inverseMass);
+                spin += row.Turn * change;
+            }
+
+        _gripCount = 0;
+    }
+
+    private struct GripRow
+    {
+        public Vector3 Point;
+        public Vector3 Direction;
+        public float Push;
+        public float Low;
+        public float High;
+        public Vector3 Turn;
+        public float Resistance;
+        public float Solved;
     }
 
     private static MotionAxes AllowedMotion(RotationAxes frozen)

@@ -40,7 +40,7 @@ public class DragDropManipulator : ElementManipulator
     }
 
     /// <summary>The element that follows the pointer with the held item.</summary>
-    public Element GhostView => ghostView;
+    internal Element GhostView => ghostView;
 
     protected override void OnAttached()
     {

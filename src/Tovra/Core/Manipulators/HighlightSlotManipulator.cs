@@ -22,7 +22,7 @@ public class HighlightSlotManipulator : ElementManipulator
     }
 
     /// <summary>The slot view that carries the mark, if any.</summary>
-    public SlotView? MarkedSlot => oldSlot;
+    internal SlotView? MarkedSlot => oldSlot;
 
     protected override void OnAttached()
     {

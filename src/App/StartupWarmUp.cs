@@ -1,0 +1,46 @@
+using Engine.Core;
+using Engine.Services;
+
+namespace App;
+
+/// <summary>
+/// Loads a throwaway copy of a scene without a window and runs its first frames on a worker thread, while the window
+/// opens and the real scene loads. The code those frames need (physics, the game's components, the UI) is then
+/// compiled before the window's first frames reach it, instead of in them. The copy has its own world, log and
+/// in-memory preferences, and is dropped when it is done; nothing it does reaches the real world.
+/// </summary>
+public static class StartupWarmUp
+{
+    /// <summary>
+    /// Frames the copy runs, two seconds of game time: the first physics steps, the player landing, the routines
+    /// started at load, the first contacts.
+    /// </summary>
+    private const int Frames = 120;
+
+    public static void Begin(SceneRegistry scenes, int sceneIndex)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ThreadPool.UnsafeQueueUserWorkItem(_ => Run(scenes, sceneIndex), null);
+    }
+
+    private static void Run(SceneRegistry scenes, int sceneIndex)
+    {
+        try
+        {
+            var world = new World(new WorldOptions
+            {
+                Seed = 1,
+                Scenes = scenes,
+                LogSink = new LogCapture(),
+                Preferences = PreferenceStore.InMemory(),
+            });
+            if (!world.Scenes.LoadNow(sceneIndex)) return;
+            for (int i = 0; i < Frames && !world.QuitRequested; i++) world.Step(1f / 60f);
+        }
+        catch (Exception)
+        {
+            // Only the compiled code matters here. A scene that fails fails the same way in the real world, which
+            // reports it.
+        }
+    }
+}
