@@ -412,20 +412,40 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (terrain.Tiles!.IsComplete) _terrains.RemoveAt(index);
     }
 
-    /// <summary>Dynamic bodies that moved drive their objects.</summary>
+    /// <summary>
+    /// Dynamic bodies that moved drive their objects. A body on an object below another body's object (a ragdoll's
+    /// bones) is moved again by its ancestor's write when that comes later; it is written again, until every
+    /// body's object stands where its body does.
+    /// </summary>
     private void PullPoses()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int pass = 0; pass < MaxBodyNesting; pass++)
         {
-            var rb = _bodies[i];
-            var native = rb.Native!;
-            if (rb.IsKinematic || !native.IsActive) continue;
-            var o = rb.SceneObject;
-            o.SetPositionAndRotation(Collider.V(native.Position), Collider.Q(native.Orientation));
-            _ = o.LocalToWorld;
-            o.TransformChanged = false;
+            bool movedByAncestor = false;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var rb = _bodies[i];
+                var native = rb.Native!;
+                if (rb.IsKinematic || !native.IsActive) continue;
+                var o = rb.SceneObject;
+                if (pass > 0 && !o.TransformChanged) continue;
+                o.SetPositionAndRotation(Collider.V(native.Position), Collider.Q(native.Orientation));
+                _ = o.LocalToWorld;
+                o.TransformChanged = false;
+            }
+
+            for (int i = 0; i < _bodies.Count && !movedByAncestor; i++)
+            {
+                var rb = _bodies[i];
+                movedByAncestor = !rb.IsKinematic && rb.Native!.IsActive && rb.SceneObject.TransformChanged;
+            }
+
+            if (!movedByAncestor) return;
         }
     }
+
+    /// <summary>The deepest chain of dynamic bodies on objects below one another that a step places exactly.</summary>
+    private const int MaxBodyNesting = 16;
 
     /// <summary>
     /// This step's overlapping pairs with a trigger in them, compared with the last step's. Only pairs with a side
@@ -678,9 +698,13 @@ public sealed partial class PhysicsWorld : WorldSystem
         public override int GetHashCode() => HashCode.Combine(A.Sequence, B.Sequence);
     }
 
-    /// <summary>Trigger shapes never produce a collision response.</summary>
+    /// <summary>Trigger shapes never produce a collision response, nor do two bones joined in a ragdoll.</summary>
     private sealed class SolidPairsOnly : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => !IsTriggerShape(a) && !IsTriggerShape(b);
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            !IsTriggerShape(a) && !IsTriggerShape(b) && !Joined(OwnerOf(a)?.Body, OwnerOf(b)?.Body);
+
+        private static bool Joined(RigidBody? a, RigidBody? b) =>
+            a is not null && b is not null && (a.JointParent == b || b.JointParent == a);
     }
 }

@@ -38,6 +38,9 @@ public sealed class RigidBody : Component
     internal Action<Arbiter>? BeginHandler;
     internal Action<Arbiter>? EndHandler;
 
+    /// <summary>The bone this one is joined to in a ragdoll; the two do not collide.</summary>
+    internal RigidBody? JointParent;
+
     /// <summary>The enabled wheels that push this body.</summary>
     internal int WheelCount;
 

@@ -68,6 +68,21 @@ public sealed class Camera : Component
         return new Vector3(size.X * Viewport.X + (ndcX + 1) / 2 * vw, size.Y * Viewport.Y + (ndcY + 1) / 2 * vh, z);
     }
 
+    /// <summary>
+    /// The world point seen at a screen point (pixels, origin bottom-left, y up) <paramref name="screen"/>.Z units in
+    /// front of the camera along its view axis: the inverse of <see cref="WorldToScreenPoint"/>.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var size = ScreenSize;
+        float vw = size.X * Viewport.Width, vh = size.Y * Viewport.Height;
+        float ndcX = vw > 0 ? (screen.X - size.X * Viewport.X) / vw * 2 - 1 : 0;
+        float ndcY = vh > 0 ? (screen.Y - size.Y * Viewport.Y) / vh * 2 - 1 : 0;
+        float tanHalf = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1) * screen.Z;
+        return SceneObject.Position + SceneObject.TransformDirection(local);
+    }
+
     /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

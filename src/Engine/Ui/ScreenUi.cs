@@ -6,8 +6,9 @@ using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>
-/// The world's screen UI. In the UI phase it lays out the enabled canvases (lowest <see cref="Canvas.SortingOrder"/>
-/// first, then creation order) and lists their active elements in drawing order: down the hierarchy, a parent
+/// The world's screen UI. In the UI phase it lays out the enabled canvases (those placed in the world first, the
+/// farthest from the main camera first; then the lowest <see cref="Canvas.SortingOrder"/> first, then creation order)
+/// and lists their active elements in drawing order: down the hierarchy, a parent
 /// before its children, children in order. In the render-extraction phase it draws that list into
 /// <see cref="RenderRegistry.DrawList"/>. As a pointer layer it takes the pointer before the frame updates: the hit
 /// test finds the topmost element that receives the pointer in what was drawn last, and presses, drags and

@@ -173,6 +173,26 @@ public class ConversationTests
         Assert.False(talk.Manager.IsTalking);
     }
 
+    [Fact]
+    public void ALongLineIsShownOnSeveralLinesInsideThePanel()
+    {
+        var talk = new Talk();
+        string line = string.Join(" ", Enumerable.Repeat("The car waits for you behind the old barn.", 6));
+        talk.Manager.StartConversation(DataAsset.Create<ConversationAsset>("Long", c => c.Add("Villager", line)));
+        talk.Host.Step();
+
+        var list = talk.Host.World.Rendering.DrawList;
+        var panel = list.Commands.ToArray().First(c => c.Kind == DrawCommandKind.Rect).Dest; // drawn first, under its text
+        var runs = list.Commands.ToArray()
+            .Where(c => c.Kind == DrawCommandKind.Text && list.TextOf(c).ToString().Contains("barn"))
+            .Select(c => (c.Position.X, Text: list.TextOf(c).ToString(), c.FontSize))
+            .ToArray();
+        Assert.True(runs.Length > 1);
+        var metrics = talk.Host.World.Rendering.Text;
+        Assert.All(runs, r => Assert.InRange(r.X + metrics.MeasureWidth(r.Text, r.FontSize), panel.X, panel.XMax));
+        Assert.Equal(line, string.Join(" ", runs.Select(r => r.Text)));
+    }
+
     // The headless metrics make a glyph half the font size wide: at size 2, one unit a character.
     [Theory]
     [InlineData("the car is near", 7f, "the car\nis near")]

@@ -154,4 +154,26 @@ public class RigidBodyTests
         Assert.Equal(5f, body.SceneObject.Position.X, 3);
         Assert.InRange(body.SceneObject.Position.Y, 19.5f, 20f);
     }
+
+    [Fact]
+    public void ABodyOnAnObjectBelowAnotherBodysObjectFallsOnceEvenWhenItEnteredTheSimulationFirst()
+    {
+        SceneObject upper = null!, lower = null!;
+        var host = Worlds.With(w =>
+        {
+            upper = Build.Box(w, "Upper", new Vector3(0, 10, 0), Vector3.One);
+            lower = Build.Falling(w, "Lower", new Vector3(3, 10, 0));
+            lower.SetParent(upper, true);
+        });
+        host.Step();
+        upper.AddComponent<RigidBody>();
+
+        for (int step = 0; step < 40; step++)
+        {
+            host.PhysicsSteps();
+            Assert.Equal(upper.Position.Y, lower.Position.Y, 0.001f);
+        }
+
+        Assert.True(upper.Position.Y < 9f, $"did not fall: {upper.Position}");
+    }
 }

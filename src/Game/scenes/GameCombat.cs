@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Scene data of mining and fighting: rocks with their parts, range triggers and hit feedback, the selection and rock
+/// health holders, the held tool's swing and the gun's controller, the player's health and the shaking follow camera.
+/// </summary>
+public static class GameCombat
+{
+    /// <summary>How far around a rock part the player can mine it.</summary>
+    public const float MiningReach = 2.6f;
+
+    /// <summary>The swing: "Hit" plays a down-stroke whose clip events land the hit and play the hammer sound.</summary>
+    public static AnimationController SwingController()
+    {
+        var swing = new AnimationClip("Swing", 0.4f)
+            .AddRotation("", 0f, Quaternion.Identity)
+            .AddRotation("", 0.15f, MathX.Euler(-40, 0, 0))
+            .AddRotation("", 0.25f, MathX.Euler(50, 0, 0))
+            .AddRotation("", 0.4f, Quaternion.Identity)
+            .AddEvent(0.25f, nameof(EquicableItems.ProcessHit))
+            .AddEvent(0.25f, nameof(EquicableItems.HammerSound));
+        var controller = new AnimationController().AddTrigger("Hit");
+        var idle = controller.AddState("Idle", null);
+        var hit = controller.AddState("Hit", swing, loop: false);
+        idle.AddTransition(hit).WhenTriggered("Hit");
+        hit.AddTransition(hit).WhenTriggered("Hit");
+        hit.AddTransition(idle).AfterPlayed();
+        return controller;
+    }
+
+    /// <summary>The gun's moves: a kick on "Shoot", a dip on "Relaod", a sway while "Walk" or "Run" holds.</summary>
+    public static AnimationController GunController()
+    {
+        var kick = new AnimationClip("Shoot", 0.15f)
+            .AddPosition("", 0f, Vector3.Zero).AddPosition("", 0.05f, new Vector3(0, 0.02f, -0.08f)).AddPosition("", 0.15f, Vector3.Zero);
+        var reload = new AnimationClip("Reload", WeaponController.ReloadSeconds)
+            .AddRotation("", 0f, Quaternion.Identity).AddRotation("", 0.4f, MathX.Euler(35, 0, 20))
+            .AddRotation("", 1.3f, MathX.Euler(35, 0, 20)).AddRotation("", WeaponController.ReloadSeconds, Quaternion.Identity);
+        AnimationClip Sway(string name, float length, float depth) => new AnimationClip(name, length)
+            .AddPosition("", 0f, Vector3.Zero).AddPosition("", length / 2, new Vector3(0.01f, -depth, 0)).AddPosition("", length, Vector3.Zero);
+        var controller = new AnimationController().AddTrigger("Shoot").AddTrigger("Relaod").AddBool("Walk").AddBool("Run");
+        var idle = controller.AddState("Idle", null);
+        var walk = controller.AddState("Walk", Sway("Walk", 0.6f, 0.015f));
+        var run = controller.AddState("Run", Sway("Run", 0.4f, 0.03f));
+        var shoot = controller.AddState("Shoot", kick, loop: false);
+        var reloading = controller.AddState("Reload", reload, loop: false);
+        controller.AddTransitionFromAnyState(reloading).WhenTriggered("Relaod");
+        controller.AddTransitionFromAnyState(shoot).WhenTriggered("Shoot");
+        foreach (var s in new[] { shoot, reloading }) s.AddTransition(idle).AfterPlayed();
+        idle.AddTransition(run).When("Run", true);
+        idle.AddTransition(walk).When("Walk", true);
+        walk.AddTransition(run).When("Run", true);
+        walk.AddTransition(idle).When("Walk", false);
+        run.AddTransition(walk).When("Run", false);
+        return controller;
+    }
+
+    /// <summary>
+    /// A rock: its object carries the hit feedback and the look; the child "Rock Part" on the selectable layer is
+    /// what the ray hits and what takes hits, with a trigger of <see cref="MiningReach"/> around it.
+    /// </summary>
+    public static SceneObject Rock(World world, string name, SceneObject? parent, Vector3 position, float size, Mesh mesh,
+        SceneObject coalPrefab, float yaw = 0f)
+    {
+        var rock = world.CreateObject(name, parent);
+        rock.Position = position;
+        rock.LocalRotation = MathX.Euler(0, yaw, 0);
+        rock.LocalScale = new Vector3(size);
+        rock.AddComponent<MeshVisual>(v => v.Mesh = mesh);
+        var dust = rock.AddChild("Hit Dust");
+        dust.LocalPosition = new Vector3(0, 0.6f, 0);
+        var particles = dust.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Looping = false;
+            p.Duration = 0.3f;
+            p.RateOverTime = 0f;
+            p.Bursts = [new ParticleBurst(0f, 14)];
+            p.Lifetime = 0.6f;
+            p.Speed = 2.5f;
+            p.ConeAngle = 70f;
+            p.StartSize = 0.12f;
+            p.EndSize = 0.02f;
+            p.StartColor = new Color(0.35f, 0.33f, 0.30f);
+            p.EndColor = new Color(0.2f, 0.2f, 0.2f, 0f);
+            p.GravityScale = 1f;
+            p.SimulationSpace = ParticleSpace.World;
+        });
+        rock.AddComponent<RockHitEffect>(e => e.hitParticles = particles);
+
+        var part = rock.AddChild("Rock Part");
+        part.Layer = GameLayers.Selectable;
+        part.AddComponent<MeshCollider>(c => c.Mesh = mesh);
+        part.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = MiningReach / size;
+            c.IsTrigger = true;
+        });
+        part.AddComponent<Chopping>(c => c.coalPrefab = coalPrefab);
+        return rock;
+    }
+
+    /// <summary>The selection, its rock-health holder and the bar that shows it.</summary>
+    public static void MiningRig(World world, SceneObject rayOrigin, SceneObject? chopButton, ScreenSlider? rockHealthSlider)
+    {
+        world.CreateObject("Selection Manager").AddComponent<SelectionManager>(s =>
+        {
+            s.rayOrigin = rayOrigin;
+            s.selectableLayer = LayerMask.Of(GameLayers.Selectable);
+            s.chopeHolder = chopButton;
+        });
+        var state = world.CreateObject("Global State");
+        state.AddComponent<GlobalState>();
+        rockHealthSlider?.SceneObject.AddComponent<CoalHealthBar>(b => b.globalState = state);
+    }
+
+    /// <summary>A virtual camera following the player's eye, whose noise channel the camera shake drives.</summary>
+    public static CameraShakeController FollowCamera(World world, SceneObject eye)
+    {
+        var follow = world.CreateObject("Player Follow Camera");
+        follow.AddComponent<VirtualCamera>(v =>
+        {
+            v.Follow = eye;
+            v.Noise.Profile = NoiseProfile.Handheld();
+        });
+        return follow.AddComponent<CameraShakeController>();
+    }
+
+    /// <summary>The hit effect made at the player on each hit: a burst that removes its copy when it has played.</summary>
+    public static SceneObject Explosion()
+    {
+        var t = new SceneObject("Hit Explosion");
+        t.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.2f;
+            p.RateOverTime = 0f;
+            p.Bursts = [new ParticleBurst(0f, 24)];
+            p.Lifetime = 0.5f;
+            p.Speed = 3f;
+            p.ConeAngle = 180f;
+            p.StartSize = 0.25f;
+            p.EndSize = 0.05f;
+            p.StartColor = new Color(1f, 0.7f, 0.25f);
+            p.EndColor = new Color(0.4f, 0.1f, 0.05f, 0f);
+            p.SimulationSpace = ParticleSpace.World;
+            p.RemoveWhenFinished = true;
+        });
+        return t;
+    }
+}
