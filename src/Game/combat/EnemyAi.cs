@@ -117,22 +117,12 @@ public class EnemyAi : Component
         }
 
         if (!AgentReady) return;
-        agent!.IsStopped = false;
-        agent.SetDestination(patrolDestination);
-        if (agent.PathPending) return;
-        if (agent.RemainingDistance <= agent.StoppingDistance)
-        {
-            waitTimer -= Time.Delta;
-            if (waitTimer <= 0f) hasPatrolPoint = false;
-        }
+        PatrolSteps.Walk(agent!, patrolDestination, Time.Delta, ref waitTimer, ref hasPatrolPoint);
     }
 
     public void SearchForPatrolPoint()
     {
-        float a = World.Random.Range(-patrolRadius, patrolRadius);
-        float b = World.Random.Range(-patrolRadius, patrolRadius);
-        var candidate = new Vector3(spawnPoint.X + a, Position.Y, spawnPoint.Z + b);
-        if (!World.Navigation.TryFindNearestPoint(candidate, 2f, out var point)) return;
+        if (!PatrolSteps.TrySearch(World, spawnPoint, Position.Y, patrolRadius, out var point)) return;
         patrolDestination = point;
         hasPatrolPoint = true;
         waitTimer = waitAtPointTime;
