@@ -25,12 +25,16 @@ public class EnemyHealthTests
             var enemy = w.CreateObject("Enemy");
             enemy.Tag = "Enemy";
             enemy.LocalPosition = new Vector3(0, 0, 1);
-            enemy.AddComponent<CapsuleCollider>(c => c.Center = new Vector3(0, 1, 0));
+            enemy.AddComponent<CapsuleCollider>(c =>
+            {
+                c.Center = new Vector3(0, 1, 0);
+                c.IsTrigger = true;
+            });
             var bones = new SceneObject?[3];
             for (int i = 0; i < 2; i++)
             {
                 var bone = w.CreateObject($"Bone {i}", enemy);
-                bone.LocalPosition = new Vector3(0, 0.6f + i * 0.7f, 0);
+                bone.LocalPosition = new Vector3(0.7f, 0.6f + i * 0.7f, 0); // clear of where the coal appears
                 bone.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.3f));
                 bone.AddComponent<RigidBody>();
                 bones[i] = bone;
