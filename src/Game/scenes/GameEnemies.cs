@@ -18,11 +18,11 @@ public static class GameEnemies
     private static readonly Color Skin = new(0.42f, 0.55f, 0.32f);
     private static readonly Color Armour = new(0.45f, 0.42f, 0.5f);
 
-    /// <summary>The ground the enemies walk: terrain and the scene's solid objects.</summary>
+    /// <summary>The ground the enemies walk: terrain, with the solid objects and the rocks standing on it.</summary>
     public static void NavigationSurface(World world) =>
         world.CreateObject("Navigation Surface").AddComponent<NavigationSurface>(s =>
         {
-            s.Layers = LayerMask.Of(LayerTable.Default, GameLayers.Terrain);
+            s.Layers = LayerMask.Of(LayerTable.Default, GameLayers.Terrain, GameLayers.Selectable);
             s.CellSize = 0.5f;
         });
 
