@@ -426,6 +426,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             {
                 var rb = _bodies[i];
                 var native = rb.Native!;
+                if (pass == 0 && rb.WheelCount > 0 && !native.IsActive) rb.Rest();
                 if (rb.IsKinematic || !native.IsActive) continue;
                 var o = rb.SceneObject;
                 if (pass > 0 && !o.TransformChanged) continue;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -24,6 +25,7 @@ public sealed class RigidBody : Component
     private Vector3 _angularVelocity;
     private Vector3 _pendingVelocityChange;
     private Vector3 _pendingAcceleration;
+    private Vector3 _pendingWheelVelocity;
     private Vector3 _pendingSpinChange;
     private GripRow[] _grip = [];
     private int _gripCount;
@@ -156,8 +158,8 @@ public sealed class RigidBody : Component
     {
         var native = Native;
         if (native is null || _isKinematic) return;
-        _pendingVelocityChange += impulse / native.Mass;
-        var turn = Jitter2.LinearMath.JVector.Transform(Collider.J(Vector3.Cross(point - Collider.V(native.Position), impulse)),
+        _pendingWheelVelocity += impulse / native.Mass;
+        var turn = JVector.Transform(Collider.J(Vector3.Cross(point - Collider.V(native.Position), impulse)),
             native.Data.InverseInertiaWorld);
         _pendingSpinChange += Collider.V(turn);
     }
@@ -210,24 +212,52 @@ public sealed class RigidBody : Component
         if (Native.Shapes.Count > 0) Native.SetMassInertia(_mass);
     }
 
-    /// <summary>Applies what was gathered since the last step, and the drag.</summary>
+    /// <summary>
+    /// Applies what was gathered since the last step, and the drag. A push from <see cref="AddForce"/> wakes a
+    /// sleeping body; a wheel's pushes alone do not, so a car at rest on its wheels falls asleep.
+    /// </summary>
     internal void ApplyPending(float dt)
     {
         var native = Native!;
-        if (_isKinematic) return;
-        bool pushed = _pendingVelocityChange != Vector3.Zero || _pendingAcceleration != Vector3.Zero || _pendingSpinChange != Vector3.Zero ||
-                      _gripCount > 0;
-        if (!pushed && !native.IsActive) return;
-        var v = Collider.V(native.Velocity) + _pendingVelocityChange + _pendingAcceleration * dt;
-        _pendingVelocityChange = Vector3.Zero;
-        _pendingAcceleration = Vector3.Zero;
+        bool wakes = _pendingVelocityChange != Vector3.Zero || _pendingAcceleration != Vector3.Zero;
+        if (_isKinematic || (!wakes && !native.IsActive))
+        {
+            _pendingWheelVelocity = _pendingSpinChange = Vector3.Zero;
+            _gripCount = 0;
+            return;
+        }
+
+        var v = Collider.V(native.Velocity) + _pendingVelocityChange + _pendingWheelVelocity + _pendingAcceleration * dt;
+        _pendingVelocityChange = _pendingWheelVelocity = _pendingAcceleration = Vector3.Zero;
         var spin = Collider.V(native.AngularVelocity) + _pendingSpinChange;
         _pendingSpinChange = Vector3.Zero;
         if (_gripCount > 0) SolveGrip(ref v, ref spin, dt);
         if (_drag > 0) v /= 1 + _drag * dt;
-        native.Velocity = Collider.J(v);
-        native.AngularVelocity = Collider.J(spin / (1 + SpinDamping * dt));
-        if (pushed) native.SetActivationState(true);
+        spin /= 1 + SpinDamping * dt;
+        if (wakes)
+        {
+            native.Velocity = Collider.J(v);
+            native.AngularVelocity = Collider.J(spin);
+            native.SetActivationState(true);
+            return;
+        }
+
+        // Writing the velocity through the body's properties counts as a push and keeps it awake; a wheel's
+        // suspension changes it by g × Δt every step while the body rests.
+        ref var data = ref native.Data;
+        data.Velocity = Collider.J(v);
+        data.AngularVelocity = Collider.J(spin);
+    }
+
+    /// <summary>
+    /// Stops a body that fell asleep on its wheels. It sleeps inside a step, after its wheels gave it what gravity
+    /// was about to take away, and would keep that speed until it woke.
+    /// </summary>
+    internal void Rest()
+    {
+        ref var data = ref Native!.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
     }
 
     /// <summary>
@@ -245,7 +275,7 @@ public sealed class RigidBody : Component
         {
             ref var row = ref _grip[i];
             var arm = Vector3.Cross(row.Point - centre, row.Direction);
-            row.Turn = Collider.V(Jitter2.LinearMath.JVector.Transform(Collider.J(arm), inverseInertia));
+            row.Turn = Collider.V(JVector.Transform(Collider.J(arm), inverseInertia));
             row.Resistance = inverseMass + Vector3.Dot(arm, row.Turn);
             v += row.Direction * (row.Push * inverseMass);
             spin += row.Turn * row.Push;

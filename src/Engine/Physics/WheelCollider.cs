@@ -23,6 +23,7 @@ public sealed class WheelCollider : Component
     private float _motorTorque;
     private float _brakeTorque;
     private float _steerAngle;
+    private float _brakeBefore;
 
     // What the last physics step found.
     private float _reach;
@@ -141,7 +142,10 @@ public sealed class WheelCollider : Component
         }
 
         _reach = MathF.Max(0, hit.Distance - _radius);
-        if (_body!.IsKinematic || (!native!.IsActive && _motorTorque == 0))
+        // A sleeping body stays asleep until its motor drives or its brake lets go.
+        bool nudged = _motorTorque != 0 || _brakeTorque < _brakeBefore;
+        _brakeBefore = _brakeTorque;
+        if (_body!.IsKinematic || (!native!.IsActive && !nudged))
         {
             Roll(dt);
             return;

@@ -79,13 +79,15 @@ public class WheelColliderTests
         Assert.True(car.Body.Up.Y > 0.9999f, $"tilted: up {car.Body.Up}");
         Assert.InRange(new Vector2(car.Body.Position.X, car.Body.Position.Z).Length(), 0, 0.01f);
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.False(car.Rigid.Native!.IsActive, "a car at rest on its wheels never falls asleep");
     }
 
     [Fact]
-    public void MotorTorqueDrivesForwardAndABrakeStopsTheCarWithoutRollingBack()
+    public void MotorTorqueWakesAndDrivesTheCarForwardAndABrakeStopsItWithoutRollingBack()
     {
         var (host, car) = OnFlatGround();
-        host.PhysicsSteps(50);
+        host.PhysicsSteps(250);
+        Assert.False(car.Rigid.Native!.IsActive);
 
         car.Drive(torque: 600);
         host.PhysicsSteps(150);

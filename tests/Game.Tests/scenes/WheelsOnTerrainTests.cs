@@ -86,6 +86,12 @@ public class WheelsOnTerrainTests
         Assert.InRange(Clearance(car), 0.6f, 1.0f);
         Assert.All(wheels, w => Assert.True(w.IsGrounded));
 
+        // Letting the brakes go rolls the resting car downhill.
+        foreach (var w in wheels) w.BrakeTorque = 0;
+        StepSeconds(host, 1);
+        var rolled = new Vector2(car.Position.X - held.X, car.Position.Z - held.Z);
+        Assert.True(Vector2.Dot(rolled, uphill) < -0.1f, $"rolled {rolled} with the slope rising along {uphill}");
+
         foreach (float torque in new[] { 900f, -900f })
         {
             foreach (var w in wheels)
