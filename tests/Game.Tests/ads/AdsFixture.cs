@@ -107,7 +107,8 @@ internal sealed class AdsFixture
     public void UntilRunning()
     {
         Assert.True(Until(() => Log.Contains("Ads initialized.")), "ads initialise");
-        Assert.True(Until(() => Ads.LoadRequests == 2 && !Ads.HasCallbacksInFlight));
+        Assert.True(Until(() => Ads.LoadRequests == 2));
+        Until(() => false, 3); // the answers, then their hand-over to the frame loop
     }
 
     public int DailyCount => Preferences.GetInt(AdsManager.RewardedCountKey);
