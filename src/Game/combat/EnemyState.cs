@@ -8,7 +8,7 @@ namespace Game;
 
 /// <summary>
 /// An enemy's health and the enemies' one damage entry. Death is decided in the frame step, not by the hit: the first
-/// frame in which the health is at or below 0 disables the animator, lets the ragdoll bones fall, drops a coal pickup
+/// frame in which the health is at or below 0 disables the animator and the enemy's brain, lets the ragdoll bones fall, drops a coal pickup
 /// with a random push and removes the enemy 4 seconds later. A dead enemy takes no more damage.
 /// </summary>
 public class EnemyState : Component
@@ -17,6 +17,8 @@ public class EnemyState : Component
 
     public float maxHealth = 100f;
     public SceneObject?[] joints = [];
+    [NotCopied] public EnemyAi? enemyAi;
+    [NotCopied] public Rank_C_EnemyAi? comboAi;
     [NotCopied] public Animator? animator;
     public EnemyHealth? healthBar;
     public SceneObject? coalPrefab;
@@ -29,6 +31,8 @@ public class EnemyState : Component
     {
         currentHealth = maxHealth;
         animator = GetComponent<Animator>();
+        enemyAi = GetComponent<EnemyAi>();
+        comboAi = GetComponent<Rank_C_EnemyAi>();
         if (!healthBar.IsAlive()) healthBar = GetComponentInChildren<EnemyHealth>();
         healthBar?.SetSliderMax(maxHealth);
         SetRagdollKinematic(true);
@@ -57,6 +61,8 @@ public class EnemyState : Component
     {
         isDead = true;
         if (animator.IsAlive()) animator!.Enabled = false;
+        if (enemyAi.IsAlive()) enemyAi!.Enabled = false;
+        if (comboAi.IsAlive()) comboAi!.Enabled = false;
         SetRagdollKinematic(false);
         DropCoal();
         Destroy(SceneObject, RemoveAfter);
