@@ -65,6 +65,7 @@ Console.WriteLine(FormattableString.Invariant($"scene {scene}, msaa {(Flag("--ms
 Console.WriteLine(FormattableString.Invariant($"start to first frame: {firstFrameMs:0} ms"));
 Console.WriteLine(FormattableString.Invariant($"frames {warmup + 1}..{warmup + measured}: {1000 / mean:0.0} fps (mean {mean:0.00} ms, median {median:0.00} ms)"));
 Console.WriteLine(FormattableString.Invariant($"longest frame after the first: {longestAfterFirst:0.0} ms (frame {longestAt}), {longestAfterFirst / median:0.0} x the median"));
+Console.WriteLine(FormattableString.Invariant($"second frame: {frameTimes[1]:0.0} ms, {frameTimes[1] / median:0.0} x the median"));
 Console.WriteLine(FormattableString.Invariant($"allocated per frame: {(double)(allocatedAtEnd - allocatedAtWarmup) / measured:0} B"));
 Console.WriteLine(FormattableString.Invariant($"resident memory: {residentAtEnd / (1024.0 * 1024.0):0} MB"));
 return 0;

@@ -112,7 +112,7 @@ public static unsafe class DesktopHost
         renderer.Prepare(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
-        var cursor = new CursorState();
+        var cursor = new CursorState(RaylibCursor.Instance);
         var clock = new FrameClock();
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
         int exitCode = ExitCode.Ok;
@@ -222,31 +222,6 @@ public static unsafe class DesktopHost
         {
             Console.Error.WriteLine($"Cannot save the screenshot \"{path}\": {e.Message}");
             return false;
-        }
-    }
-
-    /// <summary>Applies the world's wish for a locked or hidden pointer to the window's cursor, on change only.</summary>
-    private sealed class CursorState
-    {
-        private bool _locked;
-        private bool _hidden;
-
-        public void Apply(InputState input)
-        {
-            if (input.PointerLocked != _locked)
-            {
-                _locked = input.PointerLocked;
-                if (_locked) Raylib.DisableCursor();
-                else Raylib.EnableCursor();
-                _hidden = _locked;
-            }
-
-            if (_locked) return;
-            bool hide = !input.PointerVisible;
-            if (hide == _hidden) return;
-            _hidden = hide;
-            if (hide) Raylib.HideCursor();
-            else Raylib.ShowCursor();
         }
     }
 }

@@ -59,7 +59,7 @@ internal sealed unsafe class GpuResources : IDisposable
         else if (gpu.Version != texture.Version)
         {
             fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(gpu.Handle, pixels);
-            Raylib.GenTextureMipmaps(ref gpu.Handle);
+            if (_filter == TextureFilter.Trilinear) Raylib.GenTextureMipmaps(ref gpu.Handle);
             gpu.Version = texture.Version;
         }
 
@@ -183,7 +183,9 @@ internal sealed unsafe class GpuResources : IDisposable
         uint id;
         fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.GenTextureMipmaps(ref handle);
+        // Only trilinear sampling reads the smaller levels. Building them costs little on a GPU, but a software
+        // driver builds its blit programs on first use: about 0.1 s per texture size, all of it at start-up.
+        if (filter == TextureFilter.Trilinear) Raylib.GenTextureMipmaps(ref handle);
         Raylib.SetTextureFilter(handle, filter);
         Raylib.SetTextureWrap(handle, wrap);
         return handle;

@@ -2,14 +2,15 @@ namespace Engine.Core;
 
 /// <summary>
 /// A named piece of data that lives outside every scene: item templates, tags, stores, clip sets. Asset data is
-/// written in code, once per asset, through <see cref="Create{T}"/>; every reference
+/// written in code, once per asset, through <see cref="Create{T}"/>, or read from data files by
+/// <see cref="DataAssetLoader"/>; every reference
 /// to an asset is the same object. <see cref="OnLoaded"/> runs once the asset's data is in place, as it is loaded and
 /// enabled.
 /// </summary>
 public abstract class DataAsset
 {
     /// <summary>The asset's own name, as its data gives it.</summary>
-    public string AssetName { get; private set; } = "";
+    public string AssetName { get; internal set; } = "";
 
     public bool IsLoaded { get; private set; }
 

@@ -43,6 +43,8 @@ public sealed partial class World
         AddSystem(Physics);
         PointerRouter = new PointerRouter();
         AddSystem(PointerRouter);
+        ScenePointer = new ScenePointer();
+        AddSystem(ScenePointer);
         Navigation = new NavigationSystem();
         AddSystem(Navigation);
         AddSystem(new NavigationDebugView(Navigation));
@@ -61,6 +63,9 @@ public sealed partial class World
 
     /// <summary>Screen UI registers its pointer layers here; it gives them the pointer before the frame updates.</summary>
     public PointerRouter PointerRouter { get; }
+
+    /// <summary>The pointer on 3D objects: enter, leave, press and click for their <see cref="IScenePointerHandler"/>s.</summary>
+    public ScenePointer ScenePointer { get; }
 
     public ScreenInfo Screen { get; } = new();
 

@@ -15,4 +15,10 @@ public interface IPointerLayer
     bool HitTest(Vector2 screenPoint);
 
     void OnPointer(in PointerEvent e);
+
+    /// <summary>
+    /// The point falls on something that shares the pointer with the 3D objects behind it (a full-screen backdrop):
+    /// the layer still gets the pointer there, and the scene pointer (<see cref="ScenePointer"/>) too.
+    /// </summary>
+    bool SharesWithScene(Vector2 screenPoint) => false;
 }

@@ -78,10 +78,17 @@ public sealed class PointerRouter : WorldSystem
         }
     }
 
+    /// <summary>
+    /// This frame, the topmost layer under the (unlocked) mouse shares that point with the 3D objects behind it, so the
+    /// scene pointer sees the pointer and its presses even though the layer got them too.
+    /// </summary>
+    internal bool SharesPointerWithScene { get; private set; }
+
     public override void Run()
     {
         var input = World.Input;
         _sentThisFrame = false;
+        SharesPointerWithScene = false;
         // While fingers are down they move the pointer and press its primary button: they are routed as touches.
         bool hovering = false;
         if (input.TouchCount == 0) hovering = RouteMouse(input);
@@ -98,6 +105,7 @@ public sealed class PointerRouter : WorldSystem
         _lastMouse = position;
         var hovered = input.PointerLocked ? null : TopmostAt(position);
         var modifiers = Modifiers(input);
+        if (hovered is not null) SharesPointerWithScene = Shares(hovered, position);
 
         if (moved && (_mouseLayer ?? hovered) is { } target)
         {
@@ -199,6 +207,19 @@ public sealed class PointerRouter : WorldSystem
         return null;
     }
 
+    private bool Shares(IPointerLayer layer, Vector2 point)
+    {
+        try
+        {
+            return layer.SharesWithScene(point);
+        }
+        catch (Exception e)
+        {
+            Report(layer, e);
+            return false;
+        }
+    }
+
     private void Send(IPointerLayer layer, in PointerEvent e)
     {
         if (!_layers.Contains(layer)) return; // unregistered by an earlier event of this frame
@@ -232,7 +253,7 @@ public sealed class PointerRouter : WorldSystem
         return _lastPressCount;
     }
 
-    private static PointerModifiers Modifiers(InputState input)
+    internal static PointerModifiers Modifiers(InputState input)
     {
         var m = PointerModifiers.None;
         if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) m |= PointerModifiers.Shift;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Engine.Particles;
 
@@ -67,6 +68,16 @@ public sealed class ParticleSystem : Component
     /// <summary>Destroys the object once the system has finished playing (an effect copy that cleans up after itself).</summary>
     public bool RemoveWhenFinished;
 
+    /// <summary>
+    /// Particles collide with solid colliders on <see cref="CollisionLayers"/> (triggers are passed through): a particle
+    /// whose path in a frame meets one dies there, and the hit object's components hear of it through
+    /// <see cref="Component.OnParticleHit"/>: one notification per frame for each object this system's particles hit,
+    /// however many of them did.
+    /// </summary>
+    public bool Collides;
+
+    public LayerMask CollisionLayers = LayerMask.DefaultRaycastLayers;
+
     private Particle[] _particles = new Particle[16];
     private int _count;
     private bool _playing;
@@ -76,6 +87,9 @@ public sealed class ParticleSystem : Component
     private float _rateCarry;
     private ParticleSimulation? _simulation;
     private bool _joined;
+
+    /// <summary>The objects this frame's particles hit, each once, told once the particles have all moved.</summary>
+    private readonly List<SceneObject> _hits = [];
 
     /// <summary>From <see cref="Play"/> until the cycle is over and the last particle has died.</summary>
     public bool IsPlaying => _playing;
@@ -138,6 +152,7 @@ public sealed class ParticleSystem : Component
     {
         if (!_playing) return;
         if (_count > 0) Move(delta, gravity);
+        if (_hits.Count > 0) TellHits();
         if (_emitting) RunCycle(delta);
         if (_emitting || _count > 0) return;
         _playing = false;
@@ -165,6 +180,8 @@ public sealed class ParticleSystem : Component
         var pull = gravity * GravityScale;
         if (SimulationSpace == ParticleSpace.Local && pull != Vector3.Zero) pull = SceneObject.InverseTransformDirection(pull);
         var step = pull * delta;
+        var physics = World.Physics;
+        var toWorld = SimulationSpace == ParticleSpace.Local ? SceneObject.LocalToWorld : Matrix4x4.Identity;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -176,8 +193,52 @@ public sealed class ParticleSystem : Component
             }
 
             p.Velocity += step;
+            var from = p.Position;
             p.Position += p.Velocity * delta;
+            if (Collides && HitsOnTheWay(from, p.Position, physics, toWorld)) _particles[i--] = _particles[--_count];
         }
+    }
+
+    /// <summary>Whether the path from <paramref name="from"/> to <paramref name="to"/> (in the system's space) meets a collider; notes it.</summary>
+    private bool HitsOnTheWay(Vector3 from, Vector3 to, PhysicsWorld physics, in Matrix4x4 toWorld)
+    {
+        var a = Vector3.Transform(from, toWorld);
+        var path = Vector3.Transform(to, toWorld) - a;
+        float length = path.Length();
+        if (!(length > 1e-6f) || !float.IsFinite(length)) return false;
+        if (!physics.Raycast(a, path / length, out var hit, length, CollisionLayers, TriggerHits.Ignore)) return false;
+        var target = hit.Collider.SceneObject;
+        if (!_hits.Contains(target)) _hits.Add(target);
+        return true;
+    }
+
+    /// <summary>
+    /// Tells each hit object's components, in the order of their first hit. An object removed before its turn
+    /// hears nothing.
+    /// </summary>
+    private void TellHits()
+    {
+        for (int h = 0; h < _hits.Count; h++)
+        {
+            var target = _hits[h];
+            if (target.IsDestroyed) continue;
+            var list = target.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.IsEnabledHookDone || c.IsDestroyed) continue;
+                try
+                {
+                    c.OnParticleHit(this);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"\"{c.GetType().Name}\" on \"{target.Name}\" failed on a particle hit: {e}");
+                }
+            }
+        }
+
+        _hits.Clear();
     }
 
     /// <summary>

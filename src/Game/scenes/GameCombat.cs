@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Particles;
 using Engine.Physics;
@@ -16,6 +17,12 @@ public static class GameCombat
 {
     /// <summary>How far around a rock part the player can mine it.</summary>
     public const float MiningReach = 2.6f;
+
+    /// <summary>
+    /// How high above the rock's base its part sits, in the rock's units: the coal of a broken rock is made at the
+    /// part, so it must start above the ground rather than inside it.
+    /// </summary>
+    public const float PartHeight = 0.6f;
 
     /// <summary>The swing: "Hit" plays a down-stroke whose clip events land the hit and play the hammer sound.</summary>
     public static AnimationController SwingController()
@@ -65,7 +72,8 @@ public static class GameCombat
 
     /// <summary>
     /// A rock: its object carries the hit feedback and the look; the child "Rock Part" on the selectable layer is
-    /// what the ray hits and what takes hits, with a trigger of <see cref="MiningReach"/> around it.
+    /// what the ray hits and what takes hits, with a trigger of <see cref="MiningReach"/> around it. The part sits
+    /// <see cref="PartHeight"/> up, its collider the rock's shape moved down by as much.
     /// </summary>
     public static SceneObject Rock(World world, string name, SceneObject? parent, Vector3 position, float size, Mesh mesh,
         SceneObject coalPrefab, float yaw = 0f)
@@ -97,8 +105,10 @@ public static class GameCombat
         rock.AddComponent<RockHitEffect>(e => e.hitParticles = particles);
 
         var part = rock.AddChild("Rock Part");
+        part.LocalPosition = new Vector3(0, PartHeight, 0);
         part.Layer = GameLayers.Selectable;
-        part.AddComponent<MeshCollider>(c => c.Mesh = mesh);
+        var shape = Lowered(mesh, PartHeight);
+        part.AddComponent<MeshCollider>(c => c.Mesh = shape);
         part.AddComponent<SphereCollider>(c =>
         {
             c.Radius = MiningReach / size;
@@ -106,6 +116,13 @@ public static class GameCombat
         });
         part.AddComponent<Chopping>(c => c.coalPrefab = coalPrefab);
         return rock;
+    }
+
+    private static Mesh Lowered(Mesh mesh, float by)
+    {
+        var positions = new Vector3[mesh.Positions.Length];
+        for (int i = 0; i < positions.Length; i++) positions[i] = mesh.Positions[i] - new Vector3(0, by, 0);
+        return Mesh.FromTriangles(mesh.Name + " Collider", positions, mesh.Indices.ToArray());
     }
 
     /// <summary>The selection, its rock-health holder and the bar that shows it.</summary>
@@ -155,5 +172,102 @@ public static class GameCombat
             p.RemoveWhenFinished = true;
         });
         return t;
+    }
+
+    /// <summary>What the game scene wires from the combat HUD.</summary>
+    public sealed record HudParts(SceneObject ChopButton, ScreenSlider RockHealth, HealthBar PlayerHealth, SceneObject FireControls);
+
+    /// <summary>
+    /// The combat controls on the game's canvas: the chop button (a cue only: a tap on it reaches the world as a
+    /// press, which swings), the rock health bar under the mission line, the player's health bar top left and the
+    /// two shoot buttons of the gun, hidden until the gun is equipped.
+    /// </summary>
+    public static HudParts Hud(World world, SceneObject canvas, GameSprites sprites)
+    {
+        var chop = GameHud.Image(world, canvas, "Chop Button", sprites[GameSprites.RoundButton],
+            r => GameHud.Place(r, new Vector2(1, 0), new Vector2(-40, 150), new Vector2(110, 110), new Vector2(1, 0)), Color.White);
+        chop.ReceivesPointer = false;
+        GameHud.Image(world, chop.SceneObject, "Chop Icon", sprites[GameSprites.Coal],
+            r => GameHud.Place(r, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64)), Color.White).ReceivesPointer = false;
+        chop.SceneObject.SetActive(false);
+
+        ScreenSlider Bar(string name, Vector2 anchor, Vector2 at, Vector2 size, Color fill) =>
+            GameHud.Child(world, canvas, name, r => GameHud.Place(r, anchor, at, size)).AddComponent<ScreenSlider>(s =>
+            {
+                s.Interactable = false;
+                s.ReceivesPointer = false;
+                s.FillColor = fill;
+            });
+        var rockHealth = Bar("Rock Health", new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(300, 14), new Color(0.85f, 0.6f, 0.2f));
+        var playerSlider = Bar("Player Health", new Vector2(0, 1), new Vector2(16, -16), new Vector2(260, 22), new Color(0.8f, 0.15f, 0.15f));
+        var health = playerSlider.SceneObject.AddComponent<HealthBar>(h => h.healthSlider = playerSlider);
+
+        var fire = GameHud.Child(world, canvas, "Fire Controls", r => r.Stretch());
+        foreach (var (name, anchor, at) in new[] { ("Fire Left", new Vector2(0, 0), new Vector2(40, 150)), ("Fire Right", new Vector2(1, 0), new Vector2(-170, 150)) })
+        {
+            var button = GameHud.Image(world, fire, name, sprites[GameSprites.Fire],
+                r => GameHud.Place(r, anchor, at, new Vector2(120, 120), new Vector2(anchor.X, 0)), Color.White);
+            button.SceneObject.AddComponent<PointerEventTrigger>();
+        }
+
+        fire.SetActive(false);
+        return new HudParts(chop.SceneObject, rockHealth, health, fire);
+    }
+
+    /// <summary>
+    /// The hammer and the gun held before the camera, both put away until equipped, and the gun's shoot buttons bound
+    /// to its fire operations.
+    /// </summary>
+    public static (SceneObject Hammer, WeaponController Gun) Weapons(World world, SceneObject camera, SceneObject fireControls, GameSounds sounds)
+    {
+        var hammer = camera.AddChild("Hammer");
+        hammer.LocalPosition = new Vector3(0.35f, -0.3f, 0.6f);
+        SceneParts.Visual(hammer, "Handle", new Vector3(0, 0.1f, 0), Mesh.Box(0.04f, 0.45f, 0.04f), GameMeshes.Bark);
+        SceneParts.Visual(hammer, "Head", new Vector3(0, 0.33f, 0.02f), Mesh.Box(0.09f, 0.09f, 0.22f), new Color(0.35f, 0.36f, 0.4f));
+        hammer.AddComponent<Animator>(a => a.Controller = SwingController());
+        hammer.AddComponent<EquicableItems>();
+        hammer.SetActive(false);
+
+        var gunObject = camera.AddChild("Gun");
+        gunObject.LocalPosition = new Vector3(0.25f, -0.22f, 0.5f);
+        var dark = new Color(0.16f, 0.16f, 0.18f);
+        SceneParts.Visual(gunObject, "Body", Vector3.Zero, Mesh.Box(0.08f, 0.12f, 0.4f), dark);
+        SceneParts.Visual(gunObject, "Barrel", new Vector3(0, 0.03f, 0.3f), Mesh.Box(0.03f, 0.03f, 0.25f), dark);
+        SceneParts.Visual(gunObject, "Grip", new Vector3(0, -0.1f, -0.08f), Mesh.Box(0.06f, 0.14f, 0.07f), GameMeshes.Bark);
+        var muzzle = gunObject.AddChild("Muzzle Flash");
+        muzzle.LocalPosition = new Vector3(0, 0.03f, 0.45f);
+        var flash = muzzle.AddComponent<ParticleSystem>(p =>
+        {
+            p.PlayOnEnable = false;
+            p.Looping = false;
+            p.Duration = 0.05f;
+            p.RateOverTime = 0f;
+            p.Bursts = [new ParticleBurst(0f, 6)];
+            p.Lifetime = 0.06f;
+            p.Speed = 1.5f;
+            p.ConeAngle = 20f;
+            p.StartSize = 0.12f;
+            p.EndSize = 0.03f;
+            p.StartColor = new Color(1f, 0.85f, 0.4f);
+            p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        });
+        var source = gunObject.AddComponent<SoundSource>();
+        gunObject.AddComponent<Animator>(a => a.Controller = GunController());
+        var gun = gunObject.AddComponent<WeaponController>(g =>
+        {
+            g.mainCamera = camera;
+            g.muzzeleFlash = flash;
+            g.source = source;
+            g.shootSound = sounds[GameSounds.GunShot];
+        });
+        gunObject.SetActive(false);
+
+        foreach (var trigger in fireControls.GetComponentsInChildren<PointerEventTrigger>(includeInactive: true))
+        {
+            trigger.PointerDown.Bind(gun, nameof(WeaponController.FireButtonDown));
+            trigger.PointerUp.Bind(gun, nameof(WeaponController.FireButtonPresed));
+        }
+
+        return (hammer, gun);
     }
 }

@@ -268,7 +268,7 @@ public static class GameHud
     }
 
     /// <summary>Anchored at one point of the parent, pivot there too unless given.</summary>
-    private static void Place(ScreenRect r, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    internal static void Place(ScreenRect r, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         r.AnchorMin = r.AnchorMax = anchor;
         r.Pivot = pivot ?? anchor;
@@ -284,7 +284,7 @@ public static class GameHud
         return o;
     }
 
-    private static SceneObject Child(World world, SceneObject parent, string name, Action<ScreenRect> rect)
+    internal static SceneObject Child(World world, SceneObject parent, string name, Action<ScreenRect> rect)
     {
         var o = world.CreateObject(name);
         o.SetParent(parent, keepWorldPose: false);
@@ -292,7 +292,7 @@ public static class GameHud
         return o;
     }
 
-    private static ScreenImage Image(World world, SceneObject parent, string name, Sprite? sprite, Action<ScreenRect> rect, Color color) =>
+    internal static ScreenImage Image(World world, SceneObject parent, string name, Sprite? sprite, Action<ScreenRect> rect, Color color) =>
         Child(world, parent, name, rect).AddComponent<ScreenImage>(i =>
         {
             i.Sprite = sprite;

@@ -43,11 +43,12 @@ public static class GameScene
 
         var wood = GameTextures.WoodPlanks();
         BuildTerrain(world);
-        var mining = BuildMiningArea(world);
+        var mining = BuildMiningArea(world, assets.pfMedkit!);
         var (shopBuilding, shopZone) = BuildShop(world, wood);
         var hud = GameHud.Build(world, sprites, Sounds.Value, player.GetComponent<FirstPersonController>()!, shopZone);
         hud.Waypoint.coalMissionTarget = mining;
         hud.Waypoint.gunShope = shopBuilding;
+        BuildCombat(world, player, hud);
         GameItems.BuildPickups(world, assets);
         // The first step of the chain: talk to the villager.
         hud.Waypoint.target = BuildTalkZone(world);
@@ -69,7 +70,7 @@ public static class GameScene
         terrain.AddComponent<MeshCollider>(c => c.Mesh = ground);
     }
 
-    private static SceneObject BuildMiningArea(World world)
+    private static SceneObject BuildMiningArea(World world, SceneObject coal)
     {
         var area = world.CreateObject("Mining Area");
         area.LocalPosition = GameWorldLayout.MiningArea;
@@ -77,17 +78,32 @@ public static class GameScene
         for (int i = 0; i < rocks.Length; i++)
         {
             var spot = rocks[i];
-            var rock = world.CreateObject($"Rock {i + 1}", area);
-            rock.Layer = GameLayers.Selectable;
-            rock.Position = spot.Position;
-            rock.LocalRotation = MathX.Euler(0, spot.Yaw, 0);
-            rock.LocalScale = new Vector3(spot.Size);
-            var mesh = GameMeshes.Rock(i + 1);
-            rock.AddComponent<MeshVisual>(v => v.Mesh = mesh);
-            rock.AddComponent<MeshCollider>(c => c.Mesh = mesh);
+            GameCombat.Rock(world, $"Rock {i + 1}", area, spot.Position, spot.Size, GameMeshes.Rock(i + 1), coal, spot.Yaw);
         }
 
         return area;
+    }
+
+    /// <summary>Mining, the hammer and the gun, the player's health with its bar and the shaking follow camera.</summary>
+    private static void BuildCombat(World world, SceneObject player, GameHud.Parts hud)
+    {
+        var camera = player.GetComponentInChildren<Camera>(includeInactive: true)!.SceneObject;
+        var controls = GameCombat.Hud(world, hud.Marker.Parent!, Sprites.Value);
+        GameCombat.MiningRig(world, camera, controls.ChopButton, controls.RockHealth);
+        var (hammer, gun) = GameCombat.Weapons(world, camera, controls.FireControls, Sounds.Value);
+        var fpc = player.GetComponent<FirstPersonController>()!;
+        fpc.swardItem = hammer;
+        fpc.Pistol = gun.SceneObject;
+        fpc.shootUi = controls.FireControls;
+        GameCombat.FollowCamera(world, camera.Parent!);
+        player.AddComponent<PlayerStats>(p =>
+        {
+            p.maxHealth = 100f;
+            p.explosion = GameCombat.Explosion();
+            p.explosionPos = camera;
+            p.healthBar = controls.PlayerHealth;
+            p.missionWayPoint = hud.Marker;
+        });
     }
 
     private static (SceneObject Shop, ShopeTrigger Zone) BuildShop(World world, Texture wood)

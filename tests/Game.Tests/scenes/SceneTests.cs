@@ -53,7 +53,7 @@ public class SceneTests
 
         var rocks = world.FindByName("Mining Area")!.Children;
         Assert.InRange(rocks.Count, 6, 10);
-        Assert.All(rocks, r => Assert.Equal(GameLayers.Selectable, r.Layer));
+        Assert.All(rocks, r => Assert.Equal(GameLayers.Selectable, r.GetComponentInChildren<Chopping>()!.SceneObject.Layer));
         Assert.InRange(world.FindByName("Trees")!.ChildCount, 20, 40);
         Assert.NotEmpty(world.FindByName("Bushes")!.Children);
         Assert.Equal(GameLayers.Terrain, world.FindByName("Terrain")!.Layer);

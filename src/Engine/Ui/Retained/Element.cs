@@ -312,6 +312,12 @@ public class Element
         set => _picking = value;
     }
 
+    /// <summary>
+    /// A backdrop: where it is the element picked, the pointer's presses, releases and hover go to it and also to the
+    /// 3D objects behind it (markup: <c>share-pointer-with-scene="true"</c>).
+    /// </summary>
+    public bool SharesPointerWithScene { get; set; }
+
     /// <summary>The element's own enabled state.</summary>
     public bool Enabled
     {

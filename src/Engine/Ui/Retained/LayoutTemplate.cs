@@ -19,7 +19,7 @@ namespace Engine.Ui.Retained;
 /// </remarks>
 public sealed class LayoutTemplate
 {
-    private static readonly string[] StandardAttributes = ["name", "class", "style", "picking-mode", "enabled"];
+    private static readonly string[] StandardAttributes = ["name", "class", "style", "picking-mode", "enabled", "share-pointer-with-scene"];
 
     private readonly MarkupNode _root;
 
@@ -125,6 +125,8 @@ public sealed class LayoutTemplate
         if (a.TryGetValue("picking-mode", out string? picking))
             element.Picking = picking.Equals("ignore", StringComparison.OrdinalIgnoreCase) ? Picking.Ignore : Picking.Position;
         if (a.TryGetValue("enabled", out string? enabled)) element.Enabled = !enabled.Equals("false", StringComparison.OrdinalIgnoreCase);
+        if (a.TryGetValue("share-pointer-with-scene", out string? share))
+            element.SharesPointerWithScene = share.Equals("true", StringComparison.OrdinalIgnoreCase);
     }
 
     private void AttachSheets(Element element, MarkupNode node)

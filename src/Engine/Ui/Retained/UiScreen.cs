@@ -80,6 +80,9 @@ public sealed class UiScreen : Component, IPointerLayer
     /// <summary>Whether the screen point (origin bottom-left, y up) lies on a pickable element.</summary>
     bool IPointerLayer.HitTest(Vector2 screenPoint) => Pick(FromScreen(screenPoint)) is not null;
 
+    /// <summary>Whether the pickable element at the screen point shares the pointer with the 3D objects behind it.</summary>
+    bool IPointerLayer.SharesWithScene(Vector2 screenPoint) => Pick(FromScreen(screenPoint)) is { SharesPointerWithScene: true };
+
     /// <summary>The routed pointer: presses, moves and releases go to the panel with the platform's click count.</summary>
     void IPointerLayer.OnPointer(in PointerEvent e)
     {

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The pointer on 3D objects. Each frame, in the input phase after the screen UI took its share of the pointer
+/// (<see cref="PointerRouter"/>) and before the player-input messages, it casts a ray from the main camera through
+/// the mouse against the colliders and tells the <see cref="IScenePointerHandler"/>s of the object hit (or of its
+/// nearest ancestor that has one) that the pointer entered, left, pressed, or clicked (pressed and released over the
+/// same object). Screen UI under the pointer hides the world, except where the element under it shares the pointer
+/// with the scene (a full-screen backdrop, <see cref="IPointerLayer.SharesWithScene"/>): then both get the press.
+/// A locked pointer, or no main camera, points at nothing.
+/// </summary>
+public sealed class ScenePointer : WorldSystem
+{
+    private const int ButtonCount = InputFeed.ButtonCount;
+
+    private readonly SceneObject?[] _pressedOn = new SceneObject?[ButtonCount];
+    private SceneObject? _over;
+    private Vector3 _lastPoint;
+
+    internal ScenePointer()
+    {
+    }
+
+    public override FramePhase Phase => FramePhase.Input;
+
+    /// <summary>After the pointer routing (-100), before the player-input messages (0).</summary>
+    public override int Order => -50;
+
+    /// <summary>The layers the ray meets; by default all but "Ignore Raycast".</summary>
+    public LayerMask Layers { get; set; } = LayerMask.DefaultRaycastLayers;
+
+    /// <summary>The farthest the ray reaches; infinite by default (then the camera's far clip plane).</summary>
+    public float MaxDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The object whose handlers the pointer is over, if any.</summary>
+    public SceneObject? Over => _over.IsAlive() ? _over : null;
+
+    public override void Run()
+    {
+        var input = World.Input;
+        var position = input.MousePosition;
+        var modifiers = PointerRouter.Modifiers(input);
+        bool reachesScene = !input.PointerLocked && (!input.IsPointerOverUi || World.PointerRouter.SharesPointerWithScene);
+
+        SceneObject? target = null;
+        var point = Vector3.Zero;
+        if (reachesScene && World.MainCamera is { } camera)
+        {
+            var ray = camera.ScreenPointToRay(position);
+            float reach = float.IsPositiveInfinity(MaxDistance) ? camera.FarClip : MaxDistance;
+            if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, reach, Layers) && hit.Collider.IsAlive())
+            {
+                target = HandlerOf(hit.SceneObject);
+                point = hit.Point;
+            }
+        }
+
+        if (!_over.IsAlive()) _over = null;
+        if (!ReferenceEquals(target, _over))
+        {
+            var left = _over;
+            _over = target;
+            if (left is not null) Deliver(left, Kind.Leave, new ScenePointerEvent(left, _lastPoint, position, MouseButton.Left, modifiers));
+            if (target is not null) Deliver(target, Kind.Enter, new ScenePointerEvent(target, point, position, MouseButton.Left, modifiers));
+        }
+
+        if (target is not null) _lastPoint = point;
+
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            if (input.IsButtonPressed(button))
+            {
+                // A press that went to screen UI that keeps it (not a shared backdrop) is not the scene's.
+                _pressedOn[b] = reachesScene ? target : null;
+                if (reachesScene && target is not null)
+                    Deliver(target, Kind.Press, new ScenePointerEvent(target, point, position, button, modifiers));
+            }
+
+            if (input.IsButtonReleased(button) && _pressedOn[b] is { } pressed)
+            {
+                _pressedOn[b] = null;
+                if (ReferenceEquals(pressed, target) && pressed.IsAlive())
+                    Deliver(target, Kind.Click, new ScenePointerEvent(target, point, position, button, modifiers));
+            }
+        }
+    }
+
+    /// <summary>The hit object or its nearest ancestor with an enabled handler.</summary>
+    private static SceneObject? HandlerOf(SceneObject? hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            var list = o.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is IScenePointerHandler && list[i].IsActiveAndEnabled) return o;
+        }
+
+        return null;
+    }
+
+    private static void Deliver(SceneObject target, Kind kind, in ScenePointerEvent e)
+    {
+        var list = target.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is not IScenePointerHandler handler || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: handler.OnPointerEnter(in e); break;
+                    case Kind.Leave: handler.OnPointerLeave(in e); break;
+                    case Kind.Press: handler.OnPointerPress(in e); break;
+                    default: handler.OnPointerClick(in e); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                World.ReportFailure(c, ex);
+            }
+        }
+    }
+
+    private enum Kind
+    {
+        Enter,
+        Leave,
+        Press,
+        Click,
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Ui;
+using Game.Scenes;
+
+namespace Game.Tests.Combat;
+
+/// <summary>The game scene as a player meets it: mining a rock with the hammer, shooting the gun from its buttons.</summary>
+public class GameSceneCombatTests
+{
+    private readonly HeadlessHost _host;
+    private readonly World _world;
+    private readonly SceneObject _player;
+    private readonly FirstPersonController _controller;
+
+    public GameSceneCombatTests()
+    {
+        var registry = new SceneRegistry();
+        registry.Add("Game", GameScene.Build);
+        _host = new HeadlessHost(registry).Load("Game");
+        _world = _host.World;
+        _player = _world.FindWithTag("Player")!;
+        _controller = _player.GetComponent<FirstPersonController>()!;
+        _host.Step(10);
+    }
+
+    private Inventory Inventory => _controller.GetInventory()!;
+
+    private SelectionManager Selection => _world.FindFirst<SelectionManager>()!;
+
+    [Fact]
+    public void WithTheHammerInHandTenSwingsBreakARockAndItsCoalIsCollected()
+    {
+        _world.Post(_controller.SwordEquiped);
+        _host.Step();
+        Assert.True(_controller.swardItem!.ActiveSelf);
+
+        // Up to the sixth rock from outside the mining area, facing it, looking down until it is selected.
+        var rock = _world.FindByName("Rock 6")!;
+        var part = rock.GetComponentInChildren<Chopping>()!;
+        var outward = Vector3.Normalize((rock.Position - GameWorldLayout.MiningArea) with { Y = 0 });
+        _player.Position = rock.Position + outward * 4f + new Vector3(0, 0.2f, 0);
+        _player.LocalRotation = MathX.Euler(0, MathF.Atan2(-outward.X, -outward.Z) * 180f / MathF.PI, 0);
+        _host.Press(Key.W);
+        Assert.True(_host.StepUntil(() => part.playerInRange, 120));
+        _host.Step(20);
+        _host.Release(Key.W);
+        Assert.True(_host.StepUntil(() =>
+        {
+            _host.MoveMouse(new Vector2(0, -4));
+            return Selection.selectedCoal == part.SceneObject;
+        }, 120));
+        Assert.True(_world.FindByName("Chop Button")!.ActiveSelf);
+
+        int pickupsBefore = _world.FindAll<ItemWorld>().Count;
+        for (int i = 0; i < 10; i++)
+        {
+            _host.PressMouse();
+            _host.ReleaseMouse();
+            _host.RunSeconds(0.5f);
+        }
+
+        Assert.False(rock.IsAlive());
+        Assert.Equal(10, _host.Log.Count("lay "));
+        Assert.Equal(pickupsBefore + 1, _world.FindAll<ItemWorld>().Count + (Inventory.HasItem(Item.ItemType.Coal) ? 1 : 0));
+
+        // The coal lies where the rock stood: walk on.
+        _host.Press(Key.W);
+        Assert.True(_host.StepUntil(() => Inventory.HasItem(Item.ItemType.Coal), 240));
+        _host.Release(Key.W);
+        Assert.Empty(_host.Log.Texts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheGunEquippedShootsWhileAShootButtonIsHeldAndStopsWhenItIsLetGo()
+    {
+        _world.Post(_controller.pistols);
+        _host.Step();
+        var gun = _controller.Pistol!.GetComponent<WeaponController>()!;
+        var fire = _world.FindByName("Fire Right")!.GetComponent<ScreenRect>()!.PixelRect.Center;
+        Assert.True(_controller.shootUi!.ActiveSelf);
+        _host.Tap(Key.Escape);
+
+        _host.PointAt(fire);
+        _host.PressMouse();
+        _host.Step();
+        Assert.True(gun.fire);
+        Assert.Equal(9, gun.currrentBullet);
+        _host.RunSeconds(1.1f);
+        Assert.Equal(7, gun.currrentBullet);
+        _host.ReleaseMouse();
+        _host.Step();
+        Assert.False(gun.fire);
+        _host.RunSeconds(1f);
+        Assert.Equal(7, gun.currrentBullet);
+    }
+}
