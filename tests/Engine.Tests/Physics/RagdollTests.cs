@@ -120,4 +120,22 @@ public class RagdollTests
         if (!how.StartsWith("bones made dynamic"))
             Assert.True(Named(ragdoll, "Pelvis").Position.X > 0.2f, $"{how}: the push did not move it");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DestroyingTheFigureTakesItsBonesAndJointsOutOfTheSimulationWithoutAnError(bool released)
+    {
+        var (host, ragdoll, root) = Figure();
+        host.Step(5);
+        if (released) ragdoll.Release(Vector3.UnitX);
+        host.PhysicsSteps(10);
+
+        host.World.Destroy(root);
+        host.Step(30);
+
+        Assert.Empty(host.Log.Texts(LogLevel.Error));
+        Assert.All(ragdoll.Bones, b => Assert.Null(b.Native));
+        Assert.Equal(1, host.World.Physics.Native.RigidBodies.Count(b => b.Shapes.Count > 0));
+    }
 }
