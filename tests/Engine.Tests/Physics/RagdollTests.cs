@@ -79,7 +79,7 @@ public class RagdollTests
         Assert.False(ragdoll.IsReleased);
     }
 
-    public static TheoryData<string> Releases => ["released with a push", "bones made dynamic one by one"];
+    public static TheoryData<string> Releases => ["released with a push", "bones made dynamic one by one", "released after the figure was hidden and shown"];
 
     [Theory]
     [MemberData(nameof(Releases))]
@@ -87,6 +87,14 @@ public class RagdollTests
     {
         var (host, ragdoll, root) = Figure();
         host.Step(10);
+        if (how.Contains("hidden"))
+        {
+            root.SetActive(false);
+            host.Step();
+            root.SetActive(true);
+            host.Step();
+        }
+
         var rest = new Dictionary<SceneObject, Vector3>();
         foreach (var bone in ragdoll.Bones) rest[bone.SceneObject] = bone.SceneObject.LocalPosition;
 
