@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources _gpu;
     private readonly DrawListRenderer _overlay = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly SpriteRenderer _sprites = new();
     private readonly List<Camera> _cameras = [];
     private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColours = new Vector3[LitShader.MaxLights];
@@ -169,6 +170,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        _sprites.Draw(rendering.Sprites, _gpu, _frame, camera, view);
         _particles.Draw(rendering.Particles, camera, view);
         if (debug.Enabled) DrawOutlines(debug.Shapes, view, camera.SceneObject);
         Rlgl.DrawRenderBatchActive();

@@ -290,6 +290,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPending(fixedDelta);
         if (_terrains.Count > 0) CoverAroundBodies(fixedDelta);
         _native.Step(fixedDelta, false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndMove();
         PullPoses();
         FindOverlaps();
         Deliver();

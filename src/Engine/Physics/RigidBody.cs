@@ -27,6 +27,9 @@ public sealed class RigidBody : Component
     private Vector3 _pendingAcceleration;
     private Vector3 _pendingWheelVelocity;
     private Vector3 _pendingSpinChange;
+    private bool _moving, _turning, _restoreVelocity;
+    private Vector3 _moveTarget, _velocityBeforeMove, _spinBeforeMove;
+    private Quaternion _turnTarget;
     private GripRow[] _grip = [];
     private int _gripCount;
 
@@ -129,6 +132,27 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Moves the body to a position within the next physics step (the current one, when called from a physics hook):
+    /// it travels there at the velocity that arrives at the step's end, so it pushes and is stopped as a moving body
+    /// is, rather than jumping. Afterwards a kinematic body stands still again and a dynamic one gets back the velocity
+    /// it had. A non-finite position is ignored.
+    /// </summary>
+    public void MoveTo(Vector3 position)
+    {
+        if (!float.IsFinite(position.X + position.Y + position.Z)) return;
+        _moveTarget = position;
+        _moving = true;
+    }
+
+    /// <summary>Turns the body to a rotation within the next physics step, the same way as <see cref="MoveTo"/>.</summary>
+    public void TurnTo(Quaternion rotation)
+    {
+        if (!float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W) || rotation.LengthSquared() < 1e-12f) return;
+        _turnTarget = Quaternion.Normalize(rotation);
+        _turning = true;
+    }
+
     /// <summary>Adds a force or impulse, applied at the next physics step. Kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -220,6 +244,15 @@ public sealed class RigidBody : Component
     {
         var native = Native!;
         bool wakes = _pendingVelocityChange != Vector3.Zero || _pendingAcceleration != Vector3.Zero;
+        if (_moving || _turning)
+        {
+            // A move sets this step's velocities exactly; pushes wait for the next step.
+            StartMove(native, dt);
+            _pendingWheelVelocity = _pendingSpinChange = Vector3.Zero;
+            _gripCount = 0;
+            return;
+        }
+
         if (_isKinematic || (!wakes && !native.IsActive))
         {
             _pendingWheelVelocity = _pendingSpinChange = Vector3.Zero;
@@ -227,6 +260,7 @@ public sealed class RigidBody : Component
             return;
         }
 
+        bool wheeled = _pendingWheelVelocity != Vector3.Zero || _pendingSpinChange != Vector3.Zero || _gripCount > 0;
         var v = Collider.V(native.Velocity) + _pendingVelocityChange + _pendingWheelVelocity + _pendingAcceleration * dt;
         _pendingVelocityChange = _pendingWheelVelocity = _pendingAcceleration = Vector3.Zero;
         var spin = Collider.V(native.AngularVelocity) + _pendingSpinChange;
@@ -234,11 +268,11 @@ public sealed class RigidBody : Component
         if (_gripCount > 0) SolveGrip(ref v, ref spin, dt);
         if (_drag > 0) v /= 1 + _drag * dt;
         spin /= 1 + SpinDamping * dt;
-        if (wakes)
+        if (wakes || !wheeled)
         {
             native.Velocity = Collider.J(v);
             native.AngularVelocity = Collider.J(spin);
-            native.SetActivationState(true);
+            if (wakes) native.SetActivationState(true);
             return;
         }
 
@@ -258,6 +292,42 @@ public sealed class RigidBody : Component
         ref var data = ref Native!.Data;
         data.Velocity = JVector.Zero;
         data.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>The velocities that carry the body to its move's targets within this step.</summary>
+    private void StartMove(Jitter2.Dynamics.RigidBody native, float dt)
+    {
+        _restoreVelocity = true;
+        _velocityBeforeMove = Collider.V(native.Velocity);
+        _spinBeforeMove = Collider.V(native.AngularVelocity);
+        if (_moving) native.Velocity = Collider.J((_moveTarget - Collider.V(native.Position)) / dt);
+        if (_turning)
+        {
+            // The world-space turn from where the body stands to the target, the short way round, as a spin.
+            var turn = _turnTarget * Quaternion.Inverse(Collider.Q(native.Orientation));
+            if (turn.W < 0) turn = -turn;
+            var axis = new Vector3(turn.X, turn.Y, turn.Z);
+            float sin = axis.Length();
+            var spin = sin < 1e-7f ? Vector3.Zero : axis / sin * (2f * MathF.Atan2(sin, turn.W) / dt);
+            native.AngularVelocity = Collider.J(spin);
+        }
+
+        _moving = _turning = false;
+        native.SetActivationState(true);
+    }
+
+    /// <summary>After the step: a moved body's velocities go back to what they were; a kinematic one's object follows.</summary>
+    internal void EndMove()
+    {
+        if (!_restoreVelocity) return;
+        _restoreVelocity = false;
+        var native = Native!;
+        native.Velocity = Collider.J(_isKinematic ? Vector3.Zero : _velocityBeforeMove);
+        native.AngularVelocity = Collider.J(_isKinematic ? Vector3.Zero : _spinBeforeMove);
+        if (!_isKinematic) return;
+        SceneObject.SetPositionAndRotation(Collider.V(native.Position), Collider.Q(native.Orientation));
+        _ = SceneObject.LocalToWorld;
+        SceneObject.TransformChanged = false;
     }
 
     /// <summary>

@@ -1,12 +1,9 @@
-using Engine.Core;
-
 namespace Engine.Rendering;
 
-/// <summary>Draws a mesh at its object's transform, in a colour, optionally textured.</summary>
-public sealed class MeshVisual : Component
+/// <summary>Draws a mesh at its object's transform, in its colour, optionally textured.</summary>
+public sealed class MeshVisual : Visual
 {
     public Mesh? Mesh;
-    public Color Color = Color.White;
     public Texture? Texture;
 
     /// <summary>Lit by the scene's lights; unlit visuals show their colour as it is.</summary>

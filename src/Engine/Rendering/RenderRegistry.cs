@@ -10,6 +10,7 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshVisual> _visuals = [];
+    private readonly List<SpriteVisual> _sprites = [];
     private readonly List<DirectionalLight> _lights = [];
     private ITextMeasurer _text = new FixedAdvanceTextMeasurer();
 
@@ -32,6 +33,9 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<MeshVisual> Visuals => _visuals;
 
+    /// <summary>The enabled sprites shown in the world.</summary>
+    public IReadOnlyList<SpriteVisual> Sprites => _sprites;
+
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     internal void Add(Camera c) => _cameras.Add(c);
@@ -41,6 +45,10 @@ public sealed class RenderRegistry
     internal void Add(MeshVisual v) => _visuals.Add(v);
 
     internal void Remove(MeshVisual v) => _visuals.Remove(v);
+
+    internal void Add(SpriteVisual v) => _sprites.Add(v);
+
+    internal void Remove(SpriteVisual v) => _sprites.Remove(v);
 
     internal void Add(DirectionalLight l) => _lights.Add(l);
 

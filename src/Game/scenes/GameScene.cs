@@ -50,6 +50,7 @@ public static class GameScene
         hud.Waypoint.gunShope = shopBuilding;
         BuildCombat(world, player, hud);
         BuildEnemies(world, player, hud.Waypoint, assets.pfMedkit!);
+        world.CreateObject("AdsManager").AddComponent<AdsManager>();
         GameItems.BuildPickups(world, assets);
         // The first step of the chain: talk to the villager.
         hud.Waypoint.target = BuildTalkZone(world);

@@ -32,36 +32,33 @@ public sealed class GameSprites
     public const string SliderFill = "SliderFill";
     public const string SliderHandle = "SliderHandle";
 
-    /// <summary>Width of the atlas in pixels; its height is what the sprites need, rounded up to a multiple of 4.</summary>
-    internal const int AtlasWidth = 1024;
-
     /// <summary>Empty pixels between two sprites, so filtering at one's edge never reads the other.</summary>
-    internal const int Gutter = 2;
+    internal const int Gutter = SpriteAtlas.Gutter;
 
     private const int IconSize = 128;
 
     // Name, size in pixels, pixels per design unit, drawing. Icons are designed 100 units across.
-    private static readonly (string Name, int Width, int Height, float Unit, Action<SpriteCanvas> Draw)[] Entries =
+    private static readonly SpritePainting[] Entries =
     [
-        (Sword, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Sword),
-        (HealthPotion, IconSize, IconSize, IconSize / 100f, GameSpriteArt.HealthPotion),
-        (ManaPotion, IconSize, IconSize, IconSize / 100f, GameSpriteArt.ManaPotion),
-        (Coin, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Coin),
-        (Coal, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Coal),
-        (Rifle, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Rifle),
-        (Medkit, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Medkit),
-        (Fire, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Fire),
-        (Shop, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Shop),
-        (Close, 64, 64, 0.64f, GameSpriteArt.Close),
-        (Slot, 100, 100, 1f, GameSpriteArt.Slot),
-        (Panel, 512, 320, 1f, GameSpriteArt.Panel),
-        (Button, 256, 88, 1f, GameSpriteArt.Button),
-        (RoundButton, 128, 128, 1f, GameSpriteArt.RoundButton),
-        (LookPad, 256, 256, 1f, GameSpriteArt.LookPad),
-        (WaypointMarker, 64, 64, 1f, GameSpriteArt.WaypointMarker),
-        (SliderTrack, 256, 24, 1f, GameSpriteArt.SliderTrack),
-        (SliderFill, 256, 24, 1f, GameSpriteArt.SliderFill),
-        (SliderHandle, 48, 48, 1f, GameSpriteArt.SliderHandle),
+        new(Sword, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Sword),
+        new(HealthPotion, IconSize, IconSize, IconSize / 100f, GameSpriteArt.HealthPotion),
+        new(ManaPotion, IconSize, IconSize, IconSize / 100f, GameSpriteArt.ManaPotion),
+        new(Coin, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Coin),
+        new(Coal, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Coal),
+        new(Rifle, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Rifle),
+        new(Medkit, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Medkit),
+        new(Fire, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Fire),
+        new(Shop, IconSize, IconSize, IconSize / 100f, GameSpriteArt.Shop),
+        new(Close, 64, 64, 0.64f, GameSpriteArt.Close),
+        new(Slot, 100, 100, 1f, GameSpriteArt.Slot),
+        new(Panel, 512, 320, 1f, GameSpriteArt.Panel),
+        new(Button, 256, 88, 1f, GameSpriteArt.Button),
+        new(RoundButton, 128, 128, 1f, GameSpriteArt.RoundButton),
+        new(LookPad, 256, 256, 1f, GameSpriteArt.LookPad),
+        new(WaypointMarker, 64, 64, 1f, GameSpriteArt.WaypointMarker),
+        new(SliderTrack, 256, 24, 1f, GameSpriteArt.SliderTrack),
+        new(SliderFill, 256, 24, 1f, GameSpriteArt.SliderFill),
+        new(SliderHandle, 48, 48, 1f, GameSpriteArt.SliderHandle),
     ];
 
     private readonly Dictionary<string, Sprite> _byName;
@@ -99,49 +96,7 @@ public sealed class GameSprites
     /// <summary>Paints every sprite into a new atlas. Each call builds a new texture; a few tens of milliseconds.</summary>
     public static GameSprites Create()
     {
-        var places = Pack(Entries.Select(e => (e.Width, e.Height)).ToArray(), AtlasWidth, Gutter, out int height);
-        var atlas = new Texture("GameSprites", AtlasWidth, height);
-        var sprites = new Sprite[Entries.Length];
-        // Each sprite paints its own canvas and writes only its own area and the inner half of the gutter around
-        // it, so they are painted side by side; the result is the same whatever the order.
-        Parallel.For(0, Entries.Length, i =>
-        {
-            var (name, width, h, unit, draw) = Entries[i];
-            var canvas = new SpriteCanvas(width, h, unit);
-            draw(canvas);
-            canvas.CopyTo(atlas, places[i].X, places[i].Y, Gutter / 2);
-            sprites[i] = new Sprite(name, atlas, new Rect(places[i].X, places[i].Y, width, h));
-        });
-
-        return new GameSprites(atlas, sprites);
-    }
-
-    /// <summary>
-    /// Shelf packing: tallest first, left to right in rows as tall as their first sprite, each sprite framed by
-    /// <paramref name="gutter"/> empty pixels. Returns top-left corners in the order of <paramref name="sizes"/>,
-    /// and the height needed, rounded up to a multiple of 4.
-    /// </summary>
-    internal static (int X, int Y)[] Pack((int Width, int Height)[] sizes, int width, int gutter, out int height)
-    {
-        var places = new (int X, int Y)[sizes.Length];
-        int x = gutter, y = gutter, row = 0;
-        foreach (int i in Enumerable.Range(0, sizes.Length).OrderByDescending(i => sizes[i].Height).ThenBy(i => i))
-        {
-            var (w, h) = sizes[i];
-            if (w + 2 * gutter > width) throw new ArgumentException($"A sprite {w} px wide does not fit an atlas {width} px wide.");
-            if (x + w + gutter > width)
-            {
-                x = gutter;
-                y += row + gutter;
-                row = 0;
-            }
-
-            places[i] = (x, y);
-            x += w + gutter;
-            row = Math.Max(row, h);
-        }
-
-        height = (y + row + gutter + 3) / 4 * 4;
-        return places;
+        var sprites = SpriteAtlas.Paint("GameSprites", Entries);
+        return new GameSprites(sprites[0].Texture, sprites);
     }
 }

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 
-namespace Game.Scenes;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Paints one sprite from shapes given as signed distances (<see cref="Sdf"/>), layer over layer. A pixel is
 /// covered by the part of it inside the shape, so edges are smooth at the size the sprite is drawn. Shapes are
 /// described in design units (an icon is 100 units across); <see cref="Unit"/> pixels make one unit.
 /// </summary>
-internal sealed class SpriteCanvas
+public sealed class SpriteCanvas
 {
     // Colour premultiplied by alpha while painting, so layers blend with one multiply-add.
     private readonly float[] _rgba;

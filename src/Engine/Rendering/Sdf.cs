@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Scenes;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Signed distances to simple 2D shapes: negative inside, positive outside, zero on the edge, in the units of the
@@ -8,7 +8,7 @@ namespace Game.Scenes;
 /// function, and every min, max or negation of them, changes by no more than the point moves; the painter relies on
 /// that to skip blocks of pixels far from an edge.
 /// </summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Scenes;
 
-namespace Game.Tests.Scenes;
+namespace Engine.Tests.Rendering;
 
 public class SpriteCanvasTests
 {

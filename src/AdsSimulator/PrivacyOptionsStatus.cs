@@ -1,0 +1,8 @@
+namespace AdsSimulator;
+
+public enum PrivacyOptionsStatus
+{
+    Unknown,
+    Required,
+    NotRequired,
+}
