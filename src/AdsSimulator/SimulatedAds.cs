@@ -26,7 +26,7 @@ public sealed class SimulatedAds
 
     public ConsentService Consent { get; }
 
-    public bool IsInitialized { get; private set; }
+    internal bool IsInitialized { get; private set; }
 
     internal World World => _world;
 
@@ -43,8 +43,12 @@ public sealed class SimulatedAds
         return ads;
     }
 
-    /// <summary>The SDK of <paramref name="world"/>; one with the default outcomes when none was installed.</summary>
-    public static SimulatedAds For(World world) => world.Instances.Get<SimulatedAds>() ?? Install(world, new AdsSettings());
+    /// <summary>
+    /// The SDK of <paramref name="world"/>. A world that installed none (a test of something else, a benchmark) gets
+    /// one whose consent is already refused: no form and no ad ever covers its screen.
+    /// </summary>
+    public static SimulatedAds For(World world) =>
+        world.Instances.Get<SimulatedAds>() ?? Install(world, new AdsSettings { Consent = ConsentMode.Refused });
 
     /// <summary>Runs <paramref name="action"/> on the frame loop at the start of the next frame. Safe from any thread.</summary>
     public void RunOnFrameLoop(Action action) => _world.Post(action);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using AdsSimulator;
 
 namespace App;
 
@@ -12,6 +13,9 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The outcomes the simulated ads give; the defaults when the option is left out.</summary>
+    public AdsSettings Ads { get; init; } = new();
+
     public const string Usage = """
         Usage: App [options]
           --scene NAME|INDEX   scene to open, names in any case (default: build index 0, the menu)
@@ -19,6 +23,7 @@ public sealed record CommandLine
           --frames N           quit after N frames (1 to 2147483647; --headless runs 120 unless told)
           --screenshot PATH    save the last frame as a PNG before quitting (needs a window)
           --headless           run the frames without a window (no drawing)
+          --ads SETTINGS       outcomes of the simulated ads as key=value pairs, e.g. consent=refused,callbacks=background
           -h, --help           show this text
         """;
 
@@ -56,6 +61,11 @@ public sealed record CommandLine
                     break;
                 case "--headless":
                     result = result with { Headless = true };
+                    break;
+                case "--ads":
+                    if (Value() is not { } ads) return Fail($"{arg} needs settings such as consent=refused,callbacks=background.", out error);
+                    if (AdsSettings.Parse(ads, out string? adsError) is not { } settings) return Fail(adsError!, out error);
+                    result = result with { Ads = settings };
                     break;
                 case "--help" or "-h":
                     result = result with { Help = true };

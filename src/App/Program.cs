@@ -1,3 +1,4 @@
+using AdsSimulator;
 using App;
 using Engine.Core;
 using Engine.Desktop;
@@ -41,6 +42,7 @@ var world = new World(new WorldOptions
     Scenes = scenes,
     Preferences = PreferenceStore.ForApp(AppScenes.AppName),
 });
+SimulatedAds.Install(world, command.Ads);
 
 if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?? HeadlessRun.DefaultFrames);
 

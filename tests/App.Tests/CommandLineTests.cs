@@ -25,10 +25,28 @@ public class CommandLineTests
     [InlineData("--screenshot --frames 3")]
     [InlineData("--bogus")]
     [InlineData("--headless --screenshot a.png")]
+    [InlineData("--ads")]
+    [InlineData("--ads consent=maybe")]
+    [InlineData("--ads colour=blue")]
+    [InlineData("--ads reward-seconds=-1")]
     public void BadArgumentsAreRefusedWithAReason(string line)
     {
         Assert.Null(CommandLine.Parse(Split(line), out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void TheSimulatedAdsOutcomesAreReadFromOnePairList()
+    {
+        var ads = CommandLine.Parse(Split("--ads consent=refused,update-error=offline,callbacks=background,reward-seconds=2.5"), out _)!.Ads;
+        Assert.Equal(new AdsSimulator.AdsSettings
+        {
+            Consent = AdsSimulator.ConsentMode.Refused,
+            UpdateError = "offline",
+            Callbacks = AdsSimulator.CallbackThread.Background,
+            RewardSeconds = 2.5f,
+        }, ads);
+        Assert.Equal(new AdsSimulator.AdsSettings(), CommandLine.Parse([], out _)!.Ads);
     }
 
     [Theory]

@@ -10,7 +10,8 @@ namespace Engine.Physics;
 /// so it follows its animated object; each bone is held to the nearest bone above it by a ball-and-socket joint at
 /// the bone object's origin, its swing kept within <see cref="SwingLimit"/> degrees. <see cref="Release"/> lets the
 /// bones fall. Setting a bone's <see cref="RigidBody.IsKinematic"/> by hand works the same: the joints hold either way.
-/// Joined bones do not collide with each other.
+/// Joined bones do not collide with each other. A bone whose body leaves the simulation and comes back (its object
+/// hidden and shown) is joined again at the next step, where it then stands.
 /// </summary>
 public sealed class Ragdoll : Component
 {
@@ -19,6 +20,7 @@ public sealed class Ragdoll : Component
     private readonly List<RigidBody> _bones = [];
     private readonly List<Joint> _joints = [];
     private bool _started;
+    private bool _joinPending;
 
     /// <summary>The most a bone may swing away from its pose against the bone above, in degrees (applies to joints made afterwards).</summary>
     public float SwingLimit
@@ -53,9 +55,17 @@ public sealed class Ragdoll : Component
         Join();
     }
 
-    protected internal override void OnEnabled()
+    // Shown again, the bones' bodies come back after this component's enabling: the joints are made at the next step.
+    protected internal override void OnEnabled() => _joinPending = _started;
+
+    protected internal override void OnPhysicsStep()
     {
-        if (_started) Join();
+        // A bone whose body left the simulation and came back lost its joints with the old body.
+        for (int i = 0; i < _joints.Count && !_joinPending; i++)
+            _joinPending = !_joints[i].Socket.IsValid || !_joints[i].Cone.IsValid;
+        if (!_joinPending) return;
+        _joinPending = false;
+        Join();
     }
 
     protected internal override void OnDisabled() => Unjoin();

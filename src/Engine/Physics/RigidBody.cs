@@ -260,6 +260,7 @@ public sealed class RigidBody : Component
             return;
         }
 
+        bool wheeled = _pendingWheelVelocity != Vector3.Zero || _pendingSpinChange != Vector3.Zero || _gripCount > 0;
         var v = Collider.V(native.Velocity) + _pendingVelocityChange + _pendingWheelVelocity + _pendingAcceleration * dt;
         _pendingVelocityChange = _pendingWheelVelocity = _pendingAcceleration = Vector3.Zero;
         var spin = Collider.V(native.AngularVelocity) + _pendingSpinChange;
@@ -267,11 +268,11 @@ public sealed class RigidBody : Component
         if (_gripCount > 0) SolveGrip(ref v, ref spin, dt);
         if (_drag > 0) v /= 1 + _drag * dt;
         spin /= 1 + SpinDamping * dt;
-        if (wakes)
+        if (wakes || !wheeled)
         {
             native.Velocity = Collider.J(v);
             native.AngularVelocity = Collider.J(spin);
-            native.SetActivationState(true);
+            if (wakes) native.SetActivationState(true);
             return;
         }
 

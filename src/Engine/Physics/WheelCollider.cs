@@ -159,10 +159,9 @@ public sealed class WheelCollider : Component
         ref readonly var inverseInertia = ref native.Data.InverseInertiaWorld;
 
         // Every push is applied at the next step with the body's other pushes and computed from the velocity the
-        // step began with, so the order of the wheels changes nothing.
-
-        // The suspension pushes along its own axis at the contact. Each wheel's damper takes its share of the
-        // suspension speed, and together they never take more than there is.
+        // step began with, so the order of the wheels changes nothing. The suspension pushes along its own axis at
+        // the contact; each wheel's damper takes its share of the suspension speed, and together they never take
+        // more than there is.
         int wheels = Math.Max(1, _body.WheelCount);
         var contact = hit.Point;
         float compression = length - hit.Distance;

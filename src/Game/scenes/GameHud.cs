@@ -16,6 +16,7 @@ namespace Game.Scenes;
 public static class GameHud
 {
     public const int StartBalance = 0;
+    public const string RewardedAdButton = "Rewarded Ad Button";
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
     private static readonly Color Ink = new(0.13f, 0.10f, 0.08f);
@@ -45,6 +46,12 @@ public static class GameHud
             m.maalText = balance;
             m.maal = StartBalance;
         });
+
+        // The rewarded ad under the wallet: the one ads manager, wherever it came from, shows it.
+        var watchAd = Image(world, canvas, RewardedAdButton, sprites[GameSprites.Button],
+            r => Place(r, new Vector2(1, 1), new Vector2(-16, -80), new Vector2(190, 48), new Vector2(1, 1)), Color.White);
+        watchAd.SceneObject.AddComponent<ScreenButton>().OnClick.AddListener(() => AdsManager.Instance?.ShowRewarded());
+        Text(world, watchAd.SceneObject, "Label", "Watch ad +100", 20, TextAlignment.Center, Stretch, Ink).Bold = true;
 
         // The mission line, top centre.
         var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(560, 48));

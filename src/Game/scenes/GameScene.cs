@@ -49,6 +49,7 @@ public static class GameScene
         hud.Waypoint.coalMissionTarget = mining;
         hud.Waypoint.gunShope = shopBuilding;
         BuildCombat(world, player, hud);
+        world.CreateObject("AdsManager").AddComponent<AdsManager>();
         GameItems.BuildPickups(world, assets);
         // The first step of the chain: talk to the villager.
         hud.Waypoint.target = BuildTalkZone(world);

@@ -79,7 +79,7 @@ public class RagdollTests
         Assert.False(ragdoll.IsReleased);
     }
 
-    public static TheoryData<string> Releases => ["released with a push", "bones made dynamic one by one"];
+    public static TheoryData<string> Releases => ["released with a push", "bones made dynamic one by one", "released after the figure was hidden and shown"];
 
     [Theory]
     [MemberData(nameof(Releases))]
@@ -87,6 +87,14 @@ public class RagdollTests
     {
         var (host, ragdoll, root) = Figure();
         host.Step(10);
+        if (how.Contains("hidden"))
+        {
+            root.SetActive(false);
+            host.Step();
+            root.SetActive(true);
+            host.Step();
+        }
+
         var rest = new Dictionary<SceneObject, Vector3>();
         foreach (var bone in ragdoll.Bones) rest[bone.SceneObject] = bone.SceneObject.LocalPosition;
 
@@ -119,5 +127,23 @@ public class RagdollTests
 
         if (!how.StartsWith("bones made dynamic"))
             Assert.True(Named(ragdoll, "Pelvis").Position.X > 0.2f, $"{how}: the push did not move it");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DestroyingTheFigureTakesItsBonesAndJointsOutOfTheSimulationWithoutAnError(bool released)
+    {
+        var (host, ragdoll, root) = Figure();
+        host.Step(5);
+        if (released) ragdoll.Release(Vector3.UnitX);
+        host.PhysicsSteps(10);
+
+        host.World.Destroy(root);
+        host.Step(30);
+
+        Assert.Empty(host.Log.Texts(LogLevel.Error));
+        Assert.All(ragdoll.Bones, b => Assert.Null(b.Native));
+        Assert.Equal(1, host.World.Physics.Native.RigidBodies.Count(b => b.Shapes.Count > 0));
     }
 }

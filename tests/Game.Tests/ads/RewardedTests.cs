@@ -99,7 +99,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void A_reward_raised_on_another_thread_is_paid_once_on_the_frame_loop()
+    public void A_reward_raised_on_another_thread_is_recorded_and_paid_once_on_the_frame_loop()
     {
         var ads = new AdsFixture("consent=granted,callbacks=background,reward-seconds=0.5");
         ads.UntilRunning();
@@ -107,14 +107,22 @@ public class RewardedTests
         var paidOn = new List<int>();
         ads.Manager.OnRewardEarned += _ => paidOn.Add(Environment.CurrentManagedThreadId);
 
-        ads.WatchRewarded();
-        Assert.True(ads.Until(() => paidOn.Count > 0));
+        ads.OfferRewarded();
+        Assert.True(ads.Host.StepUntil(ads.RewardCountdownEnded));
+        Assert.True(SpinWait.SpinUntil(() => !ads.Ads.HasCallbacksInFlight, TimeSpan.FromSeconds(5)));
+        // The worker thread has returned: it only handed the reward over.
+        Assert.Equal(0, ads.DailyCount);
+        Assert.Equal(0, ads.Balance);
+
+        ads.Host.Step();
+        Assert.Equal(1, ads.DailyCount);
+        Assert.Equal(100, ads.Balance);
+        ads.CloseAd();
         ads.Until(() => false, 120);
 
         Assert.Equal([frameLoop], paidOn);
         Assert.Equal(100, ads.Balance);
         Assert.Equal(1, ads.Log.Count(Paid));
-        Assert.Equal(1, ads.DailyCount);
         Assert.False(ads.Log.HasErrors);
     }
 

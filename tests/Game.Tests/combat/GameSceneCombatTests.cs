@@ -96,4 +96,31 @@ public class GameSceneCombatTests
         _host.RunSeconds(1f);
         Assert.Equal(7, gun.currrentBullet);
     }
+
+    [Fact]
+    public void AReloadedGameSceneKeepsItsFreshSingleInstances()
+    {
+        var table = _host.World.Instances;
+        var before = (table.Get<SelectionManager>(), table.Get<GlobalState>(), table.Get<CameraShakeController>());
+        Assert.NotNull(before.Item1);
+        _host.Load("Game");
+        _host.Step(3);
+        var world = _host.World;
+
+        foreach (var (old, fresh) in new (Component?, Component?)[]
+                 {
+                     (before.Item1, world.FindFirst<SelectionManager>()),
+                     (before.Item2, world.FindFirst<GlobalState>()),
+                     (before.Item3, world.FindFirst<CameraShakeController>()),
+                 })
+        {
+            Assert.NotNull(fresh);
+            Assert.NotSame(old, fresh);
+            Assert.True(fresh!.IsAlive());
+        }
+
+        Assert.Same(world.FindFirst<SelectionManager>(), world.Instances.Get<SelectionManager>());
+        Assert.Same(world.FindFirst<GlobalState>(), world.Instances.Get<GlobalState>());
+        Assert.Same(world.FindFirst<CameraShakeController>(), world.Instances.Get<CameraShakeController>());
+    }
 }

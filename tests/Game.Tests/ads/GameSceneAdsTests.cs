@@ -1,0 +1,45 @@
+using AdsSimulator;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Ui;
+using Game.Scenes;
+
+namespace Game.Tests.Ads;
+
+/// <summary>The rewarded ad as a player reaches it in the game scene: the consent form, the HUD's button, the ad, the wallet.</summary>
+public class GameSceneAdsTests
+{
+    [Fact]
+    public void A_player_accepts_consent_watches_a_rewarded_ad_from_the_hud_and_earns_100_maal()
+    {
+        var registry = new SceneRegistry();
+        registry.Add("Game", GameScene.Build);
+        SimulatedAds? ads = null;
+        var host = new HeadlessHost(registry, configure: w => ads = SimulatedAds.Install(w, new AdsSettings { RewardSeconds = 1 }));
+        var ui = new HeadlessScreenUi(host);
+        host.Load("Game");
+        host.Step(5);
+        host.Tap(Key.Escape); // the pointer free for the buttons
+        var world = host.World;
+        string Wallet() => world.FindByName("Wallet Label")!.GetComponent<ScreenText>()!.Text;
+        ScreenButton Button(string name) => world.FindByName(name)!.GetComponent<ScreenButton>()!;
+
+        Assert.True(ads!.Screens.IsConsentFormShown);
+        ui.Click(Button("Consent Accept"));
+        Assert.True(host.StepUntil(() => host.Log.Contains("Ads initialized.")));
+        host.Step(5);
+
+        ui.Click(Button(GameHud.RewardedAdButton));
+        Assert.NotNull(ads.Screens.Showing);
+        host.RunSeconds(1.5f);
+        ui.Click(Button("Ad Close"));
+        host.Step(5);
+
+        Assert.Null(ads.Screens.Showing);
+        Assert.Equal("100", Wallet());
+        Assert.Equal(1, host.Log.Count("Player received 100 maal!"));
+        ui.Click(Button(GameHud.RewardedAdButton));
+        Assert.Contains(host.Log.Texts(LogLevel.Warning), t => t.StartsWith("Rewarded ad is on cooldown.", StringComparison.Ordinal));
+    }
+}
