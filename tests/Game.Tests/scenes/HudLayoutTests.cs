@@ -8,7 +8,7 @@ namespace Game.Tests.Scenes;
 
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["Wallet", "Mission", "Look Settings", "Inventory", "Shop Button"];
+    private static readonly string[] Fixed = ["Wallet", "Mission", "Pause Button", "Inventory", "Shop Button"];
 
     [Theory]
     [InlineData(1280, 720)]
