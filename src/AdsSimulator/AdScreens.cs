@@ -130,7 +130,7 @@ internal sealed class AdScreens(World world)
         var o = world.CreateObject(name, parent);
         var rect = o.AddComponent<ScreenRect>();
         rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(anchor.X == 0.5f ? 0.5f : anchor.X, anchor.Y);
+        rect.Pivot = anchor;
         rect.AnchoredPosition = at;
         rect.Size = new Vector2(150, 52);
         o.AddComponent<ScreenImage>(i => i.Color = color);
@@ -146,6 +146,7 @@ internal sealed class AdScreens(World world)
 
         private float _remaining;
         private bool _rewarded;
+        private int _shownSeconds = -1;
         private Action? _onEarned;
 
         public void Begin(float seconds, Action? onEarned)
@@ -153,6 +154,7 @@ internal sealed class AdScreens(World world)
             _remaining = seconds;
             _rewarded = onEarned is not null;
             _onEarned = onEarned;
+            _shownSeconds = -1;
             Show();
         }
 
@@ -178,12 +180,26 @@ internal sealed class AdScreens(World world)
             earned();
         }
 
+        /// <summary>Writes the label when what it says changes: once a second while counting.</summary>
         private void Show()
         {
             if (Label is null) return;
-            Label.Text = !_rewarded ? ""
-                : _onEarned is not null ? "Reward in " + MathF.Ceiling(MathF.Max(_remaining, 0)).ToString(CultureInfo.InvariantCulture) + " s"
-                : "Reward earned: you may close the ad.";
+            if (!_rewarded)
+            {
+                Label.Text = "";
+                return;
+            }
+
+            if (_onEarned is null)
+            {
+                Label.Text = "Reward earned: you may close the ad.";
+                return;
+            }
+
+            int seconds = (int)MathF.Ceiling(MathF.Max(_remaining, 0));
+            if (seconds == _shownSeconds) return;
+            _shownSeconds = seconds;
+            Label.Text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class SimulatedAds
 
     public ConsentService Consent { get; }
 
-    public bool IsInitialized { get; private set; }
+    internal bool IsInitialized { get; private set; }
 
     internal World World => _world;
 

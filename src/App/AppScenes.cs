@@ -13,6 +13,7 @@ public static class AppScenes
         scenes.Add("Menu", Game.Scenes.MenuScene.Build);
         scenes.Add("Game", Game.Scenes.GameScene.Build);
         scenes.Add("ItemWindow", ItemWindowScene.Build);
+        scenes.Add(Skaldo.Demo.FootstepsScene.Name, Skaldo.Demo.FootstepsScene.Build);
         scenes.Add("ControllerKit", QuesselFirstPersonController.ControllerKitDemo.Build);
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);
         return scenes;

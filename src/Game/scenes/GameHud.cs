@@ -51,7 +51,7 @@ public static class GameHud
         var watchAd = Image(world, canvas, RewardedAdButton, sprites[GameSprites.Button],
             r => Place(r, new Vector2(1, 1), new Vector2(-16, -80), new Vector2(190, 48), new Vector2(1, 1)), Color.White);
         watchAd.SceneObject.AddComponent<ScreenButton>().OnClick.AddListener(() => AdsManager.Instance?.ShowRewarded());
-        Text(world, watchAd.SceneObject, "Label", "Watch ad  +100", 20, TextAlignment.Center, Stretch, Ink).Bold = true;
+        Text(world, watchAd.SceneObject, "Label", "Watch ad +100", 20, TextAlignment.Center, Stretch, Ink).Bold = true;
 
         // The mission line, top centre.
         var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(560, 48));

@@ -48,7 +48,16 @@ public static class ControllerKitDemo
         Block(world, "Ground Far", new Vector3(0, -0.5f, 24), new Vector3(40, 1, 12), Grass);
         Block(world, "Ground Left", new Vector3(-11.5f, -0.5f, 15), new Vector3(17, 1, 6), Grass);
         Block(world, "Ground Right", new Vector3(11.5f, -0.5f, 15), new Vector3(17, 1, 6), Grass);
+        // A fence round the course, x −20..20 and z −10..30.
+        Block(world, "Fence West", new Vector3(-20.25f, 1.5f, 10), new Vector3(0.5f, 3, 40), Stone);
+        Block(world, "Fence East", new Vector3(20.25f, 1.5f, 10), new Vector3(0.5f, 3, 40), Stone);
+        Block(world, "Fence South", new Vector3(0, 1.5f, -10.25f), new Vector3(41, 3, 0.5f), Stone);
+        Block(world, "Fence North", new Vector3(0, 1.5f, 30.25f), new Vector3(41, 3, 0.5f), Stone);
         Block(world, "Pool Floor", new Vector3(0, -3.5f, 15), new Vector3(6, 1, 6), Stone);
+        Block(world, "Pool Wall West", new Vector3(-3.25f, -2, 15), new Vector3(0.5f, 2, 6), Stone);
+        Block(world, "Pool Wall East", new Vector3(3.25f, -2, 15), new Vector3(0.5f, 2, 6), Stone);
+        Block(world, "Pool Wall South", new Vector3(0, -2, 11.75f), new Vector3(7, 2, 0.5f), Stone);
+        Block(world, "Pool Wall North", new Vector3(0, -2, 18.25f), new Vector3(7, 2, 0.5f), Stone);
         var water = world.CreateObject("Water");
         water.Layer = WaterLayer;
         water.LocalPosition = PoolCentre;

@@ -23,7 +23,7 @@ public class ConsentTests
 
     [Theory]
     [MemberData(nameof(Flows))]
-    public void Every_branch_of_the_flow_ends_initialised_or_with_the_refusal(string settings, string? answer, bool initialised, string[] errors)
+    public void EveryBranchOfTheFlowEndsInitialisedOrWithTheRefusal(string settings, string? answer, bool initialised, string[] errors)
     {
         var ads = new AdsFixture(settings);
         Assert.True(ads.Until(() => ads.IsConsentFormShown || ads.Log.Contains("Ads initialized.") || ads.Log.Contains(Refused), 120));
@@ -43,7 +43,7 @@ public class ConsentTests
     }
 
     [Fact]
-    public void Refused_consent_never_loads_an_ad_nor_asks_again_while_the_game_runs()
+    public void RefusedConsentNeverLoadsAnAdNorAsksAgainWhileTheGameRuns()
     {
         var ads = new AdsFixture("consent=ask", frameDelta: 0.25f);
         ads.Host.Step(2);
@@ -58,7 +58,7 @@ public class ConsentTests
     }
 
     [Fact]
-    public void The_answer_is_kept_for_the_next_start_until_consent_is_reset()
+    public void TheAnswerIsKeptForTheNextStartUntilConsentIsReset()
     {
         var preferences = PreferenceStore.InMemory();
         var first = new AdsFixture("consent=ask", preferences: preferences);
@@ -81,7 +81,7 @@ public class ConsentTests
     [Theory]
     [InlineData("consent=granted", true, new string[0])]
     [InlineData("consent=granted,privacy=not-required,privacy-error=busy", false, new[] { "Error showing privacy options form: busy" })]
-    public void The_privacy_options_form_reports_its_requirement_and_its_error(string settings, bool required, string[] errors)
+    public void ThePrivacyOptionsFormReportsItsRequirementAndItsError(string settings, bool required, string[] errors)
     {
         var ads = new AdsFixture(settings);
         ads.UntilRunning();

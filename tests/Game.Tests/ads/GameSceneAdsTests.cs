@@ -11,7 +11,7 @@ namespace Game.Tests.Ads;
 public class GameSceneAdsTests
 {
     [Fact]
-    public void A_player_accepts_consent_watches_a_rewarded_ad_from_the_hud_and_earns_100_maal()
+    public void APlayerAcceptsConsentWatchesARewardedAdFromTheHudAndEarns100Maal()
     {
         var registry = new SceneRegistry();
         registry.Add("Game", GameScene.Build);

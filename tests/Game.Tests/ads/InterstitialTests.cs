@@ -9,7 +9,7 @@ public class InterstitialTests
     private const string NotReady = "Tried to show auto-interstitial, but ad wasn't loaded/ready yet.";
 
     [Fact]
-    public void The_first_shows_after_60_seconds_the_next_180_seconds_later_and_a_pause_holds_the_timer()
+    public void TheFirstShowsAfter60SecondsTheNext180SecondsLaterAndAPauseHoldsTheTimer()
     {
         var ads = new AdsFixture("consent=granted", frameDelta: 0.25f);
         Assert.True(ads.Until(() => ads.Log.Contains("Ads initialized.")));
@@ -34,7 +34,7 @@ public class InterstitialTests
     }
 
     [Fact]
-    public void A_failed_load_is_not_retried_and_every_later_tick_warns()
+    public void AFailedLoadIsNotRetriedAndEveryLaterTickWarns()
     {
         var ads = new AdsFixture("consent=granted,interstitial-error=no fill", frameDelta: 0.25f);
         ads.UntilRunning();
@@ -49,7 +49,7 @@ public class InterstitialTests
     }
 
     [Fact]
-    public void An_ad_that_fails_to_show_is_replaced()
+    public void AnAdThatFailsToShowIsReplaced()
     {
         var ads = new AdsFixture("consent=granted,show-error=blocked", frameDelta: 0.25f);
         ads.UntilRunning();

@@ -12,7 +12,7 @@ public class RewardedTests
     private const string LoadSkipped = "Rewarded ad load skipped: Daily ad limit reached.";
 
     [Fact]
-    public void A_watched_ad_pays_100_once_and_starts_a_13_second_cool_down()
+    public void AWatchedAdPays100OnceAndStartsA13SecondCoolDown()
     {
         var ads = new AdsFixture("consent=granted");
         ads.UntilRunning();
@@ -40,7 +40,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void Three_rewards_in_a_day_reach_the_limit_and_a_new_day_does_not_reload_the_empty_slot()
+    public void ThreeRewardsInADayReachTheLimitAndANewDayDoesNotReloadTheEmptySlot()
     {
         var ads = new AdsFixture("consent=granted");
         ads.UntilRunning();
@@ -67,7 +67,7 @@ public class RewardedTests
     [Theory]
     [InlineData("consent=granted,rewarded-error=no fill", "Failed to load rewarded ad: no fill", 2)]
     [InlineData("consent=granted,show-error=blocked", null, 3)]
-    public void An_ad_that_fails_to_load_or_to_show_pays_nothing(string settings, string? error, int loads)
+    public void AnAdThatFailsToLoadOrToShowPaysNothing(string settings, string? error, int loads)
     {
         var ads = new AdsFixture(settings);
         ads.UntilRunning();
@@ -83,7 +83,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void An_ad_closed_before_its_end_pays_nothing_and_is_replaced_without_a_cool_down()
+    public void AnAdClosedBeforeItsEndPaysNothingAndIsReplacedWithoutACoolDown()
     {
         var ads = new AdsFixture("consent=granted");
         ads.UntilRunning();
@@ -99,7 +99,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void A_reward_raised_on_another_thread_is_paid_once_on_the_frame_loop()
+    public void ARewardRaisedOnAnotherThreadIsRecordedAndPaidOnceOnTheFrameLoop()
     {
         var ads = new AdsFixture("consent=granted,callbacks=background,reward-seconds=0.5");
         ads.UntilRunning();
@@ -107,19 +107,27 @@ public class RewardedTests
         var paidOn = new List<int>();
         ads.Manager.OnRewardEarned += _ => paidOn.Add(Environment.CurrentManagedThreadId);
 
-        ads.WatchRewarded();
-        Assert.True(ads.Until(() => paidOn.Count > 0));
+        ads.OfferRewarded();
+        Assert.True(ads.Host.StepUntil(ads.RewardCountdownEnded));
+        Assert.True(SpinWait.SpinUntil(() => !ads.Ads.HasCallbacksInFlight, TimeSpan.FromSeconds(5)));
+        // The worker thread has returned: it only handed the reward over.
+        Assert.Equal(0, ads.DailyCount);
+        Assert.Equal(0, ads.Balance);
+
+        ads.Host.Step();
+        Assert.Equal(1, ads.DailyCount);
+        Assert.Equal(100, ads.Balance);
+        ads.CloseAd();
         ads.Until(() => false, 120);
 
         Assert.Equal([frameLoop], paidOn);
         Assert.Equal(100, ads.Balance);
         Assert.Equal(1, ads.Log.Count(Paid));
-        Assert.Equal(1, ads.DailyCount);
         Assert.False(ads.Log.HasErrors);
     }
 
     [Fact]
-    public void A_reward_earned_in_a_scene_without_a_wallet_waits_and_is_paid_once_in_the_next_scene()
+    public void ARewardEarnedInASceneWithoutAWalletWaitsAndIsPaidOnceInTheNextScene()
     {
         var ads = new AdsFixture("consent=granted", scene: AdsFixture.MenuScene);
         ads.UntilRunning();
@@ -140,7 +148,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void The_first_call_of_a_new_utc_day_starts_its_count_at_zero()
+    public void TheFirstCallOfANewUtcDayStartsItsCountAtZero()
     {
         var preferences = PreferenceStore.InMemory();
         preferences.SetString(AdsManager.LastRewardedDateKey, "2026-03-13");
@@ -155,7 +163,7 @@ public class RewardedTests
     }
 
     [Fact]
-    public void A_reward_just_after_midnight_adds_to_the_stored_count_under_the_new_date()
+    public void ARewardJustAfterMidnightAddsToTheStoredCountUnderTheNewDate()
     {
         var preferences = PreferenceStore.InMemory();
         var ads = new AdsFixture("consent=granted", preferences: preferences);
