@@ -220,7 +220,7 @@ public static class GameHud
     }
 
     /// <summary>
-    /// The pause button, top left: it stops game time and opens the settings panel, and resumes and closes it on the
+    /// The pause button, top left under the player's health bar: it stops game time and opens the settings panel, and resumes and closes it on the
     /// next press; the panel's Resume button does the same, its close button toggles only the panel. Then the black
     /// overlay over everything, hidden until scene data shows it and lifted by <see cref="DisBlackScreen"/>.
     /// </summary>
@@ -228,8 +228,8 @@ public static class GameHud
     {
         var setting = world.CreateObject("GameSetting").AddComponent<GameSetting>(g => g.settingPannel = settingsPanel);
         var pause = Image(world, canvas, "Pause Button", sprites[GameSprites.RoundButton],
-            r => Place(r, new Vector2(0, 1), new Vector2(16, -16), new Vector2(64, 64)), Color.White);
-        Text(world, pause.SceneObject, "Label", "II", 28, TextAlignment.Center, Stretch, Ink).Bold = true;
+            r => Place(r, new Vector2(0, 1), new Vector2(16, -50), new Vector2(56, 56)), Color.White);
+        Text(world, pause.SceneObject, "Label", "II", 26, TextAlignment.Center, Stretch, Ink).Bold = true;
         Bind(pause, setting, nameof(GameSetting.PauseButton));
         Bind(Button(world, settingsPanel, sprites, "Resume", new Vector2(0, -95)), setting, nameof(GameSetting.PauseButton));
         Bind(CloseButton(world, settingsPanel, sprites), setting, nameof(GameSetting.SettingPannel));
