@@ -22,9 +22,12 @@ public sealed class PlayerMovement : Component
     /// <summary>Sent by the object's player input when the "Move" action's value changes.</summary>
     public void OnMove(ActionValue value) => movement = value.Vector;
 
+    /// <summary>Squared, in single precision, so that an input of length exactly 0.1 still counts as standing.</summary>
+    private const float StandStill = 0.1f * 0.1f;
+
     protected override void OnPhysicsStep()
     {
-        if (rb == null || movement.LengthSquared() <= 0.01f) return;
+        if (rb == null || movement.LengthSquared() <= StandStill) return;
 
         var look = new Vector3(movement.X, 0f, movement.Y);
         rb.MoveTo(SceneObject.Position + Vector3.Normalize(look) * speed * Time.Delta);
