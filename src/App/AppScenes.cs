@@ -14,6 +14,7 @@ public static class AppScenes
         scenes.Add("Game", Game.Scenes.GameScene.Build);
         scenes.Add("ItemWindow", ItemWindowScene.Build);
         scenes.Add(Skaldo.Demo.FootstepsScene.Name, Skaldo.Demo.FootstepsScene.Build);
+        scenes.Add(Shooter.Demo.ShooterScene.Name, Shooter.Demo.ShooterScene.Build);
         return scenes;
     }
 
