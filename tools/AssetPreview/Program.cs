@@ -1,25 +1,19 @@
 using AssetPreview;
+using Engine.Rendering;
 using Game.Scenes;
+using Tovra.Common;
 
 // Writes the generated assets into the folder given (default: the current one), to look at and listen to:
-// sprites.png as it is, sprites-on-dark.png laid over dark grey (where the white UI shapes show), one WAV per sound,
+// sprites.png as it is, sprites-on-dark.png laid over dark grey (where the white UI shapes show), the same two of
+// the item framework's sample icons (sample-icons.png, sample-icons-on-dark.png), one WAV per sound,
 // and sounds.png with the waveform of each sound in a row (its peak envelope over its length).
 string folder = args.Length > 0 ? args[0] : ".";
 Directory.CreateDirectory(folder);
 
 var sprites = GameSprites.Create();
-var atlas = sprites.Atlas;
-PngFile.Write(Path.Combine(folder, "sprites.png"), atlas.Width, atlas.Height, atlas.Pixels);
-var over = new byte[atlas.Pixels.Length];
-for (int i = 0; i < over.Length; i += 4)
-{
-    float a = atlas.Pixels[i + 3] / 255f;
-    for (int k = 0; k < 3; k++) over[i + k] = (byte)(atlas.Pixels[i + k] * a + 60 * (1 - a));
-    over[i + 3] = 255;
-}
-
-PngFile.Write(Path.Combine(folder, "sprites-on-dark.png"), atlas.Width, atlas.Height, over);
-Console.WriteLine($"sprites: {atlas.Width}×{atlas.Height}, {sprites.All.Count} sprites");
+WriteAtlas("sprites", sprites.Atlas, sprites.All.Count);
+var icons = SampleIcons.Create();
+WriteAtlas("sample-icons", icons.Atlas, icons.All.Count);
 
 var sounds = GameSounds.Create();
 const int width = 800, row = 60;
@@ -52,3 +46,18 @@ for (int c = 0; c < sounds.All.Count; c++)
 
 PngFile.Write(Path.Combine(folder, "sounds.png"), width, row * sounds.All.Count, wave);
 return 0;
+
+void WriteAtlas(string name, Texture atlas, int count)
+{
+    PngFile.Write(Path.Combine(folder, name + ".png"), atlas.Width, atlas.Height, atlas.Pixels);
+    var over = new byte[atlas.Pixels.Length];
+    for (int i = 0; i < over.Length; i += 4)
+    {
+        float a = atlas.Pixels[i + 3] / 255f;
+        for (int k = 0; k < 3; k++) over[i + k] = (byte)(atlas.Pixels[i + k] * a + 60 * (1 - a));
+        over[i + 3] = 255;
+    }
+
+    PngFile.Write(Path.Combine(folder, name + "-on-dark.png"), atlas.Width, atlas.Height, over);
+    Console.WriteLine($"{name}: {atlas.Width}×{atlas.Height}, {count} sprites");
+}

@@ -31,6 +31,20 @@ public sealed class SpriteCanvas
     public void Fill(Func<Vector2, float> shape, Func<Vector2, Color> paint) =>
         Paint(shape, Unit, 0.5f, Vector2.Zero, paint, smooth: false);
 
+    /// <summary>
+    /// The base of an icon that reads on light and dark backgrounds: a soft drop shadow of the silhouette, then the
+    /// silhouette grown by <paramref name="outline"/> units in <paramref name="ink"/>. Paint the parts over it.
+    /// </summary>
+    public void Sticker(Func<Vector2, float> silhouette, Color ink, float outline = 3f)
+    {
+        Shadow(p => silhouette(p) - outline, new Vector2(1.5f, 2.5f), 3f, 0.35f);
+        Fill(p => silhouette(p) - outline, ink);
+    }
+
+    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> over y = from..to.</summary>
+    public static Func<Vector2, Color> Vertical(Color top, Color bottom, float from, float to) =>
+        p => Color.Lerp(top, bottom, (p.Y - from) / (to - from));
+
     /// <summary>A soft shadow of the shape, moved by <paramref name="offset"/> and fading over <paramref name="softness"/> units.</summary>
     public void Shadow(Func<Vector2, float> shape, Vector2 offset, float softness, float alpha)
     {

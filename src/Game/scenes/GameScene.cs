@@ -49,6 +49,7 @@ public static class GameScene
         hud.Waypoint.coalMissionTarget = mining;
         hud.Waypoint.gunShope = shopBuilding;
         BuildCombat(world, player, hud);
+        BuildEnemies(world, player, hud.Waypoint, assets.pfMedkit!);
         world.CreateObject("AdsManager").AddComponent<AdsManager>();
         GameItems.BuildPickups(world, assets);
         // The first step of the chain: talk to the villager.
@@ -83,6 +84,28 @@ public static class GameScene
         }
 
         return area;
+    }
+
+    /// <summary>
+    /// The enemy group, hidden until the enemy mission shows it: two ranged enemies and a combo enemy at the camp,
+    /// on the navigation surface of the scene.
+    /// </summary>
+    private static void BuildEnemies(World world, SceneObject player, MissionWaypoint waypoint, SceneObject coal)
+    {
+        GameEnemies.NavigationSurface(world);
+        var group = world.CreateObject("All Enemies");
+        group.LocalPosition = GameWorldLayout.EnemyCamp;
+        var sites = GameWorldLayout.EnemySites;
+        for (int i = 0; i < sites.Length; i++)
+        {
+            var at = GameTerrain.OnGround(sites[i]);
+            if (i < sites.Length - 1) GameEnemies.Ranged(world, $"Stone Thrower {i + 1}", group, at, coal);
+            else GameEnemies.Combo(world, "Sword Knight", group, at, coal, player);
+        }
+
+        group.SetActive(false);
+        waypoint.allEnemyAi = group;
+        waypoint.enemyKillMissionTarget = group;
     }
 
     /// <summary>Mining, the hammer and the gun, the player's health with its bar and the shaking follow camera.</summary>

@@ -21,16 +21,9 @@ internal static class GameSpriteArt
 
     private static Color Shade(Color c, float k) => MeshBuilder.Shade(c, k);
 
-    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/> over y = from..to.</summary>
-    private static Func<Vector2, Color> Vertical(Color top, Color bottom, float from, float to) =>
-        p => Color.Lerp(top, bottom, (p.Y - from) / (to - from));
+    private static Func<Vector2, Color> Vertical(Color top, Color bottom, float from, float to) => SpriteCanvas.Vertical(top, bottom, from, to);
 
-    // Silhouette drawn first: a soft drop shadow, then the shape grown by the outline width in ink.
-    private static void Sticker(SpriteCanvas c, Func<Vector2, float> silhouette, float outline = 3f)
-    {
-        c.Shadow(p => silhouette(p) - outline, V(1.5f, 2.5f), 3f, 0.35f);
-        c.Fill(p => silhouette(p) - outline, Ink);
-    }
+    private static void Sticker(SpriteCanvas c, Func<Vector2, float> silhouette, float outline = 3f) => c.Sticker(silhouette, Ink, outline);
 
     public static void Sword(SpriteCanvas c)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Engine.Rendering;
 using static Game.Item;
 
@@ -8,7 +7,7 @@ namespace Game.Scenes;
 /// Every icon and UI shape of the game, painted in code into one atlas texture when <see cref="Create"/> runs and
 /// found by name. Item icons are 128 px squares; the UI shapes have the pixel size they are meant to be shown at.
 /// </summary>
-public sealed class GameSprites
+public sealed class GameSprites : SpriteSet
 {
     public const string Sword = "Sword";
     public const string HealthPotion = "HealthPotion";
@@ -61,25 +60,10 @@ public sealed class GameSprites
         new(SliderHandle, 48, 48, 1f, GameSpriteArt.SliderHandle),
     ];
 
-    private readonly Dictionary<string, Sprite> _byName;
-
-    private GameSprites(Texture atlas, Sprite[] sprites)
+    private GameSprites(Sprite[] sprites)
+        : base(sprites)
     {
-        Atlas = atlas;
-        All = sprites;
-        _byName = sprites.ToDictionary(s => s.Name);
     }
-
-    /// <summary>The one texture that every sprite here is an area of.</summary>
-    public Texture Atlas { get; }
-
-    /// <summary>Every sprite, in the order of the names above.</summary>
-    public IReadOnlyList<Sprite> All { get; }
-
-    public Sprite this[string name] =>
-        _byName.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite named \"{name}\".");
-
-    public bool TryGet(string name, [MaybeNullWhen(false)] out Sprite sprite) => _byName.TryGetValue(name, out sprite);
 
     /// <summary>The icon of an item type; an unknown type shows the sword, as the item table does.</summary>
     public Sprite Icon(ItemType type) => this[type switch
@@ -94,9 +78,5 @@ public sealed class GameSprites
     }];
 
     /// <summary>Paints every sprite into a new atlas. Each call builds a new texture; a few tens of milliseconds.</summary>
-    public static GameSprites Create()
-    {
-        var sprites = SpriteAtlas.Paint("GameSprites", Entries);
-        return new GameSprites(sprites[0].Texture, sprites);
-    }
+    public static GameSprites Create() => new(SpriteAtlas.Paint("GameSprites", Entries));
 }

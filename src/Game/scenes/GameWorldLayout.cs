@@ -46,6 +46,10 @@ public static class GameWorldLayout
     public const float TalkZoneRadius = 3.5f;
 
     public static readonly Vector2 CarSite = new(24, -14);
+
+    /// <summary>Where the enemies stand when the enemy mission shows them: the last one is the combo enemy.</summary>
+    public static readonly Vector2 EnemyCampSite = new(30, 38);
+    public static readonly Vector2[] EnemySites = [new(27, 36), new(34, 40), new(30, 44)];
     public const float CarYaw = -30f;
 
     /// <summary>Where the showcase camera circles, how far out, how high and how fast (degrees per second).</summary>
@@ -60,6 +64,7 @@ public static class GameWorldLayout
     public static Vector3 NpcPosition => GameTerrain.OnGround(NpcSite);
     public static Vector3 TalkZone => NpcPosition;
     public static Vector3 CarParking => GameTerrain.OnGround(CarSite);
+    public static Vector3 EnemyCamp => GameTerrain.OnGround(EnemyCampSite);
 
     /// <summary>The centre of the shop zone, on the ground in front of the door.</summary>
     public static Vector3 ShopZone

@@ -12,7 +12,11 @@ public class EnemyHealthTests
 {
     private readonly HeadlessHost _host;
 
-    public EnemyHealthTests()
+    public EnemyHealthTests() : this(clickWeapon: false)
+    {
+    }
+
+    private EnemyHealthTests(bool clickWeapon)
     {
         var scenes = new SceneRegistry();
         scenes.Add("Yard", w =>
@@ -25,12 +29,16 @@ public class EnemyHealthTests
             var enemy = w.CreateObject("Enemy");
             enemy.Tag = "Enemy";
             enemy.LocalPosition = new Vector3(0, 0, 1);
-            enemy.AddComponent<CapsuleCollider>(c => c.Center = new Vector3(0, 1, 0));
+            enemy.AddComponent<CapsuleCollider>(c =>
+            {
+                c.Center = new Vector3(0, 1, 0);
+                c.IsTrigger = true;
+            });
             var bones = new SceneObject?[3];
             for (int i = 0; i < 2; i++)
             {
                 var bone = w.CreateObject($"Bone {i}", enemy);
-                bone.LocalPosition = new Vector3(0, 0.6f + i * 0.7f, 0);
+                bone.LocalPosition = new Vector3(0.7f, 0.6f + i * 0.7f, 0); // clear of where the coal appears
                 bone.AddComponent<BoxCollider>(b => b.Size = new Vector3(0.3f));
                 bone.AddComponent<RigidBody>();
                 bones[i] = bone;
@@ -52,7 +60,8 @@ public class EnemyHealthTests
                 c.Radius = 2f; // the enemy stays in reach through three knock-backs
                 c.IsTrigger = true;
             });
-            hammer.AddComponent<HammerHit>();
+            if (clickWeapon) hammer.AddComponent<WeaponDamage>();
+            else hammer.AddComponent<HammerHit>();
         });
         _host = new HeadlessHost(scenes);
         _host.Load(0);
@@ -132,5 +141,29 @@ public class EnemyHealthTests
         _host.World.Post(() => Enemy.HealPlayer(50));
         _host.Step();
         Assert.Equal(100f, Enemy.currentHealth);
+    }
+
+    [Fact]
+    public void TheClickWeaponHitsTheEnemyFoundAtStartWhereverItIsUntilItIsGone()
+    {
+        var host = new EnemyHealthTests(clickWeapon: true)._host;
+        var enemy = host.World.FindFirst<EnemyState>()!;
+        host.World.Post(() => enemy.SceneObject.Position += new Vector3(0, 0, 10)); // far out of any reach
+        host.Step();
+        for (int i = 0; i < 2; i++)
+        {
+            host.PressMouse();
+            host.ReleaseMouse();
+            host.Step();
+        }
+
+        Assert.Equal(40f, enemy.currentHealth);
+        host.World.Post(() => enemy.TakeDamage(100));
+        host.RunSeconds(4.2f);
+        Assert.False(enemy.IsAlive());
+        host.PressMouse();
+        host.ReleaseMouse();
+        host.Step();
+        Assert.Empty(host.Log.Texts(LogLevel.Error));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Physics;
 using Engine.Ui;
 using Game.Scenes;
 
@@ -122,5 +123,49 @@ public class GameSceneCombatTests
         Assert.Same(world.FindFirst<SelectionManager>(), world.Instances.Get<SelectionManager>());
         Assert.Same(world.FindFirst<GlobalState>(), world.Instances.Get<GlobalState>());
         Assert.Same(world.FindFirst<CameraShakeController>(), world.Instances.Get<CameraShakeController>());
+    }
+
+    [Fact]
+    public void TheEnemyMissionShowsTheEnemiesAndFourShotsKillOneWhoseCoalIsCollected()
+    {
+        var waypoint = _world.FindFirst<MissionWaypoint>()!;
+        _world.Post(waypoint.EnemyKillMisson);
+        _host.Step();
+        var enemies = _world.FindAll<EnemyState>();
+        Assert.Equal(3, enemies.Count);
+        Assert.Single(_world.FindAll<Rank_C_EnemyAi>());
+        var thrower = _world.FindByName("Stone Thrower 1")!;
+        var enemy = thrower.GetComponent<EnemyState>()!;
+        Assert.True(thrower.GetComponent<Engine.Navigation.NavigationAgent>()!.IsOnMesh);
+
+        // Eight units before it, the gun in hand, turned towards it every frame while firing.
+        var toward = Vector3.Normalize((thrower.Position - GameWorldLayout.EnemyCamp) with { Y = 0 });
+        _player.Position = thrower.Position + toward * 8f + new Vector3(0, 0.2f, 0);
+        _world.Post(_controller.pistols);
+        _host.Step();
+        var gun = _controller.Pistol!.GetComponent<WeaponController>()!;
+        _world.Post(gun.FireButtonDown);
+        Assert.True(_host.StepUntil(() =>
+        {
+            var flat = (thrower.Position - _player.Position) with { Y = 0 };
+            _player.LocalRotation = MathX.Euler(0, MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI, 0);
+            return enemy.isDead;
+        }, 300));
+        _world.Post(gun.FireButtonPresed);
+        Assert.Equal(6, gun.currrentBullet);
+        Assert.True(_world.FindFirst<Ragdoll>() is not null);
+        Assert.True(thrower.GetComponent<Ragdoll>()!.Bones.All(b => !b.IsKinematic));
+
+        // Its coal: walk to it.
+        var coal = _world.FindAll<ItemWorld>().OrderBy(p => Vector3.Distance(p.Position, thrower.Position)).First();
+        _host.Step(30);
+        _player.Position = coal.Position + new Vector3(0, 0.3f, 0) - Vector3.Normalize((coal.Position - _player.Position) with { Y = 0 }) * 1.5f;
+        var flatToCoal = (coal.Position - _player.Position) with { Y = 0 };
+        _player.LocalRotation = MathX.Euler(0, MathF.Atan2(flatToCoal.X, flatToCoal.Z) * 180f / MathF.PI, 0);
+        _host.Press(Key.W);
+        Assert.True(_host.StepUntil(() => Inventory.HasItem(Item.ItemType.Coal), 120));
+        _host.Release(Key.W);
+        _host.RunSeconds(4.1f);
+        Assert.False(thrower.IsAlive());
     }
 }

@@ -1,0 +1,16 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>What the villager's conversation does to the scene: a node event reveals the car and moves the mission on.</summary>
+public class DialogueAction : Component
+{
+    public SceneObject? car;
+
+    /// <summary>Shows the car and writes "Went in the car" as the mission text.</summary>
+    public void Car()
+    {
+        car?.SetActive(true);
+        MissionGuide.Instance?.SetText("Went in the car");
+    }
+}
