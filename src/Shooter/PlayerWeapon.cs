@@ -46,7 +46,9 @@ public class PlayerWeapon : Component
     {
         if (laserTargetPoint is null || World.MainCamera is not { } camera) return;
         var pointer = World.Input.MousePosition;
-        laserTargetPoint.Position = camera.ScreenToWorldPoint(new Vector3(pointer, laserTargetDistance));
+        var point = camera.ScreenToWorldPoint(new Vector3(pointer, laserTargetDistance));
+        // A pointer reported absurdly far off the screen gives no point to aim at: the aim stays where it was.
+        if (float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z)) laserTargetPoint.Position = point;
     }
 
     /// <summary>Every laser looks along the line from the ship (not the laser) to the aim point.</summary>
@@ -54,7 +56,9 @@ public class PlayerWeapon : Component
     {
         if (laserTargetPoint is null) return;
         var direction = laserTargetPoint.Position - SceneObject.Position;
-        if (!(direction.LengthSquared() > 1e-12f)) return;
-        foreach (var laser in lasers) laser.LookAt(laser.Position + direction);
+        float longest = MathF.Max(MathF.Abs(direction.X), MathF.Max(MathF.Abs(direction.Y), MathF.Abs(direction.Z)));
+        if (!(longest > 1e-6f) || !float.IsFinite(longest)) return;
+        var rotation = MathX.LookRotation(direction / longest); // scaled first: a far aim point would overflow the length
+        foreach (var laser in lasers) laser.Rotation = rotation;
     }
 }

@@ -97,4 +97,28 @@ public class ShooterTests
         Assert.False(ship.IsAlive());
         Assert.Equal(0, host.World.FindFirst<ScoreBoard>()!.score);
     }
+
+    [Fact]
+    public void LasersAimFromTheShipAtThePointerAndAPointerFarOffScreenStillTurnsThem()
+    {
+        var host = Run();
+        var ship = Ship(host);
+        var aim = host.World.FindByName("Laser target point")!;
+        var laser = host.World.FindByName("Laser 1")!;
+        host.PointAt(new Vector2(900, 500));
+        host.Step();
+        var expected = host.World.MainCamera!.ScreenToWorldPoint(new Vector3(900, 500, 60));
+        Assert.True(Vector3.Distance(expected, aim.Position) < 1e-3f);
+        var along = Vector3.Normalize(aim.Position - ship.Position);
+        Assert.True(Vector3.Dot(laser.Forward, along) > 0.9999f, "the laser looks along the ship's line, not its own");
+        Assert.Equal(new Vector2(900, 500), host.World.FindByName("Crosshair")!.GetComponent<ScreenRect>()!.ScreenPosition);
+
+        // A pointer reported at the edge of the float range puts the aim point beyond any length a vector can square:
+        // the lasers still turn towards it.
+        host.PointAt(new Vector2(float.MaxValue, -float.MaxValue));
+        host.Step();
+        var far = aim.Position - ship.Position;
+        Assert.True(float.IsFinite(far.X) && far.X > 1e30f);
+        Assert.True(Vector3.Dot(laser.Forward, Vector3.Normalize(far / far.X)) > 0.9999f, $"the laser turned to {laser.Rotation}");
+    }
 }
