@@ -47,10 +47,13 @@ public class ShooterTests
     {
         var host = Run();
         var lasers = host.World.FindAll<ParticleSystem>().Where(p => p.Name.StartsWith("Laser")).ToList();
-        host.Press(Key.Space);
+        // The left button under the crosshair, which follows the pointer, fires.
+        host.PointAt(new Vector2(640, 360));
+        host.Step(2);
+        host.PressMouse();
         host.Step(30);
         Assert.All(lasers, l => Assert.True(l.EmissionEnabled && l.ParticleCount > 0));
-        host.Release(Key.Space);
+        host.ReleaseMouse();
         host.Step();
         int inFlight = lasers.Sum(l => l.ParticleCount);
         host.Step(10);
@@ -120,5 +123,21 @@ public class ShooterTests
         var far = aim.Position - ship.Position;
         Assert.True(float.IsFinite(far.X) && far.X > 1e30f);
         Assert.True(Vector3.Dot(laser.Forward, Vector3.Normalize(far / far.X)) > 0.9999f, $"the laser turned to {laser.Rotation}");
+    }
+
+    [Fact]
+    public void HoldingFireOnATargetWearsItDownIntoAPointAndAnExplosion()
+    {
+        var host = Run();
+        var target = host.World.FindByName("Target 3")!;
+        var screen = host.World.MainCamera!.WorldToScreenPoint(target.Position);
+        host.PointAt(new Vector2(screen.X, screen.Y));
+        host.Step(2);
+        host.PressMouse();
+        Assert.True(host.StepUntil(() => !target.IsAlive(), 300), "the target was never worn down");
+        Assert.Equal(1, host.World.FindFirst<ScoreBoard>()!.score);
+        Assert.Equal("Score: 1", host.World.FindByName("Score")!.GetComponent<ScreenText>()!.Text);
+        Assert.Contains(host.World.AllObjects(), o => o.Name == "Explosion");
+        Assert.All(host.World.FindAll<Enemy>(), e => Assert.Equal(3, e.hitPoint)); // the others were not touched
     }
 }

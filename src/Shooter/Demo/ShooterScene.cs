@@ -31,7 +31,11 @@ public static class ShooterScene
         canvasObject.AddComponent<ScreenRect>(r => r.Stretch());
         var crosshair = canvasObject.AddChild("Crosshair");
         var crosshairRect = crosshair.AddComponent<ScreenRect>(r => r.Size = new Vector2(24, 24));
-        crosshair.AddComponent<ScreenImage>(i => i.Color = new Color(1f, 0.3f, 0.3f, 0.8f));
+        crosshair.AddComponent<ScreenImage>(i =>
+        {
+            i.Color = new Color(1f, 0.3f, 0.3f, 0.8f);
+            i.ReceivesPointer = false; // it sits under the pointer: a press goes on to the fire action
+        });
         var label = canvasObject.AddChild("Score");
         label.AddComponent<ScreenRect>(r =>
         {
@@ -44,6 +48,7 @@ public static class ShooterScene
             t.Text = "Score: 0";
             t.FontSize = 28;
             t.Color = Color.White;
+            t.ReceivesPointer = false;
         });
 
         world.CreateObject("Score board").AddComponent<ScoreBoard>(s => s.scoreBoardText = text);
