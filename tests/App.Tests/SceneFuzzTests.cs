@@ -152,6 +152,14 @@ public class SceneFuzzTests
             Assert.True(Finite(capsule.Velocity), $"{where}: \"{capsule.Name}\" moves at {capsule.Velocity}");
 
         if (host.World.FindWithTag("Player") is not { } player) return;
+        if (player.GetComponent<QuesselFirstPersonController.FirstPersonController>() is { } kit)
+        {
+            // The controller kit's course: flat ground at 0 with a pool 3 deep.
+            Assert.True(player.Position.Y > -3.5f, $"{where}: the player fell through the course, at {player.Position}");
+            Assert.True(Finite(kit.playerCamera!.Rotation), $"{where}: the view turned to no angle");
+            return;
+        }
+
         var p = player.Position;
         float edge = GameWorldLayout.HalfExtent + 1f;
         Assert.True(MathF.Abs(p.X) < edge && MathF.Abs(p.Z) < edge, $"{where}: the player left the world, at {p}");

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Ui.Retained;
 
 namespace Engine.Tests;
 
@@ -152,6 +153,32 @@ public class ScenePointerTests
         overlay.Shares = false;
         h.Step();
         Assert.Equal("leave Left f4", s.Left.Heard[^1]);
+    }
+
+    [Fact]
+    public void AMarkedBackdropOfTheRetainedUiHearsTheReleaseWhileTheObjectBehindItIsClicked()
+    {
+        UiResources.AddTemplate("ScenePointerBackdrop", """
+            <Layout>
+              <Element name="Backdrop" share-pointer-with-scene="true" style="position: absolute; left: 0; top: 0; width: 100%; height: 100%;" />
+              <Element name="Window" style="position: absolute; left: 620px; top: 340px; width: 40px; height: 40px;" />
+            </Layout>
+            """);
+        UiScreen? ui = null;
+        var s = Build(w => ui = w.CreateObject("Ui").AddComponent<UiScreen>(d => d.Template = "ScenePointerBackdrop"));
+        var h = s.Host;
+        int released = 0;
+        ui!.Root.Find("Backdrop")!.AddHandler<PointerReleased>(_ => released++);
+        h.Step(); // laid out
+
+        h.Click(AtRight); // on the backdrop: both hear it
+        Assert.Equal(1, released);
+        Assert.Equal(["enter Right f3", "press Left Right f3", "click Left Right f3"], s.Right.Heard);
+
+        h.Click(AtLeft); // on the window over the backdrop: the UI's alone
+        Assert.Equal(1, released);
+        Assert.Equal(["leave Right f4"], s.Right.Heard[3..]);
+        Assert.Empty(s.Left.Heard);
     }
 
     [Fact]

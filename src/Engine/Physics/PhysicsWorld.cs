@@ -223,7 +223,12 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (native.MotionType == MotionType.Static) Native.ForceSleepIsland(native.Island);
             c.OwnBody = native;
             _standalone.Add(c);
-            if (c is MeshCollider { Tiles.IsComplete: false } terrain) _terrains.Add(terrain);
+            if (c is MeshCollider { Tiles.IsComplete: false } terrain)
+            {
+                _terrains.Add(terrain);
+                // Room for every tile now, so that one coming in later does not grow the list.
+                terrain.Shapes.EnsureCapacity(terrain.Tiles.TriangleCount);
+            }
         }
 
         c.Shapes.AddRange(_shapeBuffer);
@@ -405,7 +410,9 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (_shapeBuffer.Count > 0)
         {
-            terrain.OwnBody!.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+            // One at a time: the list handed over as a sequence would box its enumerator on every tile.
+            var body = terrain.OwnBody!;
+            for (int s = 0; s < _shapeBuffer.Count; s++) body.AddShape(_shapeBuffer[s], MassInertiaUpdateMode.Preserve);
             terrain.Shapes.AddRange(_shapeBuffer);
             _shapeBuffer.Clear();
         }

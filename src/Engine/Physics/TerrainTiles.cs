@@ -21,8 +21,6 @@ internal sealed class TerrainTiles
     /// <summary>Cells along each side of a tile.</summary>
     private const int TileCells = 8;
 
-    private readonly MeshCollider _owner;
-    private readonly TriangleMesh _triangles;
     private readonly int _columns;
     private readonly int _rows;
     private readonly float _x0;
@@ -32,6 +30,7 @@ internal sealed class TerrainTiles
     private readonly int _tilesX;
     private readonly int _tilesZ;
     private readonly bool[] _done;
+    private readonly ColliderTriangle[] _cellTriangles;
     private int _left;
 
     /// <summary>The grid's bounds in the body's own space (scale applied).</summary>
@@ -41,8 +40,6 @@ internal sealed class TerrainTiles
     private TerrainTiles(MeshCollider owner, TriangleMesh triangles, int columns, int rows, float x0, float z0, float dx, float dz,
         Vector3 min, Vector3 max)
     {
-        _owner = owner;
-        _triangles = triangles;
         _columns = columns;
         _rows = rows;
         _x0 = x0;
@@ -55,7 +52,13 @@ internal sealed class TerrainTiles
         _tilesZ = (rows + TileCells - 1) / TileCells;
         _done = new bool[_tilesX * _tilesZ];
         _left = _done.Length;
+        // Made with the grid, so a tile that comes in later, while the frames run, allocates nothing of its own.
+        _cellTriangles = new ColliderTriangle[2 * columns * rows];
+        for (int t = 0; t < _cellTriangles.Length; t++) _cellTriangles[t] = new ColliderTriangle(owner, triangles, t);
     }
+
+    /// <summary>The grid's triangles, in the simulation or not.</summary>
+    public int TriangleCount => _cellTriangles.Length;
 
     /// <summary>Every tile is in the simulation.</summary>
     public bool IsComplete => _left == 0;
@@ -155,8 +158,8 @@ internal sealed class TerrainTiles
             for (int i = tx * TileCells, ie = Math.Min(_columns, i + TileCells); i < ie; i++)
             {
                 int cell = j * _columns + i;
-                into.Add(new ColliderTriangle(_owner, _triangles, 2 * cell));
-                into.Add(new ColliderTriangle(_owner, _triangles, 2 * cell + 1));
+                into.Add(_cellTriangles[2 * cell]);
+                into.Add(_cellTriangles[2 * cell + 1]);
             }
     }
 

@@ -138,7 +138,9 @@ public static class GameHud
         shop.togalSellInterFace = false;
 
         BuildSounds(world, sounds);
-        var pad = BuildLook(world, canvas, sprites, player);
+        var settingsPanel = Panel(world, canvas, sprites, "Settings Panel", "Settings");
+        var pad = BuildLook(world, settingsPanel, sprites, player);
+        BuildPause(world, canvas, sprites, settingsPanel);
         BuildFootsteps(world, sounds, player, camera);
         return new Parts(grid, marker.SceneObject, interact.SceneObject, shopPanel, buyPanel, sellPanel, waypoint, pad);
     }
@@ -169,9 +171,9 @@ public static class GameHud
 
     /// <summary>
     /// The look pad over the right half of the screen, under every other control, feeding the player's look; and
-    /// the two sensitivity sliders, top left, that the pad keeps in the preference store.
+    /// the two sensitivity sliders of the settings panel, which the pad keeps in the preference store.
     /// </summary>
-    private static UIVirtualJoysticks BuildLook(World world, SceneObject hud, GameSprites sprites, FirstPersonController player)
+    private static UIVirtualJoysticks BuildLook(World world, SceneObject settingsPanel, GameSprites sprites, FirstPersonController player)
     {
         var canvas = world.CreateObject("Look Pad Canvas");
         canvas.AddComponent<Canvas>(c =>
@@ -192,7 +194,7 @@ public static class GameHud
         var pad = area.SceneObject.AddComponent<UIVirtualJoysticks>();
         pad.joystickOutputEvent.Bind(input, nameof(Engine.Input.PlayerInputState.LookInput));
 
-        var settings = Rect(world, hud, "Look Settings", new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -16), new Vector2(250, 84));
+        var settings = Rect(world, settingsPanel, "Look Settings", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(250, 84));
         Image(world, settings, "Settings Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.45f)).ReceivesPointer = false;
         (string Label, string Key, string Operation, float Y)[] sliders =
         [
@@ -215,6 +217,29 @@ public static class GameHud
         }
 
         return pad;
+    }
+
+    /// <summary>
+    /// The pause button, top left under the player's health bar: it stops game time and opens the settings panel, and resumes and closes it on the
+    /// next press; the panel's Resume button does the same, its close button toggles only the panel. Then the black
+    /// overlay over everything, hidden until scene data shows it and lifted by <see cref="DisBlackScreen"/>.
+    /// </summary>
+    private static void BuildPause(World world, SceneObject canvas, GameSprites sprites, SceneObject settingsPanel)
+    {
+        var setting = world.CreateObject("GameSetting").AddComponent<GameSetting>(g => g.settingPannel = settingsPanel);
+        var pause = Image(world, canvas, "Pause Button", sprites[GameSprites.RoundButton],
+            r => Place(r, new Vector2(0, 1), new Vector2(16, -50), new Vector2(56, 56)), Color.White);
+        Text(world, pause.SceneObject, "Label", "II", 26, TextAlignment.Center, Stretch, Ink).Bold = true;
+        Bind(pause, setting, nameof(GameSetting.PauseButton));
+        Bind(Button(world, settingsPanel, sprites, "Resume", new Vector2(0, -95)), setting, nameof(GameSetting.PauseButton));
+        Bind(CloseButton(world, settingsPanel, sprites), setting, nameof(GameSetting.SettingPannel));
+        settingsPanel.SetActive(false);
+
+        var overlay = world.CreateObject("Black Screen Canvas");
+        overlay.AddComponent<Canvas>(c => c.SortingOrder = 100);
+        var black = Image(world, overlay, "Black Screen", null, Stretch, Color.Black);
+        black.SceneObject.SetActive(false);
+        world.CreateObject("DisBlackScreen").AddComponent<DisBlackScreen>(d => d.blackScreen = black.SceneObject);
     }
 
     /// <summary>The step, jump and landing sounds, raised by the footstep rhythm on the main camera.</summary>

@@ -14,9 +14,9 @@ public static class GameScene
 {
     public static readonly Color Sky = new(0.56f, 0.74f, 0.92f);
 
-    // Painted and synthesised once per run; every load of the scene shares them.
-    private static readonly Lazy<GameSprites> Sprites = new(GameSprites.Create);
-    private static readonly Lazy<GameSounds> Sounds = new(GameSounds.Create);
+    // Painted and synthesised once per run; every load of the game and the menu shares them.
+    internal static readonly Lazy<GameSprites> Sprites = new(GameSprites.Create);
+    internal static readonly Lazy<GameSounds> Sounds = new(GameSounds.Create);
 
     public static void Build(World world)
     {

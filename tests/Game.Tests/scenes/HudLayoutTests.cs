@@ -8,7 +8,7 @@ namespace Game.Tests.Scenes;
 
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["Wallet", "Mission", "Look Settings", "Inventory", "Shop Button"];
+    private static readonly string[] Fixed = ["Wallet", "Mission", "Pause Button", "Inventory", "Shop Button"];
 
     [Theory]
     [InlineData(1280, 720)]
@@ -35,6 +35,7 @@ public class HudLayoutTests
         for (int i = 0; i < Fixed.Length; i++)
             for (int j = i + 1; j < rects.Length; j++)
                 Assert.False(rects[i].Overlaps(rects[j]), $"{(i, j)}: {rects[i]} overlaps {rects[j]}");
+        Assert.False(Pixels("Pause Button").Overlaps(Pixels("Player Health")));
 
         // The canvas keeps the 1280 × 720 design: the wallet is as large a share of the screen at every size.
         float scale = MathF.Sqrt(width / 1280f * (height / 720f));

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace QuesselFirstPersonController;
+
+/// <summary>Movement helpers the states share.</summary>
+internal static class Motion
+{
+    /// <summary>The move input along the body's full right and forward axes.</summary>
+    public static Vector3 Along(FirstPersonController ctx)
+    {
+        var move = ctx.input!.moveInput;
+        var body = ctx.SceneObject;
+        return move.X * body.Right + move.Y * body.Forward;
+    }
+
+    public static void Move(FirstPersonController ctx, Vector3 motion) => ctx.characterController!.Move(motion);
+
+    /// <summary>Gravity lowers the vertical speed, and the capsule moves by it.</summary>
+    public static void Gravity(FirstPersonController ctx, float dt)
+    {
+        ctx.moveDirection.Y -= ctx.gravity * dt;
+        Move(ctx, new Vector3(0, ctx.moveDirection.Y * dt, 0));
+    }
+
+    /// <summary>The crouched capsule: crouching height, centre at half of it.</summary>
+    public static void Crouch(FirstPersonController ctx)
+    {
+        float h = ctx.crouchingCharacterControllerHeight;
+        ctx.characterController!.Height = h;
+        ctx.characterController.Center = new Vector3(0, h * 0.5f, 0);
+    }
+
+    public static float Lerp(float a, float b, float t) => MathX.Lerp(a, b, t);
+}
