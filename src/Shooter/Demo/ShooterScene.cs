@@ -9,7 +9,7 @@ using Engine.Ui;
 namespace Shooter.Demo;
 
 /// <summary>
-/// The shooter: the ship in its plane 12 in front of the camera, two lasers, five targets further on, two pillars
+/// The shooter: the ship in its plane 12 in front of the camera (which looks down on it a little), two lasers, five targets further on, two pillars
 /// tagged as obstacles at the plane's sides, the crosshair and the score. WASD moves, the left button fires.
 /// </summary>
 public static class ShooterScene
@@ -24,6 +24,8 @@ public static class ShooterScene
 
         var eye = world.CreateObject("Camera");
         eye.Tag = "MainCamera";
+        eye.Position = new Vector3(0, 3, 0); // a little above the ship's plane, looking slightly down on it
+        eye.Rotation = MathX.Euler(8, 0, 0);
         eye.AddComponent<Camera>(c => c.ClearColor = new Color(0.05f, 0.05f, 0.12f));
 
         var canvasObject = world.CreateObject("Canvas");
