@@ -11,7 +11,8 @@ namespace Engine.Vehicles;
 /// Drives a car on its wheels while enabled: W/S or the up and down arrows (or the touch pedals) give throttle and
 /// reverse, A/D or the left and right arrows (or the steering buttons) steer. It places a follow camera behind the
 /// car, keeps the wheel models on the wheels and loops the engine sound with a pitch that rises with speed. Disabled,
-/// it lets go of the controls and holds the car with the brakes, and the engine falls silent.
+/// it lets go of the controls and holds the car with the brakes, hides the touch controls, and the engine falls
+/// silent.
 /// </summary>
 public sealed class CarDriver : Component
 {
@@ -34,6 +35,9 @@ public sealed class CarDriver : Component
     public PressAndRelease? SteerLeftButton;
     public PressAndRelease? SteerRightButton;
 
+    /// <summary>The object holding the touch controls: shown while the driver is enabled; optional.</summary>
+    public SceneObject? TouchControls;
+
     /// <summary>The camera placed behind and above the car; optional.</summary>
     public SceneObject? FollowCamera;
     public float FollowDistance = 7f;
@@ -47,6 +51,12 @@ public sealed class CarDriver : Component
     public float PitchPerSpeed = 0.04f;
     public float MaxPitch = 2f;
 
+    /// <summary>
+    /// While disabled the car's body is held still (kinematic), so walking into a parked car moves nothing; enabling
+    /// the driver lets it roll again.
+    /// </summary>
+    public bool HoldWhenParked;
+
     /// <summary>This frame's throttle (-1 reverse .. 1 forward) and steering (-1 left .. 1 right).</summary>
     public float Throttle { get; private set; }
     public float Steering { get; private set; }
@@ -57,6 +67,8 @@ public sealed class CarDriver : Component
 
     protected internal override void OnEnabled()
     {
+        TouchControls?.SetActive(true);
+        if (HoldWhenParked && _body.IsAlive()) _body!.IsKinematic = false;
         if (EngineSound.IsAlive() && EngineSound!.Clip is not null)
         {
             EngineSound.Loop = true;
@@ -68,6 +80,8 @@ public sealed class CarDriver : Component
     {
         Throttle = Steering = 0;
         Apply();
+        if (TouchControls.IsAlive()) TouchControls!.SetActive(false);
+        if (HoldWhenParked && _body.IsAlive() && !_body!.IsDestroyed) _body.IsKinematic = true;
         if (EngineSound.IsAlive() && EngineSound!.IsPlaying) EngineSound.Stop();
     }
 

@@ -7,7 +7,7 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The game's world (build index 1): rolling ground, the mining rocks, the shop with its zone, the villager and
-/// the talk zone, the parked car, trees, bushes and paths, under a sun with haze, walked by the player.
+/// the talk zone with the conversation, the parked car that can be driven, trees, bushes and paths, under a sun with haze, walked by the player.
 /// Landmark positions come from <see cref="GameWorldLayout"/>.
 /// </summary>
 public static class GameScene
@@ -53,8 +53,9 @@ public static class GameScene
         world.CreateObject("AdsManager").AddComponent<AdsManager>();
         GameItems.BuildPickups(world, assets);
         // The first step of the chain: talk to the villager.
-        hud.Waypoint.target = BuildTalkZone(world);
-        BuildCar(world);
+        hud.Waypoint.target = BuildTalkZone(world, out var talkZone);
+        var car = BuildCar(world);
+        GameStory.Build(world, sprites, Sounds.Value, hud, player, talkZone, car);
         BuildPlants(world);
         BuildBoundary(world);
     }
@@ -195,7 +196,7 @@ public static class GameScene
         return (shop, shopZone.AddComponent<ShopeTrigger>());
     }
 
-    private static SceneObject BuildTalkZone(World world)
+    private static SceneObject BuildTalkZone(World world, out SceneObject talkZone)
     {
         var npc = world.CreateObject("Villager");
         npc.LocalPosition = GameWorldLayout.NpcPosition;
@@ -213,7 +214,7 @@ public static class GameScene
             SceneParts.Visual(npc, x < 0 ? "Eye Left" : "Eye Right", new Vector3(x, 1.97f, 0.23f), Mesh.Sphere(0.035f), new Color(0.1f, 0.1f, 0.12f));
 
         // The talk zone: a circle of TalkZoneRadius around the villager, marked on the ground.
-        var talkZone = world.CreateObject("TalkZone");
+        talkZone = world.CreateObject("TalkZone");
         talkZone.LocalPosition = GameWorldLayout.TalkZone;
         talkZone.AddComponent<CapsuleCollider>(c =>
         {
@@ -229,7 +230,7 @@ public static class GameScene
         return npc;
     }
 
-    private static void BuildCar(World world)
+    private static SceneObject BuildCar(World world)
     {
         var car = world.CreateObject("Car");
         car.Tag = "Car";
@@ -238,8 +239,9 @@ public static class GameScene
         var paint = new Color(0.80f, 0.20f, 0.15f);
         var glass = new Color(0.22f, 0.30f, 0.38f);
         var dark = new Color(0.16f, 0.16f, 0.17f);
-        Solid(car, "Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.7f, 4.2f), paint);
-        Solid(car, "Cabin", new Vector3(0, 1.43f, -0.25f), new Vector3(1.7f, 0.62f, 2.1f), MeshBuilder.Shade(paint, 0.95f));
+        // The car's one collider is on the car itself (its driving parts are added with the story).
+        Part(car, "Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.7f, 4.2f), paint);
+        Part(car, "Cabin", new Vector3(0, 1.43f, -0.25f), new Vector3(1.7f, 0.62f, 2.1f), MeshBuilder.Shade(paint, 0.95f));
         Part(car, "Windshield", new Vector3(0, 1.43f, 0.81f), new Vector3(1.55f, 0.5f, 0.04f), glass);
         Part(car, "Rear Window", new Vector3(0, 1.43f, -1.31f), new Vector3(1.55f, 0.5f, 0.04f), glass);
         Part(car, "Side Windows Left", new Vector3(-0.86f, 1.45f, -0.25f), new Vector3(0.04f, 0.45f, 1.8f), glass);
@@ -262,6 +264,8 @@ public static class GameScene
             w.LocalRotation = MathX.Euler(0, 0, 90);
             SceneParts.Visual(w, "Hub", Vector3.Zero, hub, new Color(0.72f, 0.72f, 0.74f));
         }
+
+        return car;
     }
 
     private static void BuildPlants(World world)
