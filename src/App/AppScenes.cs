@@ -16,6 +16,7 @@ public static class AppScenes
         scenes.Add(Skaldo.Demo.FootstepsScene.Name, Skaldo.Demo.FootstepsScene.Build);
         scenes.Add("ControllerKit", QuesselFirstPersonController.ControllerKitDemo.Build);
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);
+        scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
         return scenes;
     }
 
