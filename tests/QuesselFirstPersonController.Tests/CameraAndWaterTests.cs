@@ -13,7 +13,7 @@ public class CameraAndWaterTests
     [Theory]
     [InlineData(1e5f, -90f)]
     [InlineData(-1e5f, 90f)]
-    public void The_pitch_stops_at_a_right_angle_however_far_the_look_goes(float mouseUp, float pitch)
+    public void ThePitchStopsAtARightAngleHoweverFarTheLookGoes(float mouseUp, float pitch)
     {
         var kit = new KitCourse(start: OpenGround);
         for (int i = 0; i < 5; i++)
@@ -26,7 +26,7 @@ public class CameraAndWaterTests
     }
 
     [Fact]
-    public void Sprinting_widens_the_view_unless_the_kick_is_off()
+    public void SprintingWidensTheViewUnlessTheKickIsOff()
     {
         foreach (bool kick in new[] { true, false })
         {
@@ -39,7 +39,7 @@ public class CameraAndWaterTests
     }
 
     [Fact]
-    public void Strafing_rolls_the_camera_only_with_tilt_on()
+    public void StrafingRollsTheCameraOnlyWithTiltOn()
     {
         foreach (bool tilt in new[] { true, false })
         {
@@ -51,7 +51,7 @@ public class CameraAndWaterTests
     }
 
     [Fact]
-    public void The_head_bobs_while_walking_and_standing_still_resets_its_phase()
+    public void TheHeadBobsWhileWalkingAndStandingStillResetsItsPhase()
     {
         var kit = new KitCourse(start: OpenGround, tune: c => c.bobAmount = 0.05f);
         kit.Hold(Key.W);
@@ -72,7 +72,7 @@ public class CameraAndWaterTests
     }
 
     [Fact]
-    public void A_climb_with_climb_tilt_off_follows_the_same_arc_without_moving_the_eye_or_roll()
+    public void AClimbWithClimbTiltOffFollowsTheSameArcWithoutMovingTheEyeOrRoll()
     {
         var heights = new List<float>[2];
         for (int run = 0; run < 2; run++)
@@ -100,7 +100,7 @@ public class CameraAndWaterTests
     }
 
     [Fact]
-    public void Leaving_one_of_two_overlapping_water_volumes_keeps_the_body_in_water()
+    public void LeavingOneOfTwoOverlappingWaterVolumesKeepsTheBodyInWater()
     {
         var kit = new KitCourse(start: new Vector3(0, -1f, 15));
         kit.Host.World.Post(() =>

@@ -9,7 +9,7 @@ public class StateMachineTests
     private const float Dt = 1f / 60f;
 
     [Fact]
-    public void A_jump_rises_from_the_next_frame_and_lands_back_on_the_ground()
+    public void AJumpRisesFromTheNextFrameAndLandsBackOnTheGround()
     {
         var kit = new KitCourse();
         Assert.Equal("PlayerGroundedState", kit.State);
@@ -28,7 +28,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Holding_jump_jumps_again_on_the_first_grounded_frame()
+    public void HoldingJumpJumpsAgainOnTheFirstGroundedFrame()
     {
         var kit = new KitCourse();
         kit.Hold(Key.Space);
@@ -46,7 +46,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Walking_into_the_pool_falls_then_swims_and_swimming_out_upwards_falls_with_the_rise()
+    public void WalkingIntoThePoolFallsThenSwimsAndSwimmingOutUpwardsFallsWithTheRise()
     {
         var kit = new KitCourse(start: new Vector3(0, 0, 10.8f));
         kit.Hold(Key.W);
@@ -74,7 +74,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Without_input_a_swimmer_glides_to_a_stop()
+    public void WithoutInputASwimmerGlidesToAStop()
     {
         var kit = new KitCourse(start: new Vector3(0, -2f, 15));
         Assert.True(kit.StepUntilState("PlayerSwimmingState", 60));
@@ -85,7 +85,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Running_off_an_edge_keeps_the_sprint_field_of_view_through_the_fall()
+    public void RunningOffAnEdgeKeepsTheSprintFieldOfViewThroughTheFall()
     {
         var kit = new KitCourse(start: new Vector3(0, 0, 10.5f));
         kit.Hold(Key.LeftShift);
@@ -95,7 +95,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Sprint_and_crouch_start_a_slide_that_slows_to_half_and_ends_crouched_while_crouch_is_held()
+    public void SprintAndCrouchStartASlideThatSlowsToHalfAndEndsCrouchedWhileCrouchIsHeld()
     {
         var kit = new KitCourse(start: new Vector3(-14, 0, 0));
         kit.Hold(Key.W);
@@ -132,7 +132,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void A_slide_under_the_low_roof_ends_crouched_and_standing_up_waits_for_open_sky()
+    public void ASlideUnderTheLowRoofEndsCrouchedAndStandingUpWaitsForOpenSky()
     {
         var kit = new KitCourse(start: new Vector3(5.5f, 0, 0.6f));
         kit.Hold(Key.LeftShift);
@@ -157,7 +157,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Crouching_lowers_the_eye_and_walks_slowly()
+    public void CrouchingLowersTheEyeAndWalksSlowly()
     {
         var kit = new KitCourse(start: new Vector3(14, 0, 0));
         kit.Hold(Key.LeftControl);
@@ -172,7 +172,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Jumping_at_the_block_grabs_its_ledge_and_forward_climbs_onto_its_top()
+    public void JumpingAtTheBlockGrabsItsLedgeAndForwardClimbsOntoItsTop()
     {
         var kit = new KitCourse(start: new Vector3(0, 0, 3));
         kit.Hold(Key.W);
@@ -200,7 +200,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void Hanging_without_input_stays_put_and_crouch_drops_into_a_fall_from_rest()
+    public void HangingWithoutInputStaysPutAndCrouchDropsIntoAFallFromRest()
     {
         var kit = new KitCourse(start: new Vector3(0, 0, 3));
         kit.Hold(Key.W);
@@ -224,7 +224,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void A_face_with_no_top_within_reach_is_no_ledge()
+    public void AFaceWithNoTopWithinReachIsNoLedge()
     {
         // 0.9 ahead of the face: ray 1 finds it, but its top starts beyond the 0.6 the down ray looks at.
         var kit = new KitCourse(start: new Vector3(0, 0, ControllerKitDemo.LedgeFaceZ - 0.9f));

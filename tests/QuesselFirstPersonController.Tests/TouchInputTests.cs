@@ -14,7 +14,7 @@ public class TouchInputTests
     private static MobileInputManager Touch(KitCourse kit) => kit.Player.GetComponent<MobileInputManager>()!;
 
     [Fact]
-    public void Shift_and_control_give_sprint_crouch_and_slide_at_once()
+    public void ShiftAndControlGiveSprintCrouchAndSlideAtOnce()
     {
         var kit = new KitCourse(start: new Vector3(14, 0, 0));
         kit.Hold(Key.LeftShift);
@@ -27,7 +27,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void A_drag_on_the_right_half_looks_in_thousandths_of_the_screen_and_the_last_finger_wins()
+    public void ADragOnTheRightHalfLooksInThousandthsOfTheScreenAndTheLastFingerWins()
     {
         var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
         var touch = Touch(kit);
@@ -52,7 +52,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void A_drag_from_the_left_half_counts_from_the_frame_it_is_on_the_right()
+    public void ADragFromTheLeftHalfCountsFromTheFrameItIsOnTheRight()
     {
         var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
         var touch = Touch(kit);
@@ -67,7 +67,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void Jump_holds_the_flag_for_a_tenth_of_a_second_of_scaled_time()
+    public void JumpHoldsTheFlagForATenthOfASecondOfScaledTime()
     {
         var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
         var touch = Touch(kit);
@@ -89,7 +89,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void The_overlay_is_laid_out_from_its_settings_above_lower_canvases()
+    public void TheOverlayIsLaidOutFromItsSettingsAboveLowerCanvases()
     {
         var kit = new KitCourse(touch: true);
         var world = kit.Host.World;
@@ -111,7 +111,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void A_scene_with_an_event_object_gets_no_second_one()
+    public void ASceneWithAnEventObjectGetsNoSecondOne()
     {
         var scenes = new SceneRegistry();
         scenes.Add("Kit", w =>
@@ -129,7 +129,7 @@ public class TouchInputTests
     [InlineData(90f, 23)]
     [InlineData(75f, 20)]
     [InlineData(125f, 32)]
-    public void Label_sizes_round_in_single_precision_with_halves_to_even(float buttonSize, int fontSize) =>
+    public void LabelSizesRoundInSinglePrecisionWithHalvesToEven(float buttonSize, int fontSize) =>
         Assert.Equal(fontSize, MobileUICanvas.LabelFontSize(buttonSize));
 
     [Theory]
@@ -137,7 +137,7 @@ public class TouchInputTests
     [InlineData(64, 3, 0.4f)]
     [InlineData(64, 0, 0f)]
     [InlineData(64, 64, 1f)]
-    public void The_disc_is_opaque_to_58_pixels_and_fades_out_by_63(int x, int y, float alpha)
+    public void TheDiscIsOpaqueTo58PixelsAndFadesOutBy63(int x, int y, float alpha)
     {
         var texture = MobileUICanvas.SharedCircle().Texture;
         Assert.Equal((128, 128), (texture.Width, texture.Height));
@@ -146,7 +146,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void The_buttons_hold_their_flags_while_pressed_even_when_the_finger_slides_off()
+    public void TheButtonsHoldTheirFlagsWhilePressedEvenWhenTheFingerSlidesOff()
     {
         var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
         var touch = Touch(kit);
@@ -162,7 +162,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void Run_and_duck_together_start_a_slide()
+    public void RunAndDuckTogetherStartASlide()
     {
         var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
         kit.Host.TouchDown(1, Run);
@@ -178,7 +178,7 @@ public class TouchInputTests
     }
 
     [Fact]
-    public void The_stick_moves_the_body_and_the_thumb_follows_it_to_the_rim()
+    public void TheStickMovesTheBodyAndTheThumbFollowsItToTheRim()
     {
         var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
         var start = kit.Player.Position;

@@ -19,11 +19,11 @@ public class Skaldo_Data : DataAsset
         public SoundClip[] soundEffects = [];
     }
 
-    /// <summary>Whether some entry is named <paramref name="surfaceName"/> (ordinal, case-sensitive).</summary>
-    internal bool Holds(string surfaceName)
+    /// <summary>The name of the first entry named <paramref name="surfaceName"/> (ordinal, case-sensitive), or none.</summary>
+    internal string? Find(ReadOnlySpan<char> surfaceName)
     {
         foreach (var surface in surfaces)
-            if (string.Equals(surface.name, surfaceName, StringComparison.Ordinal)) return true;
-        return false;
+            if (surfaceName.SequenceEqual(surface.name)) return surface.name;
+        return null;
     }
 }

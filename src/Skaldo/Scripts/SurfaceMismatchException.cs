@@ -10,15 +10,20 @@ public sealed class SurfaceMismatchException(string message) : Exception(message
     {
     }
 
-    /// <summary>The part after the first "_" of a texture name (Ground_Grass_01 names Grass); none without a "_".</summary>
-    internal static string SecondPart(string textureName)
+    /// <summary>
+    /// The second "_"-separated part of a texture name (Ground_Grass_01 names Grass), as a slice of it; a name without
+    /// "_" has none.
+    /// </summary>
+    internal static ReadOnlySpan<char> SecondPart(string textureName)
     {
-        var parts = textureName.Split('_');
-        if (parts.Length < 2) throw new SurfaceMismatchException($"The texture name \"{textureName}\" has no \"_\" and names no surface.");
-        return parts[1];
+        int first = textureName.IndexOf('_');
+        if (first < 0) throw new SurfaceMismatchException($"The texture name \"{textureName}\" has no \"_\" and names no surface.");
+        var rest = textureName.AsSpan(first + 1);
+        int next = rest.IndexOf('_');
+        return next < 0 ? rest : rest[..next];
     }
 
-    /// <summary>The name when the table holds it; otherwise the mismatch failure.</summary>
-    internal static string Checked(Skaldo_Data? data, string surfaceName) =>
-        data is not null && data.Holds(surfaceName) ? surfaceName : throw new SurfaceMismatchException();
+    /// <summary>The table's own name equal to <paramref name="surfaceName"/>; otherwise the mismatch failure.</summary>
+    internal static string Checked(Skaldo_Data? data, ReadOnlySpan<char> surfaceName) =>
+        data?.Find(surfaceName) ?? throw new SurfaceMismatchException();
 }

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Shooter.Demo;
+
+/// <summary>
+/// The shooter: the ship in its plane 12 in front of the camera (which looks down on it a little), two lasers, five targets further on, two pillars
+/// tagged as obstacles at the plane's sides, the crosshair and the score. WASD moves, the left button fires.
+/// </summary>
+public static class ShooterScene
+{
+    public const string Name = "Shooter";
+
+    public static void Build(World world)
+    {
+        var light = world.CreateObject("Sun");
+        light.Rotation = MathX.Euler(40, 20, 0);
+        light.AddComponent<DirectionalLight>();
+
+        var eye = world.CreateObject("Camera");
+        eye.Tag = "MainCamera";
+        eye.Position = new Vector3(0, 3, 0); // a little above the ship's plane, looking slightly down on it
+        eye.Rotation = MathX.Euler(8, 0, 0);
+        eye.AddComponent<Camera>(c => c.ClearColor = new Color(0.05f, 0.05f, 0.12f));
+
+        var canvasObject = world.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<ScreenRect>(r => r.Stretch());
+        var crosshair = canvasObject.AddChild("Crosshair");
+        var crosshairRect = crosshair.AddComponent<ScreenRect>(r => r.Size = new Vector2(24, 24));
+        crosshair.AddComponent<ScreenImage>(i =>
+        {
+            i.Color = new Color(1f, 0.3f, 0.3f, 0.8f);
+            i.ReceivesPointer = false; // it sits under the pointer: a press goes on to the fire action
+        });
+        var label = canvasObject.AddChild("Score");
+        label.AddComponent<ScreenRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
+            r.AnchoredPosition = new Vector2(16, -16);
+            r.Size = new Vector2(240, 40);
+        });
+        var text = label.AddComponent<ScreenText>(t =>
+        {
+            t.Text = "Score: 0";
+            t.FontSize = 28;
+            t.Color = Color.White;
+            t.ReceivesPointer = false;
+        });
+
+        world.CreateObject("Score board").AddComponent<ScoreBoard>(s => s.scoreBoardText = text);
+        world.CreateObject("Scene manager").AddComponent<GameSceneManager>();
+
+        var explosion = Explosion("Explosion", new Color(1f, 0.6f, 0.1f));
+        var shipExplosion = Explosion("Ship explosion", new Color(1f, 0.3f, 0.2f));
+
+        var rail = world.CreateObject("Rail");
+        rail.Position = new Vector3(0, 0, 12);
+        var ship = world.CreateObject("Ship", rail);
+        ship.AddComponent<MeshVisual>(v =>
+        {
+            v.Mesh = Mesh.Box(2f, 0.4f, 2.5f);
+            v.Color = new Color(0.7f, 0.75f, 0.85f);
+        });
+        ship.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(2f, 0.4f, 2.5f);
+            c.IsTrigger = true;
+        });
+        ship.Layer = 2; // the lasers' rays pass through the ship
+        ship.AddComponent<PlayerInput>(p => p.Actions =
+        [
+            new InputAction("Move", ActionKind.Value, InputBinding.Keys2D(Key.W, Key.S, Key.A, Key.D)),
+            new InputAction("Fire", ActionKind.Button, InputBinding.Mouse(MouseButton.Left), InputBinding.Key(Key.Space)),
+        ]);
+        ship.AddComponent<PlayerController>();
+        var aim = world.CreateObject("Laser target point");
+        var lasers = new SceneObject[2];
+        for (int i = 0; i < lasers.Length; i++)
+        {
+            var laser = ship.AddChild($"Laser {i + 1}");
+            laser.LocalPosition = new Vector3(i == 0 ? -1f : 1f, 0, 1.3f);
+            laser.AddComponent<ParticleSystem>(p =>
+            {
+                p.EmissionEnabled = false;
+                p.RateOverTime = 20;
+                p.Lifetime = 1.5f;
+                p.Speed = 60;
+                p.ConeAngle = 0;
+                p.StartSize = p.EndSize = 0.3f;
+                p.StartColor = p.EndColor = new Color(0.3f, 1f, 0.4f);
+                p.SimulationSpace = ParticleSpace.World;
+                p.Collides = true;
+            });
+            lasers[i] = laser;
+        }
+
+        ship.AddComponent<PlayerWeapon>(w =>
+        {
+            w.lasers = lasers;
+            w.curcle = crosshairRect;
+            w.laserTargetPoint = aim;
+            w.laserTargetDistance = 60;
+        });
+        ship.AddComponent<CollisionHandler>(h => h.playerDestroyVFX = shipExplosion.GetComponent<ParticleSystem>());
+
+        for (int i = 0; i < 5; i++)
+        {
+            var target = world.CreateObject($"Target {i + 1}");
+            target.Position = new Vector3(-16 + i * 8, (i % 2 == 0 ? 3 : -3), 50);
+            target.AddComponent<MeshVisual>(v =>
+            {
+                v.Mesh = Mesh.Sphere(1.5f);
+                v.Color = new Color(0.9f, 0.2f, 0.3f);
+            });
+            target.AddComponent<SphereCollider>(c => c.Radius = 1.5f);
+            target.AddComponent<Enemy>(e => e.destroyVFX = explosion);
+        }
+
+        foreach (float x in new[] { -9f, 9f })
+        {
+            var pillar = world.CreateObject("Pillar");
+            pillar.Tag = CollisionHandler.ObstacleTag;
+            pillar.Position = new Vector3(x, 0, 12);
+            pillar.AddComponent<MeshVisual>(v =>
+            {
+                v.Mesh = Mesh.Box(1, 30, 1);
+                v.Color = new Color(0.4f, 0.4f, 0.45f);
+            });
+            pillar.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 30, 1));
+        }
+    }
+
+    /// <summary>A burst that removes itself when its particles are gone.</summary>
+    private static SceneObject Explosion(string name, Color color)
+    {
+        var template = new SceneObject(name);
+        template.AddComponent<ParticleSystem>(p =>
+        {
+            p.Looping = false;
+            p.Duration = 0.5f;
+            p.RateOverTime = 0;
+            p.Bursts = [new ParticleBurst(0, 40)];
+            p.Lifetime = 0.8f;
+            p.Speed = 8;
+            p.ConeAngle = 180;
+            p.StartSize = 0.8f;
+            p.EndSize = 0.1f;
+            p.StartColor = color;
+            p.EndColor = new Color(color.R, color.G, color.B, 0);
+            p.SimulationSpace = ParticleSpace.World;
+            p.RemoveWhenFinished = true;
+        });
+        return template;
+    }
+}

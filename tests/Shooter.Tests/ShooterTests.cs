@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Particles;
+using Engine.Ui;
+using Shooter.Demo;
+
+namespace Shooter.Tests;
+
+/// <summary>The shooter scene driven frame by frame as a player would.</summary>
+public class ShooterTests
+{
+    private static HeadlessHost Run()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(ShooterScene.Name, ShooterScene.Build);
+        var host = new HeadlessHost(scenes).Load(0);
+        host.Step();
+        return host;
+    }
+
+    private static SceneObject Ship(HeadlessHost host) => host.World.FindByName("Ship")!;
+
+    [Fact]
+    public void FullRightReachesTheBoundInAFifthOfASecondAndLevelsOutWhenReleased()
+    {
+        var host = Run();
+        var ship = Ship(host);
+        ship.LocalPosition = new Vector3(0, 0, 3); // local z is forced back to 0
+        host.Press(Key.D);
+        host.Step(12); // 0.2 s
+        Assert.Equal(10f, ship.LocalPosition.X, 3);
+        Assert.Equal(0f, ship.LocalPosition.Z);
+        host.Step(48);
+        Assert.Equal(10f, ship.LocalPosition.X, 3);
+        Assert.True(ship.LocalEulerAngles.Z is > 30 and < 330, $"banked to {ship.LocalEulerAngles}");
+
+        host.Release(Key.D);
+        host.Step(120);
+        Assert.Equal(10f, ship.LocalPosition.X, 3);
+        Assert.True(Quaternion.Dot(ship.LocalRotation, Quaternion.Identity) > 0.9999f);
+    }
+
+    [Fact]
+    public void FireStreamsTheLasersAndReleasingStopsEmissionButNotTheParticlesInFlight()
+    {
+        var host = Run();
+        var lasers = host.World.FindAll<ParticleSystem>().Where(p => p.Name.StartsWith("Laser")).ToList();
+        // The left button under the crosshair, which follows the pointer, fires.
+        host.PointAt(new Vector2(640, 360));
+        host.Step(2);
+        host.PressMouse();
+        host.Step(30);
+        Assert.All(lasers, l => Assert.True(l.EmissionEnabled && l.ParticleCount > 0));
+        host.ReleaseMouse();
+        host.Step();
+        int inFlight = lasers.Sum(l => l.ParticleCount);
+        host.Step(10);
+        Assert.All(lasers, l => Assert.False(l.EmissionEnabled));
+        Assert.True(inFlight > 0 && lasers.Sum(l => l.ParticleCount) > 0);
+    }
+
+    [Fact]
+    public void ATargetDiesOnItsFourthHitAndScoresOnceEvenWhenTwoLasersHitInItsDyingFrame()
+    {
+        var host = Run();
+        var target = host.World.FindByName("Target 1")!.GetComponent<Enemy>()!;
+        var label = host.World.FindByName("Score")!.GetComponent<ScreenText>()!;
+        for (int i = 0; i < 3; i++) target.HitPoint();
+        Assert.Equal("Score: 0", label.Text); // the scene's own text until the first point
+        Assert.True(target.IsAlive());
+
+        target.HitPoint();
+        target.HitPoint(); // the second laser's notification in the same frame
+        var board = host.World.FindFirst<ScoreBoard>()!;
+        Assert.Equal(1, board.score);
+        Assert.Equal("Score: 1", label.Text);
+        host.Step();
+        Assert.False(target.IsAlive());
+        Assert.Contains(host.World.AllObjects(), o => o.Name == "Explosion");
+    }
+
+    [Fact]
+    public void AnObstacleReloadsTheSceneAfterTwoSecondsOfScaledTime()
+    {
+        var host = Run();
+        host.World.FindFirst<ScoreBoard>()!.IncreaseScore(5);
+        var ship = Ship(host);
+        host.Press(Key.A);
+        host.StepUntil(() => host.Log.Texts(LogLevel.Info).Contains("Into The coroutine"), 120);
+        host.Release(Key.A);
+        Assert.Contains(host.World.AllObjects(), o => o.Name == "Ship explosion");
+
+        host.Time.TimeScale = 0;
+        host.RunSeconds(5);
+        Assert.True(ship.IsAlive());
+        host.Time.TimeScale = 1;
+        host.RunSeconds(2.1f);
+        Assert.False(ship.IsAlive());
+        Assert.Equal(0, host.World.FindFirst<ScoreBoard>()!.score);
+    }
+
+    [Fact]
+    public void LasersAimFromTheShipAtThePointerAndAPointerFarOffScreenStillTurnsThem()
+    {
+        var host = Run();
+        var ship = Ship(host);
+        var aim = host.World.FindByName("Laser target point")!;
+        var laser = host.World.FindByName("Laser 1")!;
+        host.PointAt(new Vector2(900, 500));
+        host.Step();
+        var expected = host.World.MainCamera!.ScreenToWorldPoint(new Vector3(900, 500, 60));
+        Assert.True(Vector3.Distance(expected, aim.Position) < 1e-3f);
+        var along = Vector3.Normalize(aim.Position - ship.Position);
+        Assert.True(Vector3.Dot(laser.Forward, along) > 0.9999f, "the laser looks along the ship's line, not its own");
+        Assert.Equal(new Vector2(900, 500), host.World.FindByName("Crosshair")!.GetComponent<ScreenRect>()!.ScreenPosition);
+
+        // A pointer reported at the edge of the float range puts the aim point beyond any length a vector can square:
+        // the lasers still turn towards it.
+        host.PointAt(new Vector2(float.MaxValue, -float.MaxValue));
+        host.Step();
+        var far = aim.Position - ship.Position;
+        Assert.True(float.IsFinite(far.X) && far.X > 1e30f);
+        Assert.True(Vector3.Dot(laser.Forward, Vector3.Normalize(far / far.X)) > 0.9999f, $"the laser turned to {laser.Rotation}");
+    }
+
+    [Fact]
+    public void HoldingFireOnATargetWearsItDownIntoAPointAndAnExplosion()
+    {
+        var host = Run();
+        var target = host.World.FindByName("Target 3")!;
+        var screen = host.World.MainCamera!.WorldToScreenPoint(target.Position);
+        host.PointAt(new Vector2(screen.X, screen.Y));
+        host.Step(2);
+        host.PressMouse();
+        Assert.True(host.StepUntil(() => !target.IsAlive(), 300), "the target was never worn down");
+        Assert.Equal(1, host.World.FindFirst<ScoreBoard>()!.score);
+        Assert.Equal("Score: 1", host.World.FindByName("Score")!.GetComponent<ScreenText>()!.Text);
+        Assert.Contains(host.World.AllObjects(), o => o.Name == "Explosion");
+        Assert.All(host.World.FindAll<Enemy>(), e => Assert.Equal(3, e.hitPoint)); // the others were not touched
+    }
+}
