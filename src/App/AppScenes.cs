@@ -17,6 +17,7 @@ public static class AppScenes
         scenes.Add("ControllerKit", QuesselFirstPersonController.ControllerKitDemo.Build);
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);
         scenes.Add(Shooter.Demo.ShooterScene.Name, Shooter.Demo.ShooterScene.Build);
+        scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
         scenes.Add(Tovra.Examples.MinimalScene.Name, Tovra.Examples.MinimalScene.Build);
         return scenes;
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Ui;
 using Engine.Vehicles;
 
 namespace Game.Tests.WorldTests;
@@ -36,6 +38,9 @@ internal sealed class CarFixture
     public MissionWaypoint Waypoint { get; private set; } = null!;
     public CarDriver? Driver { get; private set; }
     public SceneObject Reach => Manager.SceneObject;
+    public SceneObject TouchControls { get; private set; } = null!;
+    public PressAndRelease Accelerator { get; private set; } = null!;
+    public SoundSource Engine { get; private set; } = null!;
 
     private void Build(World w, bool driver)
     {
@@ -58,6 +63,16 @@ internal sealed class CarFixture
             wheels.Add(o.AddComponent<WheelCollider>(c => c.Radius = 0.4f));
         }
 
+        var canvas = w.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        TouchControls = w.CreateObject("Car Controls");
+        TouchControls.SetParent(canvas, keepWorldPose: false);
+        TouchControls.AddComponent<ScreenRect>(r => r.Stretch());
+        var pedal = Game.Tests.Player.EconomyFixture.Element<ScreenImage>(w, TouchControls, "Accelerator", new Vector2(1200, 100));
+        Accelerator = pedal.SceneObject.AddComponent<PressAndRelease>();
+        TouchControls.SetActive(false);
+        Engine = Car.AddComponent<SoundSource>(s => s.Clip = new SoundClip("Engine", 44100, 1, new float[4410]));
+
         var carCamera = w.CreateObject("Car Camera");
         CarCamera = carCamera.AddComponent<Camera>();
         if (driver)
@@ -67,6 +82,9 @@ internal sealed class CarFixture
                 d.SteerWheels = [wheels[0], wheels[1]];
                 d.AllWheels = wheels;
                 d.FollowCamera = carCamera;
+                d.AcceleratorPedal = Accelerator;
+                d.TouchControls = TouchControls;
+                d.EngineSound = Engine;
                 d.Enabled = false;
             });
 

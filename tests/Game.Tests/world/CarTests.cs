@@ -53,6 +53,34 @@ public class CarTests
     }
 
     [Fact]
+    public void WhileDrivingTheTouchPedalDrivesAndTheEngineLoopsAndGettingOutHidesAndSilencesThem()
+    {
+        var f = new CarFixture(keyboard: false);
+        Assert.False(f.Engine.IsPlaying);
+        f.Host.World.Post(f.Manager.CarInterExite);
+        f.Host.Step();
+        Assert.True(f.TouchControls.ActiveSelf);
+        Assert.True(f.Engine.IsPlaying);
+        Assert.True(f.Engine.Loop);
+
+        var ui = new Engine.Hosting.HeadlessScreenUi(f.Host);
+        var start = f.Car.Position;
+        ui.Down(Engine.Hosting.HeadlessScreenUi.CentreOf(f.Accelerator));
+        f.Host.Step(90);
+        Assert.Equal(1f, f.Driver!.Throttle);
+        Assert.True(Vector3.Dot(f.Car.Position - start, f.Car.Forward) > 2f);
+        Assert.True(f.Engine.Pitch > f.Driver.IdlePitch); // rises with speed
+        ui.Up();
+        f.Host.Step();
+        Assert.Equal(0f, f.Driver.Throttle);
+
+        f.Host.World.Post(f.Manager.CarInterExite);
+        f.Host.Step();
+        Assert.False(f.TouchControls.ActiveSelf);
+        Assert.False(f.Engine.IsPlaying);
+    }
+
+    [Fact]
     public void WithoutAKeyboardFDoesNothingAndTheButtonStillSwaps()
     {
         var f = new CarFixture(keyboard: false);

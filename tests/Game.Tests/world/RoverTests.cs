@@ -90,3 +90,28 @@ public class RoverTests
         }
     }
 }
+
+/// <summary>The rover area as the app builds it: the rover drives on the terrain and the mouse camera follows it.</summary>
+public class RoverSceneTests
+{
+    [Fact]
+    public void TheRoverDrivesOnTheTerrainUprightWithTheMouseCameraBehindIt()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
+        var host = new HeadlessHost(scenes).Load(Game.Scenes.RoverScene.Name);
+        host.Step(60);
+        var rover = host.World.FindByName("Rover")!;
+        var start = rover.Position;
+        host.Hold(Key.W, 180);
+        Assert.True(Vector3.Distance(start, rover.Position) > 2f, $"the rover moved {Vector3.Distance(start, rover.Position)}");
+        Assert.True(rover.Up.Y > 0.8f);
+        float height = rover.Position.Y - Game.Scenes.GameTerrain.HeightAt(rover.Position.X, rover.Position.Z);
+        Assert.InRange(height, -0.2f, 1.5f);
+        host.Step(120);
+        var camera = host.World.MainCamera!.SceneObject;
+        // Six units from the pivot at rest; the rover coasts on (it has no brake), so the camera trails a little.
+        Assert.InRange(Vector3.Distance(camera.Position, rover.Position + new Vector3(0, 2.5f, 0)), 5f, 9f);
+        Assert.False(host.Log.HasErrors);
+    }
+}
