@@ -19,6 +19,7 @@ public static class AppScenes
         scenes.Add(Shooter.Demo.ShooterScene.Name, Shooter.Demo.ShooterScene.Build);
         scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
         scenes.Add(Tovra.Examples.MinimalScene.Name, Tovra.Examples.MinimalScene.Build);
+        scenes.Add(Tovra.Examples.MoveItemsScene.Name, Tovra.Examples.MoveItemsScene.Build);
         return scenes;
     }
 

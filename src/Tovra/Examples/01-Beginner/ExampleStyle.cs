@@ -1,8 +1,15 @@
+using Engine.Core;
+using Engine.Rendering;
 using Engine.Ui.Retained;
+using Tovra.Common;
+using Tovra.Core;
 
 namespace Tovra.Examples;
 
-/// <summary>The style sheet the beginner example scenes share: a backdrop over the screen, bags, slots and the tooltip.</summary>
+/// <summary>
+/// What the beginner example scenes share: their style sheet (a backdrop over the screen, bags, slots and the
+/// tooltip), a camera and a screen document with a free pointer, and sample item templates.
+/// </summary>
 public static class ExampleStyle
 {
     public const string SheetName = "TovraExamples";
@@ -31,5 +38,34 @@ public static class ExampleStyle
     public static void Install()
     {
         if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(SheetName, Sheet);
+    }
+
+    /// <summary>A camera and an object with a screen document on the shared sheet, the pointer free.</summary>
+    public static SceneObject CreateScreen(World world)
+    {
+        world.Input.PointerLocked = false;
+        world.Input.PointerVisible = true;
+        world.CreateObject("Main Camera").AddComponent<Camera>(c => c.ClearColor = new Color(0.08f, 0.09f, 0.12f));
+        Install();
+        var ui = world.CreateObject("UI");
+        ui.AddComponent<UiScreen>(d => d.StyleSheets.Add(SheetName));
+        return ui;
+    }
+
+    /// <summary>An item template named after its sample icon; stacks hold up to 10.</summary>
+    public static ItemBase Template(SampleIcons icons, string name, bool stackable) =>
+        DataAsset.Create<ItemBase>(name, t =>
+        {
+            t.Name = name;
+            t.Icon = icons[name];
+            t.Stackable = stackable;
+            t.MaxStackSize = stackable ? 10 : 1;
+        });
+
+    public static Item Stack(ItemBase template, int size)
+    {
+        var item = template.CreateItem();
+        item.StackSize = size;
+        return item;
     }
 }
