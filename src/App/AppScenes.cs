@@ -16,11 +16,8 @@ public static class AppScenes
         scenes.Add(Skaldo.Demo.FootstepsScene.Name, Skaldo.Demo.FootstepsScene.Build);
         scenes.Add("ControllerKit", QuesselFirstPersonController.ControllerKitDemo.Build);
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);
-<<<<<<< HEAD
-        scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
-=======
         scenes.Add(Shooter.Demo.ShooterScene.Name, Shooter.Demo.ShooterScene.Build);
->>>>>>> main
+        scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
         return scenes;
     }
 
