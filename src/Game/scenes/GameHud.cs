@@ -93,16 +93,19 @@ public static class GameHud
         Bind(CloseButton(world, shopPanel, sprites), shop, nameof(ShopeTrigger.LeaveShope));
 
         var buyPanel = Panel(world, canvas, sprites, "Buy Panel", "Buy");
-        (string Label, string Operation, int Price, Vector2 At)[] offers =
+        // Buying the hammer (the sword item) starts the coal step of the missions; buying the gun starts the enemy
+        // step. A button only clicks while its requirement is met, so the step follows a purchase.
+        (string Label, string Operation, int Price, Vector2 At, string? Mission)[] offers =
         [
-            ("Sword  50", nameof(FirstPersonController.BuySword), 50, new Vector2(0, 40)),
-            ("Rifle  120", nameof(FirstPersonController.BuyAk47), 120, new Vector2(0, -20)),
-            ("Mana  free", nameof(FirstPersonController.BuyMana), 0, new Vector2(0, -80)),
+            ("Sword  50", nameof(FirstPersonController.BuySword), 50, new Vector2(0, 40), nameof(MissionWaypoint.CoalMission)),
+            ("Rifle  120", nameof(FirstPersonController.BuyAk47), 120, new Vector2(0, -20), nameof(MissionWaypoint.EnemyKillMisson)),
+            ("Mana  free", nameof(FirstPersonController.BuyMana), 0, new Vector2(0, -80), null),
         ];
-        foreach (var (label, operation, price, at) in offers)
+        foreach (var (label, operation, price, at, mission) in offers)
         {
             var button = Button(world, buyPanel, sprites, label, at);
             Bind(button, player, operation);
+            if (mission is not null) Bind(button, waypoint, mission);
             button.SceneObject.AddComponent<ButtonRequirement>(r =>
             {
                 r.requirementType = ButtonRequirement.RequirementType.Money;

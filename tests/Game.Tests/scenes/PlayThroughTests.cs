@@ -94,6 +94,7 @@ public class PlayThroughTests
         Click("Sword  50 Button");
         Assert.Equal("20", Text("Wallet Label"));
         Assert.True(_host.Log.Contains("Sword Added To Inventory"));
+        Assert.Equal("Mine 7 coals", Text("Mission Text")); // the hammer's purchase starts the coal step
         Click(_world.FindByName("Buy Panel")!.FindChild("Close")!);
         Assert.False(_world.FindByName("Buy Panel") is { ActiveSelf: true });
 
@@ -110,6 +111,25 @@ public class PlayThroughTests
         _host.Step();
         Assert.Empty(Inventory.GetItemList());
         Assert.True(_host.Log.Contains("Item Dropped"));
+        Assert.Empty(_host.Log.Texts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void BuyingTheGunStartsTheEnemyStepAndShowsTheEnemies()
+    {
+        var enemies = _world.FindFirst<MissionWaypoint>()!.allEnemyAi!;
+        Assert.False(enemies.ActiveSelf);
+        _world.Post(() => Maal.Instance!.AddMoney(120));
+        WalkOnto(GameWorldLayout.ShopZone, GameWorldLayout.ShopZone + new Vector3(0, 0, -6));
+        _host.Tap(Key.Escape);
+        Click("Shop Button");
+        Click("Buy Button");
+        Click("Rifle  120 Button");
+
+        Assert.Equal("0", Text("Wallet Label"));
+        Assert.Equal("Kill 7 enemies and sell them", Text("Mission Text"));
+        Assert.True(enemies.ActiveSelf);
+        _host.Step(30);
         Assert.Empty(_host.Log.Texts(LogLevel.Error));
     }
 }
