@@ -16,6 +16,8 @@ public static class ExampleStyle
 
     private const string Sheet = """
         .display-none { display: none; }
+        .toolbar { position: absolute; left: 12px; top: 12px; flex-direction: row; }
+        .toolbar-button { margin-right: 8px; padding: 6px; font-size: 15px; color: #e8e2d0; background-color: #3a3f4c; border-radius: 4px; }
         .backdrop { flex-grow: 1; flex-direction: row; justify-content: center; align-items: center; background-color: #151821; }
         .list-bag, .set-bag { margin: 6px; padding: 8px; background-color: #1e2129; border-radius: 6px; }
         .bag-title { color: #e8e2d0; font-size: 18px; margin-bottom: 6px; }
