@@ -110,6 +110,10 @@ public static unsafe class DesktopHost
         options.Start?.Invoke(world);
         using var renderer = new SceneRenderer(options.TrilinearTextures);
         renderer.Prepare(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The load leaves its scratch (the navigation cells, the terrain's build) as garbage. One compacting
+        // collection before the first frame gives that memory back to the system instead of keeping it resident,
+        // and no frame pays for it.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState(RaylibCursor.Instance);
