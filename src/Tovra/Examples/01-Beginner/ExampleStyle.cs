@@ -16,6 +16,8 @@ public static class ExampleStyle
 
     private const string Sheet = """
         .display-none { display: none; }
+        .fill { position: absolute; left: 0; top: 0; right: 0; bottom: 0; }
+        .centre { flex-grow: 1; justify-content: center; align-items: center; }
         .toolbar { position: absolute; left: 12px; top: 12px; flex-direction: row; }
         .toolbar-button { margin-right: 8px; padding: 6px; font-size: 15px; color: #e8e2d0; background-color: #3a3f4c; border-radius: 4px; }
         .backdrop { flex-grow: 1; flex-direction: row; justify-content: center; align-items: center; background-color: #151821; }

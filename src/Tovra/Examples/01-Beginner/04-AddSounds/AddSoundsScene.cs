@@ -1,0 +1,63 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Ui.Retained;
+using Tovra.Common;
+using Tovra.Core;
+
+namespace Tovra.Examples;
+
+/// <summary>
+/// The "AddSounds" scene: one bag whose picks, placements and refusals are heard; a release on the empty backdrop
+/// around the bag is a refusal.
+/// </summary>
+public static class AddSoundsScene
+{
+    public const string Name = "AddSounds";
+
+    public static void Build(World world)
+    {
+        var ui = ExampleStyle.CreateScreen(world);
+        var root = ui.GetComponent<UiScreen>()!.Root;
+        root.Add(Dom.Div("backdrop fill").WithName("Backdrop"));
+        root.Add(Dom.Div("centre", new ListBagView { ItemsPerRow = 5 }).PickIgnore(false));
+
+        var icons = SampleIcons.Create();
+        var store = new Minimal_Store();
+        ui.AddComponent<AddSounds_Controller>(c =>
+        {
+            c.store = store;
+            c.listBag.Slots[0].Item = ExampleStyle.Template(icons, SampleIcons.Bow, false).CreateItem();
+            c.listBag.Slots[1].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.Mushroom, true), 7);
+            c.listBag.Slots[2].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.Mushroom, true), 2);
+        });
+
+        var sounds = world.CreateObject("Sounds");
+        sounds.AddComponent<SoundSource>();
+        sounds.AddComponent<AddSounds_Sfx>(s =>
+        {
+            s.store = store;
+            s.Sounds = new AddSounds_Sfx.SoundList
+            {
+                Fail = Sweep("Fail", 220f, 150f, 0.25f),
+                Pick = Sweep("Pick", 520f, 780f, 0.12f),
+                Place = Sweep("Place", 700f, 440f, 0.12f),
+            };
+        });
+    }
+
+    /// <summary>A short tone gliding from one pitch to another, fading out.</summary>
+    private static SoundClip Sweep(string name, float from, float to, float seconds)
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * seconds)];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)samples.Length;
+            phase += 2 * Math.PI * (from + (to - from) * t) / rate;
+            samples[i] = 0.4f * (1 - t) * (float)Math.Sin(phase);
+        }
+
+        return new SoundClip(name, rate, 1, samples);
+    }
+}

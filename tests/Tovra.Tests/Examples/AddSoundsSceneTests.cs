@@ -1,0 +1,40 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class AddSoundsSceneTests
+{
+    [Fact]
+    public void Picks_placements_and_releases_on_the_backdrop_are_heard()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(AddSoundsScene.Name, AddSoundsScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<AddSounds_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var slots = ui.Root.Find<ListBagView>()!.SlotViews;
+        var empty = new System.Numerics.Vector2(20, 20);
+        string Heard() => string.Join(" ", host.Audio.VoiceEvents.Where(v => v.Kind == VoiceEventKind.Started).Select(v => v.Clip));
+
+        ui.Click(empty);
+        ui.Step();
+        Assert.Equal("Fail", Heard());
+
+        ui.Click(UiFx.Center(slots[0]));
+        ui.Click(empty);
+        ui.Click(UiFx.Center(slots[5]));
+        ui.Step();
+
+        Assert.Equal("Fail Pick Fail Place", Heard());
+        Assert.NotNull(c.listBag.Slots[5].Item);
+        Assert.False(host.Log.HasErrors);
+    }
+}
