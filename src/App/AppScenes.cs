@@ -18,6 +18,9 @@ public static class AppScenes
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);
         scenes.Add(Shooter.Demo.ShooterScene.Name, Shooter.Demo.ShooterScene.Build);
         scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
+        scenes.Add(Tovra.Examples.MinimalScene.Name, Tovra.Examples.MinimalScene.Build);
+        scenes.Add(Tovra.Examples.MoveItemsScene.Name, Tovra.Examples.MoveItemsScene.Build);
+        scenes.Add(Tovra.Examples.ToggleUIScene.Name, Tovra.Examples.ToggleUIScene.Build);
         return scenes;
     }
 

@@ -1,0 +1,73 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Ui.Retained;
+using Tovra.Common;
+using Tovra.Core;
+
+namespace Tovra.Examples;
+
+/// <summary>
+/// What the beginner example scenes share: their style sheet (a backdrop over the screen, bags, slots and the
+/// tooltip), a camera and a screen document with a free pointer, and sample item templates.
+/// </summary>
+public static class ExampleStyle
+{
+    public const string SheetName = "TovraExamples";
+
+    private const string Sheet = """
+        .display-none { display: none; }
+        .toolbar { position: absolute; left: 12px; top: 12px; flex-direction: row; }
+        .toolbar-button { margin-right: 8px; padding: 6px; font-size: 15px; color: #e8e2d0; background-color: #3a3f4c; border-radius: 4px; }
+        .backdrop { flex-grow: 1; flex-direction: row; justify-content: center; align-items: center; background-color: #151821; }
+        .list-bag, .set-bag { margin: 6px; padding: 8px; background-color: #1e2129; border-radius: 6px; }
+        .bag-title { color: #e8e2d0; font-size: 18px; margin-bottom: 6px; }
+        .slot-container-row { flex-direction: row; }
+        .slot { width: 56px; height: 56px; margin: 3px; background-color: #3a3f4c; border-width: 2px; border-color: #4c5262; border-radius: 4px; }
+        .slot.valid { border-color: #5ad16a; }
+        .slot.invalid { border-color: #e05252; }
+        .item-view { flex-grow: 1; align-items: center; justify-content: center; }
+        .item-image { width: 40px; height: 40px; }
+        .item-quant { position: absolute; right: 3px; bottom: 1px; color: #ffffff; font-size: 13px; }
+        .overlay { position: absolute; }
+        .debug-label { display: none; }
+        .absolute { position: absolute; }
+        .ghost-item { width: 56px; height: 56px; opacity: 0.85; }
+        .tooltip { padding: 8px; background-color: #0f1117; border-width: 1px; border-color: #8a8fa0; border-radius: 4px; }
+        .tooltip-item-name { color: #e8e2d0; font-size: 14px; }
+        """;
+
+    /// <summary>Registers the sheet once under <see cref="SheetName"/>.</summary>
+    public static void Install()
+    {
+        if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(SheetName, Sheet);
+    }
+
+    /// <summary>A camera and an object with a screen document on the shared sheet, the pointer free.</summary>
+    public static SceneObject CreateScreen(World world)
+    {
+        world.Input.PointerLocked = false;
+        world.Input.PointerVisible = true;
+        world.CreateObject("Main Camera").AddComponent<Camera>(c => c.ClearColor = new Color(0.08f, 0.09f, 0.12f));
+        Install();
+        var ui = world.CreateObject("UI");
+        ui.AddComponent<UiScreen>(d => d.StyleSheets.Add(SheetName));
+        return ui;
+    }
+
+    /// <summary>An item template named after its sample icon; stacks hold up to 10.</summary>
+    public static ItemBase Template(SampleIcons icons, string name, bool stackable) =>
+        DataAsset.Create<ItemBase>(name, t =>
+        {
+            t.Name = name;
+            t.Icon = icons[name];
+            t.Stackable = stackable;
+            t.MaxStackSize = stackable ? 10 : 1;
+        });
+
+    public static Item Stack(ItemBase template, int size)
+    {
+        var item = template.CreateItem();
+        item.StackSize = size;
+        return item;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class MinimalSceneTests
+{
+    private sealed record Scene(HeadlessUi Ui, Minimal_Controller Controller, ListBagView View)
+    {
+        public Vector2 Slot(int i) => UiFx.Center(View.SlotViews[i]);
+
+        public string Units => Fx.Units(Controller.listBag.Slots.Take(4));
+
+        public Item? Held => Controller.store.Ghost.Value;
+    }
+
+    /// <summary>The scene as built for the app, with its first four slots refilled by <paramref name="items"/>.</summary>
+    private static Scene Load(params Item?[] items)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(MinimalScene.Name, MinimalScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var controller = host.World.FindFirst<Minimal_Controller>()!;
+        var ui = new HeadlessUi(host, controller.GetComponent<UiScreen>()!);
+        for (int i = 0; i < controller.listBag.Slots.Count; i++) controller.listBag.Slots[i].Item = i < items.Length ? items[i] : null;
+        controller.listBag.NotifyReset();
+        ui.Step();
+        return new Scene(ui, controller, ui.Root.Find<ListBagView>()!);
+    }
+
+    [Fact]
+    public void The_scene_shows_its_bag_and_a_drag_moves_an_item_to_an_empty_slot()
+    {
+        var sword = Fx.Item(Fx.Template("sword", stackable: false), 1);
+        var s = Load(sword);
+
+        s.Ui.Drag(s.Slot(0), s.Slot(3));
+
+        Assert.Equal("- - - 1", s.Units);
+        Assert.Same(sword, s.Controller.listBag.Slots[3].Item);
+        Assert.Null(s.Held);
+        Assert.False(s.Ui.Host.Log.HasErrors);
+    }
+
+    public static TheoryData<string, string, string?> Drops => new()
+    {
+        // what the two slots hold (held item first), the slots after the drop, what stays held
+        { "potion 3, potion 5", "- 8 - -", null },
+        { "potion 6, potion 7", "- 10 - -", "potion 3" },
+        { "potion 3, coin 5", "- 3 - -", "coin 5" },
+        { "potion 3, potion 10", "- 3 - -", "potion 10" },
+        { "sword 1, sword 1", "- 1 - -", "sword 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void Dropping_on_an_occupied_slot_stacks_up_to_the_maximum_or_swaps(string before, string after, string? held)
+    {
+        var templates = new Dictionary<string, ItemBase>
+        {
+            ["potion"] = Fx.Template("potion", max: 10),
+            ["coin"] = Fx.Template("coin", max: 10),
+            ["sword"] = Fx.Template("sword", stackable: false, max: 1),
+        };
+        var items = before.Split(", ").Select(t => t.Split(' ')).Select(p => Fx.Item(templates[p[0]], int.Parse(p[1]))).ToArray();
+        var s = Load(items);
+
+        s.Ui.Click(s.Slot(0));
+        s.Ui.Click(s.Slot(1));
+
+        Assert.Equal(after, s.Units);
+        Assert.Equal(held, s.Held is { } h ? $"{h.Base.AssetName} {h.StackSize}" : null);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Core.Events;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class MoveItemsSceneTests
+{
+    private sealed record Scene(HeadlessUi Ui, MoveItems_Controller Controller, List<Result> Results)
+    {
+        public Vector2 Left(int i) => UiFx.Center(Ui.Root.Find<ListBagView>("Left")!.SlotViews[i]);
+
+        public Vector2 Right(int i) => UiFx.Center(Ui.Root.Find<ListBagView>("Right")!.SlotViews[i]);
+
+        public string Units(ListBag bag) => Fx.Units(bag.Slots.Take(4));
+    }
+
+    /// <summary>The app's scene with its bags refilled: "Left" with <paramref name="left"/> units, "Right" with <paramref name="right"/>.</summary>
+    private static Scene Load(int[] left, int[] right)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(MoveItemsScene.Name, MoveItemsScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<MoveItems_Controller>()!;
+        var ore = Fx.Template("ore", max: 10);
+        Fill(c.bagLeft, left.Select(u => Fx.Item(ore, u)));
+        Fill(c.bagRight, right.Select(u => Fx.Item(ore, u)));
+        var results = new List<Result>();
+        c.store.Bus.OnAny<Result>(results.Add);
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        return new Scene(ui, c, results);
+    }
+
+    private static void Fill(ListBag bag, IEnumerable<Item> items)
+    {
+        var list = items.ToList();
+        for (int i = 0; i < bag.Slots.Count; i++) bag.Slots[i].Item = i < list.Count ? list[i] : null;
+        bag.NotifyReset();
+    }
+
+    [Fact]
+    public void A_pick_with_control_in_right_moves_the_item_to_the_first_empty_slot_of_left_and_holds_nothing()
+    {
+        var s = Load([1, 2], [3]);
+
+        s.Ui.Click(s.Right(0), modifiers: PointerModifiers.Control);
+
+        Assert.Equal(("1 2 3 -", "- - - -"), (s.Units(s.Controller.bagLeft), s.Units(s.Controller.bagRight)));
+        Assert.Null(s.Controller.store.Ghost.Value);
+        Assert.False(s.Ui.Host.Log.HasErrors);
+    }
+
+    [Fact]
+    public void With_left_full_the_move_fails_and_nothing_is_held()
+    {
+        var s = Load(Enumerable.Repeat(10, 20).ToArray(), [3]);
+
+        s.Ui.Click(s.Right(0), modifiers: PointerModifiers.Control);
+
+        Assert.IsAssignableFrom<Fail>(Assert.Single(s.Results));
+        Assert.Equal("3 - - -", s.Units(s.Controller.bagRight));
+        Assert.Null(s.Controller.store.Ghost.Value);
+    }
+
+    [Fact]
+    public void A_plain_drag_moves_the_held_item_into_the_other_bags_slot()
+    {
+        var s = Load([4], []);
+
+        s.Ui.Drag(s.Left(0), s.Right(2));
+
+        Assert.Equal(("- - - -", "- - 4 -"), (s.Units(s.Controller.bagLeft), s.Units(s.Controller.bagRight)));
+        Assert.Null(s.Controller.store.Ghost.Value);
+    }
+
+    [Theory]
+    [InlineData(PointerModifiers.Control, true)]
+    [InlineData(PointerModifiers.Control | PointerModifiers.Shift, true)]
+    [InlineData(PointerModifiers.Shift, false)]
+    [InlineData(PointerModifiers.Command, false)]
+    [InlineData(PointerModifiers.None, false)]
+    public void A_pick_moves_when_every_key_of_the_move_set_is_held(PointerModifiers held, bool moves)
+    {
+        var s = Load([], []);
+        var c = s.Controller;
+        c.bagRight.Slots[0].Item = Fx.Item(Fx.Template("gem"), 2);
+        var pick = new PickItem(c.bagRight, c.bagRight.Slots[0], c.bagRight.Slots[0].Item, new PointerPressed { Modifiers = held });
+
+        c.store.Bus.Publish(pick);
+
+        Assert.Equal(moves, c.store.ShouldMove(pick.PointerEvent));
+        Assert.Equal(moves ? "2 - - -" : "- - - -", s.Units(c.bagLeft));
+        Assert.Equal(moves ? null : pick.Item, c.store.Ghost.Value);
+    }
+}

@@ -1,0 +1,37 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class ToggleUISceneTests
+{
+    [Fact]
+    public void The_bar_buttons_toggle_and_close_the_bags_document_and_the_bag_keeps_its_items()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(ToggleUIScene.Name, ToggleUIScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<ToggleUI_Controller>()!;
+        var bar = new HeadlessUi(host, host.World.FindByName("Toolbar")!.GetComponent<UiScreen>()!);
+        var bagView = c.root!.Find<ListBagView>()!;
+        host.Step();
+        bool Shown() => !c.root!.HasClass("display-none") && bagView.WorldBound.Width > 0;
+
+        var seen = new List<(bool Flag, bool Shown)> { (c.rootVisible, Shown()) };
+        foreach (var button in new[] { "ToggleUI", "ToggleUI", "CloseUI", "CloseUI", "ToggleUI" })
+        {
+            bar.Click(UiFx.Center(bar.Root.Find(button)!));
+            bar.Step();
+            seen.Add((c.rootVisible, Shown()));
+        }
+
+        Assert.Equal([(true, true), (false, false), (true, true), (false, false), (false, false), (true, true)], seen);
+        Assert.Equal(2, c.listBag.Slots.Count(s => s.Item != null));
+        Assert.False(host.Log.HasErrors);
+    }
+}
