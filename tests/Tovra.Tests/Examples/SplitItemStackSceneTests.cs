@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class SplitItemStackSceneTests
+{
+    private static readonly ItemBase Ore = Fx.Template("ore", max: 10), Gem = Fx.Template("gem", max: 10);
+
+    /// <summary>The app's scene with the list bag's first slots refilled; returns a clicker on slot i, Shift held or not.</summary>
+    private static (SplitItemStack_Controller C, Action<int, bool> Click, Func<string> Held) Load(params Item?[] items)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(SplitItemStackScene.Name, SplitItemStackScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<SplitItemStack_Controller>()!;
+        for (int i = 0; i < c.listBag.Slots.Count; i++) c.listBag.Slots[i].Item = i < items.Length ? items[i] : null;
+        c.listBag.NotifyReset();
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var view = ui.Root.Find<ListBagView>()!;
+        Assert.NotNull(ui.Root.Find<SetBagView>()!.Bag);
+        return (c,
+            (slot, shift) => ui.Click(UiFx.Center(view.SlotViews[slot]), modifiers: shift ? PointerModifiers.Shift : PointerModifiers.None),
+            () => c.store.Ghost.Value is { } h ? $"{h.Base.AssetName} {h.StackSize}" : "-");
+    }
+
+    private static string Units(SplitItemStack_Controller c) => Fx.Units(c.listBag.Slots.Take(3));
+
+    [Theory]
+    [InlineData(7, "3 - -", "ore 4")]
+    [InlineData(1, "- - -", "ore 1")]
+    public void A_pick_with_shift_leaves_the_lower_half_and_holds_the_rest(int units, string left, string held)
+    {
+        var (c, click, heldNow) = Load(Fx.Item(Ore, units));
+
+        click(0, true);
+
+        Assert.Equal((left, held), (Units(c), heldNow()));
+    }
+
+    [Fact]
+    public void A_release_with_shift_deals_out_one_unit_until_the_last_leaves_nothing_held()
+    {
+        var (c, click, held) = Load(Fx.Item(Ore, 2));
+        click(0, false);
+
+        click(1, true);
+        Assert.Equal(("- 1 -", "ore 1"), (Units(c), held()));
+        click(2, true);
+        Assert.Equal(("- 1 1", "-"), (Units(c), held()));
+    }
+
+    [Fact]
+    public void A_release_with_shift_on_another_template_swaps()
+    {
+        var (c, click, held) = Load(Fx.Item(Ore, 5), Fx.Item(Gem, 3));
+
+        click(0, false);
+        click(1, true);
+
+        Assert.Equal(("- 5 -", "gem 3"), (Units(c), held()));
+        Assert.Same(Ore, c.listBag.Slots[1].Item!.Base);
+    }
+}
