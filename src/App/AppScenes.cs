@@ -21,6 +21,7 @@ public static class AppScenes
         scenes.Add(Tovra.Examples.MinimalScene.Name, Tovra.Examples.MinimalScene.Build);
         scenes.Add(Tovra.Examples.MoveItemsScene.Name, Tovra.Examples.MoveItemsScene.Build);
         scenes.Add(Tovra.Examples.ToggleUIScene.Name, Tovra.Examples.ToggleUIScene.Build);
+        scenes.Add(Tovra.Examples.EquipItemsScene.Name, Tovra.Examples.EquipItemsScene.Build);
         scenes.Add(Tovra.Examples.SplitItemStackScene.Name, Tovra.Examples.SplitItemStackScene.Build);
         scenes.Add(Tovra.Examples.AddSoundsScene.Name, Tovra.Examples.AddSoundsScene.Build);
         return scenes;

@@ -1,0 +1,47 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class EquipItemsSceneTests
+{
+    [Fact]
+    public void Equipment_slots_take_only_their_kind_and_mark_themselves_while_an_item_is_held()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(EquipItemsScene.Name, EquipItemsScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<EquipItems_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var equipment = ui.Root.Find<SetBagView>()!.SlotViews;
+        var inventory = ui.Root.Find<ListBagView>()!.SlotViews;
+        var helmet = c.Inventory.Slots[0].Item;
+        var sword = c.Inventory.Slots[3].Item;
+
+        string Mark(int slot)
+        {
+            ui.Move(UiFx.Center(equipment[slot]));
+            ui.Step(3);
+            return equipment[slot].HasClass("valid") ? "v" : equipment[slot].HasClass("invalid") ? "i" : ".";
+        }
+
+        ui.Click(UiFx.Center(inventory[3]));
+        Assert.Equal("iiivv", string.Concat(Enumerable.Range(0, 5).Select(Mark)));
+        ui.Click(UiFx.Center(equipment[0]));
+        Assert.Null(c.Equipment.Slots[0].Item);
+        Assert.Same(sword, c.Store.Ghost.Value);
+        ui.Click(UiFx.Center(equipment[4]));
+        ui.Click(UiFx.Center(inventory[0]));
+        ui.Click(UiFx.Center(equipment[0]));
+
+        Assert.Equal([helmet, null, null, null, sword], c.Equipment.Slots.Select(s => s.Item));
+        Assert.Null(c.Store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
+    }
+}
