@@ -24,6 +24,7 @@ public static class AppScenes
         scenes.Add(Tovra.Examples.EquipItemsScene.Name, Tovra.Examples.EquipItemsScene.Build);
         scenes.Add(Tovra.Examples.SplitItemStackScene.Name, Tovra.Examples.SplitItemStackScene.Build);
         scenes.Add(Tovra.Examples.AddSoundsScene.Name, Tovra.Examples.AddSoundsScene.Build);
+        scenes.Add(Tovra.Examples.CreateRandomItemScene.Name, Tovra.Examples.CreateRandomItemScene.Build);
         return scenes;
     }
 

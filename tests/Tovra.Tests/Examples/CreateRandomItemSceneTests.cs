@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class CreateRandomItemSceneTests
+{
+    private static (HeadlessUi Ui, CreateRandomItem_Controller C, Action Create) Load(params ItemBase?[] catalog)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(CreateRandomItemScene.Name, CreateRandomItemScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<CreateRandomItem_Controller>()!;
+        c.catalog = [.. catalog];
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        return (ui, c, () => ui.Click(UiFx.Center(ui.Root.Find("CreateItem")!)));
+    }
+
+    [Fact]
+    public void Each_click_adds_one_item_until_the_bag_is_full_then_it_says_so()
+    {
+        var (ui, c, create) = Load(Fx.Template("sword", stackable: false, max: 1));
+
+        for (int i = 0; i < 20; i++) create();
+        Assert.All(c.listBag.Slots, s => Assert.Equal(1, s.Item?.StackSize));
+        Assert.False(ui.Host.Log.Contains("Bag is full!"));
+
+        create();
+        Assert.True(ui.Host.Log.Contains(LogLevel.Info, "Bag is full!"));
+    }
+
+    [Fact]
+    public void Stackable_items_get_a_random_stack_of_one_up_to_the_maximum()
+    {
+        var (_, c, create) = Load(Fx.Template("ore", max: 3));
+
+        for (int i = 0; i < 20; i++) create();
+
+        var sizes = c.listBag.Slots.Select(s => s.Item!.StackSize).Distinct().Order();
+        Assert.Equal([1, 2, 3], sizes);
+    }
+
+    [Theory]
+    [InlineData(false, LogLevel.Warning, "Item Catalog is empty!")]
+    [InlineData(true, LogLevel.Info, "ItemBase cannot be null!")]
+    public void An_empty_catalog_or_entry_creates_nothing_and_says_why(bool nullEntry, LogLevel level, string line)
+    {
+        var (ui, c, create) = nullEntry ? Load([null]) : Load();
+
+        create();
+
+        Assert.True(ui.Host.Log.Contains(level, line));
+        Assert.All(c.listBag.Slots, s => Assert.Null(s.Item));
+    }
+
+    [Fact]
+    public void A_release_on_the_backdrop_throws_the_held_item_away_and_with_nothing_held_changes_nothing()
+    {
+        var (ui, c, create) = Load(Fx.Template("gem", stackable: false, max: 1));
+        create();
+        var empty = new Vector2(10, 10);
+
+        ui.Click(empty);
+        Assert.Equal(1, c.listBag.Slots.Count(s => s.Item != null));
+
+        ui.Click(UiFx.Center(ui.Root.Find<ListBagView>()!.SlotViews[0]));
+        Assert.NotNull(c.store.Ghost.Value);
+        ui.Click(empty);
+        Assert.Null(c.store.Ghost.Value);
+        Assert.All(c.listBag.Slots, s => Assert.Null(s.Item));
+        Assert.False(ui.Host.Log.HasErrors);
+    }
+}
