@@ -25,7 +25,7 @@ public class SceneScriptTests
     [InlineData(0.1f, 0f)]
     [InlineData(0.07f, -0.07f)]
     [InlineData(0f, 0f)]
-    public void A_move_input_of_length_a_tenth_or_less_neither_moves_nor_turns(float x, float y)
+    public void AMoveInputOfLengthATenthOrLessNeitherMovesNorTurns(float x, float y)
     {
         var (host, mover) = Mover();
         mover.SceneObject.Rotation = MathX.Euler(0, 30, 0);
@@ -41,7 +41,7 @@ public class SceneScriptTests
     [InlineData(0.2f, 0f)]
     [InlineData(0f, 1f)]
     [InlineData(-3f, 3f)]
-    public void A_larger_input_moves_ten_units_a_second_along_it_and_faces_that_way(float x, float y)
+    public void ALargerInputMovesTenUnitsASecondAlongItAndFacesThatWay(float x, float y)
     {
         var (host, mover) = Mover();
         var direction = Vector3.Normalize(new Vector3(x, 0, y));
@@ -56,7 +56,7 @@ public class SceneScriptTests
     }
 
     [Fact]
-    public void The_follow_camera_keeps_its_offset_from_the_target_and_the_billboard_looks_the_cameras_way()
+    public void TheFollowCameraKeepsItsOffsetFromTheTargetAndTheBillboardLooksTheCamerasWay()
     {
         var host = new HeadlessHost();
         var w = host.World;

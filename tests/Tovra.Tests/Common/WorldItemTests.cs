@@ -86,7 +86,7 @@ public class WorldItemTests
     private static WorldItem[] WorldItems(HeadlessHost host) => [.. host.World.FindAll<WorldItem>()];
 
     [Fact]
-    public void A_drop_lands_on_the_circle_around_the_spawn_point_at_ground_height_whatever_the_points_height()
+    public void ADropLandsOnTheCircleAroundTheSpawnPointAtGroundHeightWhateverThePointsHeight()
     {
         var s = Build(sp =>
         {
@@ -119,7 +119,7 @@ public class WorldItemTests
 
     [Theory]
     [MemberData(nameof(Models))]
-    public void The_model_is_the_templates_own_or_the_default(string expected, bool offersModel, bool modelSet)
+    public void TheModelIsTheTemplatesOwnOrTheDefault(string expected, bool offersModel, bool modelSet)
     {
         var s = Build();
         var crate = new SceneObject("Crate");
@@ -138,7 +138,7 @@ public class WorldItemTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Hovering_grows_and_tints_the_model_and_leaving_restores_it(bool spriteModel)
+    public void HoveringGrowsAndTintsTheModelAndLeavingRestoresIt(bool spriteModel)
     {
         var s = Build();
         if (spriteModel) s.Spawner.DefaultPrefab = s.Sprite;
@@ -164,7 +164,7 @@ public class WorldItemTests
     }
 
     [Fact]
-    public void A_press_with_the_bag_full_leaves_the_item_and_a_press_after_making_room_picks_it_up()
+    public void APressWithTheBagFullLeavesTheItemAndAPressAfterMakingRoomPicksItUp()
     {
         var s = Build();
         var stone = new ItemBase { Name = "Stone" }.CreateItem();
@@ -185,7 +185,7 @@ public class WorldItemTests
     }
 
     [Fact]
-    public void Only_enabled_spawners_react_and_each_makes_its_own_world_item()
+    public void OnlyEnabledSpawnersReactAndEachMakesItsOwnWorldItem()
     {
         var s = Build();
         var second = s.Host.World.CreateObject("Second").AddComponent<SpawnDespawnItemPrefab>(sp =>
@@ -204,7 +204,7 @@ public class WorldItemTests
     }
 
     [Fact]
-    public void A_wrapper_without_a_world_item_stays_in_the_scene_without_an_item_and_without_an_error()
+    public void AWrapperWithoutAWorldItemStaysInTheSceneWithoutAnItemAndWithoutAnError()
     {
         var bare = new SceneObject("Bare wrapper");
         var s = Build(sp => sp.WrapperPrefab = bare);
@@ -219,7 +219,7 @@ public class WorldItemTests
     }
 
     [Fact]
-    public void The_despawn_effect_appears_where_the_world_item_was()
+    public void TheDespawnEffectAppearsWhereTheWorldItemWas()
     {
         var puff = new SceneObject("Puff");
         var s = Build(sp => sp.DespawnVFX = puff);

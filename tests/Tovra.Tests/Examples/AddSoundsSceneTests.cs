@@ -11,7 +11,7 @@ namespace Tovra.Tests.Examples;
 public class AddSoundsSceneTests
 {
     [Fact]
-    public void Picks_placements_and_releases_on_the_backdrop_are_heard()
+    public void PicksPlacementsAndReleasesOnTheBackdropAreHeard()
     {
         var scenes = new SceneRegistry();
         scenes.Add(AddSoundsScene.Name, AddSoundsScene.Build);

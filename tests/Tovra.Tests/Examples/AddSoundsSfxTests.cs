@@ -49,7 +49,7 @@ public class AddSoundsSfxTests
 
     [Theory]
     [MemberData(nameof(Published))]
-    public void Each_published_event_plays_the_clip_of_its_kind(CustomEvent e, string clip)
+    public void EachPublishedEventPlaysTheClipOfItsKind(CustomEvent e, string clip)
     {
         var (host, store, _) = Build();
 
@@ -60,7 +60,7 @@ public class AddSoundsSfxTests
     }
 
     [Fact]
-    public void Sounds_overlap_an_empty_clip_plays_nothing_and_a_disabled_component_hears_nothing()
+    public void SoundsOverlapAnEmptyClipPlaysNothingAndADisabledComponentHearsNothing()
     {
         var (host, store, sfx) = Build();
 

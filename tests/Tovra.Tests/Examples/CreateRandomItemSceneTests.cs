@@ -24,7 +24,7 @@ public class CreateRandomItemSceneTests
     }
 
     [Fact]
-    public void Each_click_adds_one_item_until_the_bag_is_full_then_it_says_so()
+    public void EachClickAddsOneItemUntilTheBagIsFullThenItSaysSo()
     {
         var (ui, c, create) = Load(Fx.Template("sword", stackable: false, max: 1));
 
@@ -37,7 +37,7 @@ public class CreateRandomItemSceneTests
     }
 
     [Fact]
-    public void Stackable_items_get_a_random_stack_of_one_up_to_the_maximum()
+    public void StackableItemsGetARandomStackOfOneUpToTheMaximum()
     {
         var (_, c, create) = Load(Fx.Template("ore", max: 3));
 
@@ -50,7 +50,7 @@ public class CreateRandomItemSceneTests
     [Theory]
     [InlineData(false, LogLevel.Warning, "Item Catalog is empty!")]
     [InlineData(true, LogLevel.Info, "ItemBase cannot be null!")]
-    public void An_empty_catalog_or_entry_creates_nothing_and_says_why(bool nullEntry, LogLevel level, string line)
+    public void AnEmptyCatalogOrEntryCreatesNothingAndSaysWhy(bool nullEntry, LogLevel level, string line)
     {
         var (ui, c, create) = nullEntry ? Load([null]) : Load();
 
@@ -61,7 +61,7 @@ public class CreateRandomItemSceneTests
     }
 
     [Fact]
-    public void A_release_on_the_backdrop_throws_the_held_item_away_and_with_nothing_held_changes_nothing()
+    public void AReleaseOnTheBackdropThrowsTheHeldItemAwayAndWithNothingHeldChangesNothing()
     {
         var (ui, c, create) = Load(Fx.Template("gem", stackable: false, max: 1));
         create();

@@ -10,7 +10,7 @@ namespace Tovra.Tests.Examples;
 public class EquipItemsSceneTests
 {
     [Fact]
-    public void Equipment_slots_take_only_their_kind_and_mark_themselves_while_an_item_is_held()
+    public void EquipmentSlotsTakeOnlyTheirKindAndMarkThemselvesWhileAnItemIsHeld()
     {
         var scenes = new SceneRegistry();
         scenes.Add(EquipItemsScene.Name, EquipItemsScene.Build);

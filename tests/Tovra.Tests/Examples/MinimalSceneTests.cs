@@ -35,7 +35,7 @@ public class MinimalSceneTests
     }
 
     [Fact]
-    public void The_scene_shows_its_bag_and_a_drag_moves_an_item_to_an_empty_slot()
+    public void TheSceneShowsItsBagAndADragMovesAnItemToAnEmptySlot()
     {
         var sword = Fx.Item(Fx.Template("sword", stackable: false), 1);
         var s = Load(sword);
@@ -60,7 +60,7 @@ public class MinimalSceneTests
 
     [Theory]
     [MemberData(nameof(Drops))]
-    public void Dropping_on_an_occupied_slot_stacks_up_to_the_maximum_or_swaps(string before, string after, string? held)
+    public void DroppingOnAnOccupiedSlotStacksUpToTheMaximumOrSwaps(string before, string after, string? held)
     {
         var templates = new Dictionary<string, ItemBase>
         {

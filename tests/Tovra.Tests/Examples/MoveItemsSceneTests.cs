@@ -47,7 +47,7 @@ public class MoveItemsSceneTests
     }
 
     [Fact]
-    public void A_pick_with_control_in_right_moves_the_item_to_the_first_empty_slot_of_left_and_holds_nothing()
+    public void APickWithControlInRightMovesTheItemToTheFirstEmptySlotOfLeftAndHoldsNothing()
     {
         var s = Load([1, 2], [3]);
 
@@ -59,7 +59,7 @@ public class MoveItemsSceneTests
     }
 
     [Fact]
-    public void With_left_full_the_move_fails_and_nothing_is_held()
+    public void WithLeftFullTheMoveFailsAndNothingIsHeld()
     {
         var s = Load(Enumerable.Repeat(10, 20).ToArray(), [3]);
 
@@ -71,7 +71,7 @@ public class MoveItemsSceneTests
     }
 
     [Fact]
-    public void A_plain_drag_moves_the_held_item_into_the_other_bags_slot()
+    public void APlainDragMovesTheHeldItemIntoTheOtherBagsSlot()
     {
         var s = Load([4], []);
 
@@ -87,7 +87,7 @@ public class MoveItemsSceneTests
     [InlineData(PointerModifiers.Shift, false)]
     [InlineData(PointerModifiers.Command, false)]
     [InlineData(PointerModifiers.None, false)]
-    public void A_pick_moves_when_every_key_of_the_move_set_is_held(PointerModifiers held, bool moves)
+    public void APickMovesWhenEveryKeyOfTheMoveSetIsHeld(PointerModifiers held, bool moves)
     {
         var s = Load([], []);
         var c = s.Controller;

@@ -37,7 +37,7 @@ public class SplitItemStackSceneTests
     [Theory]
     [InlineData(7, "3 - -", "ore 4")]
     [InlineData(1, "- - -", "ore 1")]
-    public void A_pick_with_shift_leaves_the_lower_half_and_holds_the_rest(int units, string left, string held)
+    public void APickWithShiftLeavesTheLowerHalfAndHoldsTheRest(int units, string left, string held)
     {
         var (c, click, heldNow) = Load(Fx.Item(Ore, units));
 
@@ -47,7 +47,7 @@ public class SplitItemStackSceneTests
     }
 
     [Fact]
-    public void A_release_with_shift_deals_out_one_unit_until_the_last_leaves_nothing_held()
+    public void AReleaseWithShiftDealsOutOneUnitUntilTheLastLeavesNothingHeld()
     {
         var (c, click, held) = Load(Fx.Item(Ore, 2));
         click(0, false);
@@ -59,7 +59,7 @@ public class SplitItemStackSceneTests
     }
 
     [Fact]
-    public void A_release_with_shift_on_another_template_swaps()
+    public void AReleaseWithShiftOnAnotherTemplateSwaps()
     {
         var (c, click, held) = Load(Fx.Item(Ore, 5), Fx.Item(Gem, 3));
 

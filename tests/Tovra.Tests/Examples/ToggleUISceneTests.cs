@@ -10,7 +10,7 @@ namespace Tovra.Tests.Examples;
 public class ToggleUISceneTests
 {
     [Fact]
-    public void The_bar_buttons_toggle_and_close_the_bags_document_and_the_bag_keeps_its_items()
+    public void TheBarButtonsToggleAndCloseTheBagsDocumentAndTheBagKeepsItsItems()
     {
         var scenes = new SceneRegistry();
         scenes.Add(ToggleUIScene.Name, ToggleUIScene.Build);
