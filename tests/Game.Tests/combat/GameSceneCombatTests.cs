@@ -8,7 +8,7 @@ using Game.Scenes;
 
 namespace Game.Tests.Combat;
 
-/// <summary>The game scene as a player meets it: mining a rock with the hammer, shooting the gun from its buttons.</summary>
+/// <summary>The game scene as a player meets it: mining a rock with the hammer, shooting the gun from its buttons, and both in one round.</summary>
 public class GameSceneCombatTests
 {
     private readonly HeadlessHost _host;
@@ -31,19 +31,63 @@ public class GameSceneCombatTests
 
     private SelectionManager Selection => _world.FindFirst<SelectionManager>()!;
 
-    [Fact]
-    public void WithTheHammerInHandTenSwingsBreakARockAndItsCoalIsCollected()
-    {
-        _world.Post(_controller.SwordEquiped);
-        _host.Step();
-        Assert.True(_controller.swardItem!.ActiveSelf);
+    private int Coal => _controller.GetInventory()!.GetItem(Item.ItemType.Coal)?.amount ?? 0;
 
-        // Up to the sixth rock from outside the mining area, facing it, looking down until it is selected.
-        var rock = _world.FindByName("Rock 6")!;
+    private void Click(string name) => _host.Click(_world.FindByName(name)!.GetComponent<ScreenRect>()!.PixelRect.Center);
+
+    private void Face(Vector3 point)
+    {
+        var flat = (point - _player.Position) with { Y = 0 };
+        _player.LocalRotation = MathX.Euler(0, MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI, 0);
+    }
+
+    /// <summary>Stands the player <paramref name="distance"/> short of a point on the side of <paramref name="from"/>, facing it.</summary>
+    private void StandBefore(Vector3 point, Vector3 from, float distance)
+    {
+        var away = Vector3.Normalize((from - point) with { Y = 0 });
+        _player.Position = point + away * distance + new Vector3(0, 0.2f, 0);
+        Face(point);
+    }
+
+    /// <summary>Walks into the shop zone, frees the pointer and buys from the shop's Buy list.</summary>
+    private void Buy(string button)
+    {
+        StandBefore(GameWorldLayout.ShopZone, GameWorldLayout.ShopZone + new Vector3(0, 0, -6), 1.5f);
+        _host.Press(Key.W);
+        Assert.True(_host.StepUntil(() => _world.FindByName("Shop Button") is { ActiveSelf: true }, 120));
+        _host.Release(Key.W);
+        _host.Tap(Key.Escape);
+        Click("Shop Button");
+        Click("Buy Button");
+        Click(button);
+        _host.Click(_world.FindByName("Buy Panel")!.FindChild("Close")!.GetComponent<ScreenRect>()!.PixelRect.Center);
+    }
+
+    /// <summary>A click into the scene, clear of the screen UI, gives the pointer back to the look.</summary>
+    private void BackToTheLook()
+    {
+        _host.Click(new Vector2(_world.Screen.Width / 4f, _world.Screen.Height / 3f));
+        Assert.True(_world.Input.PointerLocked);
+    }
+
+    /// <summary>Walks onto a coal pickup until it is in the inventory.</summary>
+    private void WalkOntoCoal(Vector3 at, int expected)
+    {
+        StandBefore(at, _player.Position, 1.5f);
+        _host.Press(Key.W);
+        Assert.True(_host.StepUntil(() => Coal == expected, 120), $"coal {Coal}, player at {_player.Position}, pickup at {at}");
+        _host.Release(Key.W);
+    }
+
+    /// <summary>
+    /// Up to a rock from outside the mining area, facing it, then looking down until it is selected (the look needs
+    /// the pointer locked).
+    /// </summary>
+    private SceneObject WalkUpToAndSelect(string rockName)
+    {
+        var rock = _world.FindByName(rockName)!;
         var part = rock.GetComponentInChildren<Chopping>()!;
-        var outward = Vector3.Normalize((rock.Position - GameWorldLayout.MiningArea) with { Y = 0 });
-        _player.Position = rock.Position + outward * 4f + new Vector3(0, 0.2f, 0);
-        _player.LocalRotation = MathX.Euler(0, MathF.Atan2(-outward.X, -outward.Z) * 180f / MathF.PI, 0);
+        StandBefore(rock.Position, 2 * rock.Position - GameWorldLayout.MiningArea, 4f);
         _host.Press(Key.W);
         Assert.True(_host.StepUntil(() => part.playerInRange, 120));
         _host.Step(20);
@@ -53,6 +97,17 @@ public class GameSceneCombatTests
             _host.MoveMouse(new Vector2(0, -4));
             return Selection.selectedCoal == part.SceneObject;
         }, 120));
+        return rock;
+    }
+
+    [Fact]
+    public void WithTheHammerInHandTenSwingsBreakARockAndItsCoalIsCollected()
+    {
+        _world.Post(_controller.SwordEquiped);
+        _host.Step();
+        Assert.True(_controller.swardItem!.ActiveSelf);
+
+        var rock = WalkUpToAndSelect("Rock 6");
         Assert.True(_world.FindByName("Chop Button")!.ActiveSelf);
 
         int pickupsBefore = _world.FindAll<ItemWorld>().Count;
@@ -167,5 +222,61 @@ public class GameSceneCombatTests
         _host.Release(Key.W);
         _host.RunSeconds(4.1f);
         Assert.False(thrower.IsAlive());
+    }
+
+    /// <summary>The miner's round in one run: a rock broken for its coal, the gun bought and taken in hand, an enemy shot down for its coal.</summary>
+    [Fact]
+    public void MineARockPickUpItsCoalBuyAndHoldTheGunKillAnEnemyAndPickUpItsCoal()
+    {
+        _world.Post(() => Maal.Instance!.AddMoney(170));
+
+        // The hammer from the shop, in hand from the inventory grid.
+        Buy("Sword  50 Button");
+        var grid = _world.FindFirst<Ui_Inventory>()!;
+        _host.Click(grid.SlotPool[0].GetComponent<ScreenRect>()!.PixelRect.Center);
+        Assert.True(_controller.swardItem!.ActiveSelf);
+        BackToTheLook();
+
+        // Ten swings at a rock.
+        var rock = WalkUpToAndSelect("Rock 6");
+        for (int i = 0; i < 10 && rock.IsAlive(); i++)
+        {
+            _host.PressMouse();
+            _host.ReleaseMouse();
+            _host.RunSeconds(0.5f);
+        }
+
+        Assert.False(rock.IsAlive(), $"swings {_host.Log.Count("lay ")} hammer {_controller.swardItem!.ActiveSelf} locked {_world.Input.PointerLocked}");
+        _host.Press(Key.W);
+        Assert.True(_host.StepUntil(() => Coal == 1, 240), "the rock's coal is picked up");
+        _host.Release(Key.W);
+
+        // The rifle: bought, then taken in hand from its slot.
+        Buy("Rifle  120 Button");
+        Assert.Equal("0", _world.FindByName("Wallet Label")!.GetComponent<ScreenText>()!.Text);
+        Assert.True(_controller.GetInventory()!.HasItem(Item.ItemType.ak47));
+        int rifleSlot = _controller.GetInventory()!.GetItemList().FindIndex(i => i.itemType == Item.ItemType.ak47);
+        _host.Click(grid.SlotPool[rifleSlot].GetComponent<ScreenRect>()!.PixelRect.Center);
+        var gun = _controller.Pistol!.GetComponent<WeaponController>()!;
+        Assert.True(gun.SceneObject.ActiveSelf);
+
+        // Eight units before a stone thrower, holding the fire button and turning towards it until it falls.
+        var thrower = _world.FindByName("Stone Thrower 1")!;
+        var enemy = thrower.GetComponent<EnemyState>()!;
+        StandBefore(thrower.Position, 2 * thrower.Position - GameWorldLayout.EnemyCamp, 8f);
+        _host.PointAt(_world.FindByName("Fire Right")!.GetComponent<ScreenRect>()!.PixelRect.Center);
+        _host.PressMouse();
+        Assert.True(_host.StepUntil(() =>
+        {
+            Face(thrower.Position);
+            return enemy.isDead;
+        }, 300));
+        _host.ReleaseMouse();
+        _host.Step(30);
+
+        // Its coal, where it fell.
+        var drop = _world.FindAll<ItemWorld>().OrderBy(p => Vector3.Distance(p.Position, thrower.Position)).First();
+        WalkOntoCoal(drop.Position, 2);
+        Assert.Empty(_host.Log.Texts(LogLevel.Error));
     }
 }
