@@ -198,8 +198,8 @@ public static class GameCombat
                 s.ReceivesPointer = false;
                 s.FillColor = fill;
             });
-        var rockHealth = Bar("Rock Health", new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(300, 14), new Color(0.85f, 0.6f, 0.2f));
-        var playerSlider = Bar("Player Health", new Vector2(0, 1), new Vector2(16, -16), new Vector2(260, 22), new Color(0.8f, 0.15f, 0.15f));
+        var rockHealth = Bar("Rock Health", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(300, 14), new Color(0.85f, 0.6f, 0.2f));
+        var playerSlider = Bar("Player Health", new Vector2(0, 1), new Vector2(16, -16), new Vector2(240, 22), new Color(0.8f, 0.15f, 0.15f));
         var health = playerSlider.SceneObject.AddComponent<HealthBar>(h => h.healthSlider = playerSlider);
 
         var fire = GameHud.Child(world, canvas, "Fire Controls", r => r.Stretch());

@@ -36,6 +36,9 @@ public class HudLayoutTests
             for (int j = i + 1; j < rects.Length; j++)
                 Assert.False(rects[i].Overlaps(rects[j]), $"{(i, j)}: {rects[i]} overlaps {rects[j]}");
         Assert.False(Pixels("Pause Button").Overlaps(Pixels("Player Health")));
+        foreach (var bar in new[] { "Player Health", "Rock Health" })
+            foreach (var text in new[] { "Mission", "Story Line" })
+                Assert.False(Pixels(bar).Overlaps(Pixels(text)), $"{bar} overlaps {text}");
 
         // The canvas keeps the 1280 × 720 design: the wallet is as large a share of the screen at every size.
         float scale = MathF.Sqrt(width / 1280f * (height / 720f));
