@@ -1,0 +1,31 @@
+using Engine.Core;
+using Engine.Ui.Retained;
+using Tovra.Common;
+using Tovra.Core;
+
+namespace Tovra.Examples;
+
+/// <summary>The "DefaultListView" scene: a plain text list of a bag of 10 beside a bag view of 20; items drag between them.</summary>
+public static class DefaultListViewScene
+{
+    public const string Name = "DefaultListView";
+
+    public static void Build(World world)
+    {
+        var ui = ExampleStyle.CreateScreen(world);
+        var list = new ListView { ItemHeight = 28 };
+        list.Style.Width = 320;
+        list.Style.MarginRight = 16;
+        ui.GetComponent<UiScreen>()!.Root.Add(Dom.Div("backdrop", list, new ListBagView { ItemsPerRow = 5 }).WithName("Backdrop"));
+
+        var icons = SampleIcons.Create();
+        ui.AddComponent<DefaultListView_Controller>(c =>
+        {
+            c.store = new MoveItems_Store();
+            c.list1.Slots[0].Item = ExampleStyle.Template(icons, SampleIcons.Axe, false).CreateItem();
+            c.list1.Slots[1].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.Crystal, true), 7);
+            c.list2.Slots[0].Item = ExampleStyle.Template(icons, SampleIcons.Shield, false).CreateItem();
+            c.list2.Slots[1].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.StaminaPotion, true), 2);
+        });
+    }
+}
