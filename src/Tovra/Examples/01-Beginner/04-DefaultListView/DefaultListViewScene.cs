@@ -10,12 +10,16 @@ public static class DefaultListViewScene
 {
     public const string Name = "DefaultListView";
 
+    /// <summary>The text list's look: light text (the rows inherit it) on a panel like the bag views'.</summary>
+    private const string ListSheet = """
+        .bag-list { width: 360px; margin: 6px; padding: 8px; color: #e8e2d0; font-size: 14px; background-color: #1e2129; border-radius: 6px; }
+        """;
+
     public static void Build(World world)
     {
         var ui = ExampleStyle.CreateScreen(world);
-        var list = new ListView { ItemHeight = 28 };
-        list.Style.Width = 320;
-        list.Style.MarginRight = 16;
+        var list = new ListView { ItemHeight = 28 }.WithClass("bag-list");
+        list.AddStyleSheet(StyleSheet.Parse(ListSheet, "DefaultListView"));
         ui.GetComponent<UiScreen>()!.Root.Add(Dom.Div("backdrop", list, new ListBagView { ItemsPerRow = 5 }).WithName("Backdrop"));
 
         var icons = SampleIcons.Create();
