@@ -25,6 +25,8 @@ public static class AppScenes
         scenes.Add(Tovra.Examples.SplitItemStackScene.Name, Tovra.Examples.SplitItemStackScene.Build);
         scenes.Add(Tovra.Examples.AddSoundsScene.Name, Tovra.Examples.AddSoundsScene.Build);
         scenes.Add(Tovra.Examples.CreateRandomItemScene.Name, Tovra.Examples.CreateRandomItemScene.Build);
+        scenes.Add(Tovra.Examples.CustomTooltipScene.Name, Tovra.Examples.CustomTooltipScene.Build);
+        scenes.Add(Tovra.Examples.DefaultListViewScene.Name, Tovra.Examples.DefaultListViewScene.Build);
         return scenes;
     }
 

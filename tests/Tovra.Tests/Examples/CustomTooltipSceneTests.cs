@@ -1,0 +1,60 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Examples;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Examples;
+
+public class CustomTooltipSceneTests
+{
+    private static (HeadlessUi Ui, CustomTooltip_Controller C, CustomTooltipView Tip) Load()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(CustomTooltipScene.Name, CustomTooltipScene.Build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        var c = host.World.FindFirst<CustomTooltip_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        return (ui, c, ui.Root.Find<CustomTooltipView>()!);
+    }
+
+    private static void Hover(HeadlessUi ui, int slot)
+    {
+        ui.Move(UiFx.Center(ui.Root.Find<ListBagView>()!.SlotViews[slot]));
+        ui.Step(4);
+    }
+
+    [Fact]
+    public void TheTooltipIsBuiltFromTheTemplateAndTakesNoPointer()
+    {
+        var (ui, _, tip) = Load();
+
+        Assert.Equal("Image Name Description", string.Join(" ", tip.Image?.Name, ((Element?)tip.Name)?.Name, tip.Description?.Name));
+        Assert.DoesNotContain(tip.ItemName, tip.FindAll<Element>());
+        Assert.All(tip.Children.Append(tip), e => Assert.Equal(Picking.Ignore, e.Picking));
+        Assert.False(ui.Host.Log.HasErrors);
+    }
+
+    [Theory]
+    [InlineData(true, 6, "Stackable: true\nStack size: 6")]
+    [InlineData(false, 1, "Stackable: false")]
+    public void HoveringAnItemShowsItsIconNameAndStackLine(bool stackable, int units, string description)
+    {
+        var (ui, c, tip) = Load();
+        var template = Fx.Template("ember", stackable, max: 10);
+        template.Icon = new Engine.Rendering.Sprite("ember", new Engine.Rendering.Texture("ember", 4, 4));
+        c.listBag.Slots[7].Item = Fx.Item(template, units);
+        c.listBag.NotifyChanged();
+        ui.Step();
+
+        Hover(ui, 7);
+
+        Assert.False(tip.HasClass("display-none"));
+        Assert.Equal("ember", tip.Name!.Text);
+        Assert.Equal(description, tip.Description!.Text);
+        Assert.Same(template.Icon, tip.Image!.Style.BackgroundImage);
+    }
+}
