@@ -276,4 +276,43 @@ public class StoreRulesTests : LogTest
         Assert.Same(armor, _player.Equipment.Body.Item);
         Assert.Equal(6, _store.CharacterSheet.Stats.Value.Defense);
     }
+
+    private sealed class LyingItem(Item item) : IWorldItem
+    {
+        public Item? Item { get; } = item;
+
+        public SceneObject WorldObject => null!;
+    }
+
+    [Fact]
+    public void PickingUpAWorldItemFillsTheFirstFreeSlotOrReportsThatItDoesNotFit()
+    {
+        var ore = new LyingItem(_sword.CreateItem());
+        _store.Bus.Publish(new PickWorldItem(ore));
+        Assert.Same(ore, Assert.IsType<PickWorldItemSuccess>(Assert.Single(_published)).WorldItem);
+        Assert.Same(ore.Item, Bag.Slots[0].Item);
+
+        for (int i = 1; i < Bag.Size; i++) Put(Bag, i, _sword.CreateItem());
+        _store.Bus.Publish(new PickWorldItem(new LyingItem(_sword.CreateItem())));
+        Assert.IsType<ItemCannotFit>(_published[^1]);
+        Assert.Null(_store.Ghost.Value);
+    }
+
+    [Fact]
+    public void ShopStacksCannotBeSplitAndControlMovesLandInTheStashTabOnShow()
+    {
+        var shop = OpenShop(Herbs(4));
+        Pick(shop, shop.Slots[0].Item!, PointerModifiers.Shift);
+        Assert.Same(Result.StackingNotAllowed, _published[^1]);
+        Assert.Equal(1000, _store.PlayerGold.Value);
+
+        var stash = new Stash();
+        stash.CurrentIndex.SetValue(1);
+        _store.Bus.Publish(new OpenWindow(stash));
+        var herbs = Put(Bag, 0, Herbs(2));
+        Pick(Bag, herbs, PointerModifiers.Control);
+
+        Assert.IsType<PlaceItemSuccess>(_published[^1]);
+        Assert.Same(herbs, stash.Tabs[1].Slots[0].Item);
+    }
 }
