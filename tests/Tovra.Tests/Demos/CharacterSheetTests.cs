@@ -7,12 +7,9 @@ namespace Tovra.Tests.Demos;
 
 public class CharacterSheetTests
 {
-    private static SetBag Equipment() => new()
-    {
-        Slots = [new SetSlot("Helmet"), new SetSlot("Gloves"), new SetSlot("Boots"), new SetSlot("Body"), new SetSlot("Weapon")],
-    };
+    private static Equipment Equipment() => new();
 
-    private static (CharacterSheet sheet, List<CharacterStats> seen) Bound(SetBag equipment)
+    private static (CharacterSheet sheet, List<CharacterStats> seen) Bound(Equipment equipment)
     {
         var sheet = new CharacterSheet();
         var seen = new List<CharacterStats>();

@@ -8,9 +8,9 @@ public class CharacterSheet
     /// <summary>Always the same record; every update overwrites it and sets it again, so every update notifies.</summary>
     public Observable<CharacterStats> Stats = new(new CharacterStats());
 
-    public SetBag? Equipment;
+    public Equipment? Equipment;
 
-    public void Init(SetBag equipment)
+    public void Init(Equipment equipment)
     {
         if (Equipment != null) Equipment.CollectionChanged -= Update;
         Equipment = equipment;
