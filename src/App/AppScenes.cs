@@ -27,6 +27,7 @@ public static class AppScenes
         scenes.Add(Tovra.Examples.CreateRandomItemScene.Name, Tovra.Examples.CreateRandomItemScene.Build);
         scenes.Add(Tovra.Examples.CustomTooltipScene.Name, Tovra.Examples.CustomTooltipScene.Build);
         scenes.Add(Tovra.Examples.DefaultListViewScene.Name, Tovra.Examples.DefaultListViewScene.Build);
+        scenes.Add(Tovra.Examples.DiscardItemScene.Name, Tovra.Examples.DiscardItemScene.Build);
         scenes.Add(Tovra.Examples.RightAndDoubleClickScene.Name, Tovra.Examples.RightAndDoubleClickScene.Build);
         return scenes;
     }
