@@ -29,6 +29,7 @@ public static class AppScenes
         scenes.Add(Tovra.Examples.DefaultListViewScene.Name, Tovra.Examples.DefaultListViewScene.Build);
         scenes.Add(Tovra.Examples.DiscardItemScene.Name, Tovra.Examples.DiscardItemScene.Build);
         scenes.Add(Tovra.Examples.RightAndDoubleClickScene.Name, Tovra.Examples.RightAndDoubleClickScene.Build);
+        scenes.Add(Tovra.Examples.SOBagScene.Name, Tovra.Examples.SOBagScene.Build);
         return scenes;
     }
 
