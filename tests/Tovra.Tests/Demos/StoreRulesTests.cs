@@ -315,4 +315,60 @@ public class StoreRulesTests : LogTest
         Assert.IsType<PlaceItemSuccess>(_published[^1]);
         Assert.Same(herbs, stash.Tabs[1].Slots[0].Item);
     }
+
+    private CraftingBench OpenBench()
+    {
+        var iron = Fx.Template("Iron");
+        var bench = new CraftingBench();
+        bench.Recipes.Add(DataAsset.Create<Recipe>("Blade", r => r.Ingredients = [iron, null, null]));
+        bench.Recipes[0]!.Outcome = _sword;
+        bench.AddAt(bench.Slots[0], Fx.Item(iron, 2));
+        _store.Bus.Publish(new OpenWindow(bench));
+        return bench;
+    }
+
+    private void PickOutcome(CraftingBench bench, PointerModifiers keys = PointerModifiers.None)
+    {
+        var slot = bench.OutcomeSlot.Value;
+        _store.Bus.Publish(new PickItem(bench, slot, slot.Item, Pointer(keys)));
+    }
+
+    [Fact]
+    public void PickingTheBenchOutcomeCraftsAndHoldsTheCraftedItem()
+    {
+        var bench = OpenBench();
+        PickOutcome(bench);
+
+        var crafted = Assert.IsType<CraftItemSuccess>(_published[^1]);
+        Assert.Same(_sword, crafted.Item?.Base);
+        Assert.Same(crafted.Item, _store.Ghost.Value);
+        Assert.Equal("1 - -", Fx.Units(bench.Slots));
+    }
+
+    [Fact]
+    public void ControlPickingTheBenchOutcomeCraftsIntoTheInventory()
+    {
+        var bench = OpenBench();
+        var shown = bench.OutcomeSlot.Value.Item;
+        PickOutcome(bench, PointerModifiers.Control);
+
+        var crafted = Assert.IsType<CraftItemSuccess>(_published[^1]);
+        Assert.Same(shown, crafted.Item);
+        Assert.Same(shown, Bag.Slots[0].Item);
+        Assert.Null(_store.Ghost.Value);
+        Assert.Equal("1 - -", Fx.Units(bench.Slots));
+    }
+
+    [Fact]
+    public void DroppingOntoTheBenchOutcomeFailsAndTheItemStaysHeld()
+    {
+        var bench = OpenBench();
+        var herbs = Put(Bag, 0, Herbs(3));
+        Pick(Bag, herbs);
+        Place(bench, bench.OutcomeSlot.Value);
+
+        Assert.IsNotType<PlaceItemSuccess>(_published[^1], exactMatch: false);
+        Assert.Same(herbs, _store.Ghost.Value);
+        Assert.Equal("2 - -", Fx.Units(bench.Slots));
+    }
 }

@@ -98,6 +98,7 @@ public class Basic_Store : Store
         {
             if (e.Bag is Shop) result = new BuyItemSuccess(moved.Item);
             else if (target is Shop) result = new SellItemSuccess(moved.Item, null);
+            else if (e.Bag is CraftingBench && e.Slot is OutcomeSlot) result = new CraftItemSuccess(moved.Item);
         }
         Bus.Publish(result);
     }
