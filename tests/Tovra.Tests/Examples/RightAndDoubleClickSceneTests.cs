@@ -92,17 +92,25 @@ public class RightAndDoubleClickSceneTests
         Assert.Empty(s.Events.OfType<PickItem>());
     }
 
-    [Fact]
-    public void ASecondPressWithControlHeldIsNoDoubleClickAndKeepsTheFirstSlot()
+    [Theory]
+    [InlineData(0, PointerModifiers.None, true)]
+    [InlineData(1, PointerModifiers.None, false)]
+    [InlineData(0, PointerModifiers.Control, false)]
+    public void ASecondPressIsADoubleClickOnlyOnTheFirstPressesSlotWithNoModifier(int secondSlot, PointerModifiers held, bool moves)
     {
-        var s = Load([4], []);
+        var s = Load([4, 5], []);
+        var panel = s.Ui.Document.Panel;
         var slotA = s.Ui.Root.Find<ListBagView>("Left")!.SlotViews[0];
 
-        s.Ui.Click(s.Left(0));
-        s.Ui.Click(s.Left(0), modifiers: PointerModifiers.Control);
+        // Straight to the panel with the platform's counts, so the second press may land on another slot.
+        panel.PointerDown(s.Left(0), MouseButton.Left, PointerModifiers.None, clickCount: 1);
+        panel.PointerUp(s.Left(0), MouseButton.Left, PointerModifiers.None);
+        panel.PointerDown(s.Left(secondSlot), MouseButton.Left, held, clickCount: 2);
+        panel.PointerUp(s.Left(secondSlot), MouseButton.Left, held);
 
-        Assert.Empty(s.Events);
-        Assert.Same(slotA, s.Controller.DoubleClick!.LastContext);
+        Assert.Equal(moves ? ("- 5 - -", "4 - - -") : ("4 5 - -", "- - - -"), s.Both);
+        Assert.Equal(moves ? 1 : 0, s.Events.OfType<CustomDoubleClickEvent>().Count());
+        Assert.Equal(moves ? null : slotA, s.Controller.DoubleClick!.LastContext);
     }
 
     [Fact]
