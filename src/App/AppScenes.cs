@@ -12,7 +12,6 @@ public static class AppScenes
         var scenes = new SceneRegistry();
         scenes.Add("Menu", Game.Scenes.MenuScene.Build);
         scenes.Add("Game", Game.Scenes.GameScene.Build);
-        scenes.Add("ItemWindow", ItemWindowScene.Build);
         scenes.Add(Skaldo.Demo.FootstepsScene.Name, Skaldo.Demo.FootstepsScene.Build);
         scenes.Add("ControllerKit", QuesselFirstPersonController.ControllerKitDemo.Build);
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);
