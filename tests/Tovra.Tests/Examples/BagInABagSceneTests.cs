@@ -35,6 +35,18 @@ public class BagInABagSceneTests
     private static Item Container(string name, int capacity) => new ContainerItemBase { Name = name, Capacity = capacity }.CreateItem();
 
     [Fact]
+    public void ALayoutNamingTheContainerBagViewMakesOneShowingItsPreview()
+    {
+        Load();
+        var root = new Element();
+        LayoutTemplate.Parse("<Layout><ContainerBagView name=\"Bags\" /></Layout>", "Containers").CloneInto(root);
+
+        var view = Assert.IsType<ContainerBagView>(root.Find("Bags"));
+        Assert.True(view.HasClass("container-list-bag"));
+        Assert.Equal(2, view[0].ChildCount);
+    }
+
+    [Fact]
     public void TheTopBagStartsWithFourEmptySlotsAndNoNames()
     {
         var s = Load();

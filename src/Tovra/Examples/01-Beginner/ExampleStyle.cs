@@ -38,9 +38,10 @@ public static class ExampleStyle
         .tooltip-item-name { color: #e8e2d0; font-size: 14px; }
         """;
 
-    /// <summary>Registers the sheet once under <see cref="SheetName"/>.</summary>
+    /// <summary>Registers the sheet once under <see cref="SheetName"/>, and the examples' markup elements.</summary>
     public static void Install()
     {
+        ExampleMarkup.Register();
         if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(SheetName, Sheet);
     }
 
