@@ -38,26 +38,10 @@ public static class AddSoundsScene
             s.store = store;
             s.Sounds = new AddSounds_Sfx.SoundList
             {
-                Fail = Sweep("Fail", 220f, 150f, 0.25f),
-                Pick = Sweep("Pick", 520f, 780f, 0.12f),
-                Place = Sweep("Place", 700f, 440f, 0.12f),
+                Fail = SampleSounds.Sweep("Fail", 220f, 150f, 0.25f),
+                Pick = SampleSounds.Sweep("Pick", 520f, 780f, 0.12f),
+                Place = SampleSounds.Sweep("Place", 700f, 440f, 0.12f),
             };
         });
-    }
-
-    /// <summary>A short tone gliding from one pitch to another, fading out.</summary>
-    private static SoundClip Sweep(string name, float from, float to, float seconds)
-    {
-        const int rate = 22050;
-        var samples = new float[(int)(rate * seconds)];
-        double phase = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)samples.Length;
-            phase += 2 * Math.PI * (from + (to - from) * t) / rate;
-            samples[i] = 0.4f * (1 - t) * (float)Math.Sin(phase);
-        }
-
-        return new SoundClip(name, rate, 1, samples);
     }
 }
