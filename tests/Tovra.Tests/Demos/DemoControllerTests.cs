@@ -128,4 +128,34 @@ public class DemoControllerTests
         Assert.True(chest.X + chest.Width < gap.X && gap.X < inventory.X);
         Assert.Equal("Backdrop", d.Ui.ElementAt(gap)?.Name);
     }
+
+    [Fact]
+    public void DemoScreensBuiltOnSeveralThreadsAtOnceAllFindTheDemoSheetAndWindowLayout()
+    {
+        // The app builds worlds on more than one thread; none may build its screen while another is still
+        // registering the demo's resources.
+        UiResources.RemoveTemplate(BasicDemoUi.DocumentTemplate);
+        UiResources.AddTemplate("WindowView", "<Layout><Label name=\"TitleLabel\" /><Element name=\"Container\" /><Button name=\"CloseButton\" /></Layout>");
+        using var start = new Barrier(8);
+        var screens = new System.Collections.Concurrent.ConcurrentBag<(UiScreen Screen, bool Warned)>();
+        var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
+        {
+            var capture = new Engine.Core.LogCapture();
+            using var scope = Engine.Core.Log.Use(capture);
+            var host = new Engine.Hosting.HeadlessHost();
+            start.SignalAndWait();
+            var ui = BasicDemoUi.CreateScreen(host.World, new Basic_Store());
+            screens.Add((ui.GetComponent<UiScreen>()!, capture.Texts(Engine.Core.LogLevel.Warning).Any()));
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal(8, screens.Count);
+        Assert.All(screens, s =>
+        {
+            Assert.False(s.Warned);
+            Assert.Equal([BasicDemoUi.SheetName], s.Screen.Root.StyleSheets.Select(x => x.Name));
+            Assert.Contains(s.Screen.Root.Find<InventoryWindow>()!.FindAll<Element>(), e => e.HasClass("window"));
+        });
+    }
 }

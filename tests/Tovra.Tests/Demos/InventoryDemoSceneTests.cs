@@ -10,6 +10,7 @@ using Tovra.Tests.Ui;
 
 namespace Tovra.Tests.Demos;
 
+[Collection(UiResourcesCollection.Name)]
 public class InventoryDemoSceneTests
 {
     [Fact]

@@ -20,16 +20,21 @@ public static class BasicDemoUi
 
     private const string ResourcePrefix = "Tovra.Demos.Basic.Ui.";
 
+    private static readonly Lock Gate = new();
+
     /// <summary>
     /// Registers the framework's views with the markup and the demo's templates ("WindowView", "PlayerGold",
-    /// "CharacterSheetView", "CraftingBenchView", the tooltip's and the document's) and sheet. Calling it again
-    /// changes nothing.
+    /// "CharacterSheetView", "CraftingBenchView", the tooltip's and the document's) and sheet, anew on every call,
+    /// so a template another module put under one of these names gives way to the demo's while it is built.
+    /// Worlds may be built on several threads at once: a call returns only once every resource is in.
     /// </summary>
     public static void Install()
     {
-        TovraMarkup.Register();
-        if (UiResources.FindTemplate(DocumentTemplate) is null || UiResources.FindTemplate("WindowView") is null)
+        lock (Gate)
+        {
+            TovraMarkup.Register();
             UiResources.AddEmbedded(typeof(BasicDemoUi).Assembly, ResourcePrefix);
+        }
     }
 
     /// <summary>
