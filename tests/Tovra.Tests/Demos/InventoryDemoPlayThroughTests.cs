@@ -1,0 +1,70 @@
+using Engine.Ui.Retained;
+using Tovra.Core;
+using Tovra.Core.Events;
+using Tovra.Demos.Basic;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Demos;
+
+[Collection(UiResourcesCollection.Name)]
+public class InventoryDemoPlayThroughTests
+{
+    [Fact]
+    public void BuyASwordEquipItSeeTheSheetChangeCraftPotionsAndStoreThemInTheStash()
+    {
+        var d = new YardDemo();
+        var inventory = d.Player.Inventory;
+        Label Shown(string name) => d.Root.Find<Label>(name)!;
+
+        // The shop: a click on the stall opens it beside the inventory; drag the sword into the first free slot.
+        d.ClickOn(d.Thing("Shop"));
+        var shopView = Assert.IsType<ShopWindow>(d.SideWindow).Find<ListBagView>()!;
+        var swordSlot = shopView.SlotViews.Single(s => s.Item?.Name == "Sword");
+        var sword = Assert.IsType<Basic_Weapon>(swordSlot.Item);
+        d.Drag(swordSlot, d.InventoryView.SlotViews[5]);
+
+        Assert.Same(sword, inventory.Slots[5].Item);
+        Assert.DoesNotContain(sword, d.Shop.Items);
+        Assert.Equal(880, d.Store.PlayerGold.Value);
+        Assert.Equal("880", Shown("GoldLabel").Text);
+
+        // The character sheet (C) shows no weapon; dragging the sword onto the weapon slot equips it.
+        d.Tap(InventoryDemoScene.CharacterSheetKey);
+        Assert.IsType<CharacterSheetWindow>(d.SideWindow);
+        Assert.Equal(("0", ColorUtil.Red("0")), (Shown("AttackDamage").Text, Shown("Dps").Text));
+        d.Drag(d.InventoryView.SlotViews[5], d.EquipmentView.SlotViews.Single(s => s.Slot == d.Player.Equipment.Weapon));
+
+        Assert.Same(sword, d.Player.Equipment.Weapon.Item);
+        Assert.Null(inventory.Slots[5].Item);
+        Assert.Equal(sword.AttackDamage.ToString(), Shown("AttackDamage").Text);
+        Assert.Equal(sword.Dps.ToString(), Shown("Dps").Text);
+
+        // The bench: herbs and mushrooms in its first two slots show a health potion; taking it crafts.
+        d.ClickOn(d.Thing("Crafting bench"));
+        var benchWindow = Assert.IsType<CraftingBenchWindow>(d.SideWindow);
+        var benchSlots = benchWindow.Find<ListBagView>("ListBagView")!.SlotViews;
+        var outcome = benchWindow.Find<SlotView>("OutcomeSlot")!;
+        d.Drag(d.InventoryView.SlotViews[2], benchSlots[0]);
+        d.Drag(d.InventoryView.SlotViews[3], benchSlots[1]);
+        Assert.Equal("Health Potion", outcome.Item?.Name);
+        d.Drag(outcome, d.InventoryView.SlotViews[5]);
+
+        var potions = inventory.Slots[5].Item;
+        Assert.Equal(("Health Potion", 5), (potions?.Name, potions?.StackSize));
+        Assert.Equal("4 2", Fx.Units(d.Bench.Slots.Take(2)));
+        Assert.Single(d.Events.OfType<CraftItemSuccess>());
+
+        // The stash: drag the potions into its first tab.
+        d.ClickOn(d.Thing("Stash"));
+        var tabView = Assert.IsType<StashWindow>(d.SideWindow).Find<ListBagView>()!;
+        var free = tabView.SlotViews.First(s => s.Item is null);
+        d.Drag(d.InventoryView.SlotViews[5], free);
+
+        Assert.Same(potions, free.Slot!.Item);
+        Assert.Contains(potions, d.Stash.Tabs[0].Items);
+        Assert.Null(inventory.Slots[5].Item);
+        Assert.Null(d.Store.Ghost.Value);
+        Assert.Equal("Buy Place Place Place Place Craft Place Place", string.Join(" ", d.Heard.Split(' ').Where(c => c != "Pick")));
+        Assert.False(d.Host.Log.HasErrors);
+    }
+}
