@@ -1,4 +1,5 @@
 using Engine.Ui.Retained;
+using Tovra.Common;
 using Tovra.Core;
 using Tovra.Core.Events;
 
@@ -24,23 +25,8 @@ public class CraftingBenchWindow : WindowView
     }
 
     /// <summary>One recipe preview per recipe, in order; empty entries are left out.</summary>
-    public static Element RecipesListView(IEnumerable<Recipe?> recipes)
-    {
-        var list = Dom.Div();
-        foreach (var recipe in recipes)
-            if (recipe is not null) list.Add(RecipePreview(recipe));
-        return list;
-    }
+    public static Element RecipesListView(IEnumerable<Recipe?> recipes) => RecipeViews.RecipesListView(recipes, RecipePreview);
 
     /// <summary>The ingredients' icons, an arrow, and the outcome's icon, in one row.</summary>
-    public static Element RecipePreview(Recipe recipe)
-    {
-        var ingredients = Dom.Div("row gap-h-5");
-        foreach (var ingredient in recipe.Ingredients)
-            if (ingredient is not null) ingredients.Add(Dom.Image("default-border", ingredient.Icon));
-        var arrow = Dom.Label("\uFFEB");
-        arrow.Style.Height = 32;
-        arrow.Style.FontSize = 24;
-        return Dom.Div("row mt-10", ingredients, arrow, Dom.Image("default-border ml-5", recipe.Outcome?.Icon));
-    }
+    public static Element RecipePreview(Recipe recipe) => RecipeViews.RecipePreview(recipe.Ingredients, recipe.Outcome);
 }

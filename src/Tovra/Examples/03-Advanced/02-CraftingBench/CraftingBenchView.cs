@@ -42,7 +42,7 @@ public class CraftingBenchView : Element
         this.Observe(bench.OutcomeSlot, _ => OutcomeSlotView?.Render());
     }
 
-    public static Element RecipesListView(List<Recipe?> recipes) => RecipeViews.RecipesListView(recipes, RecipePreview);
+    public static Element RecipesListView(IEnumerable<Recipe?> recipes) => RecipeViews.RecipesListView(recipes, RecipePreview);
 
     public static Element RecipePreview(Recipe recipe) => RecipeViews.RecipePreview(recipe.Ingredients, recipe.Outcome);
 }
