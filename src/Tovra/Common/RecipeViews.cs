@@ -9,7 +9,7 @@ namespace Tovra.Common;
 /// The element trees that show a crafting bench's recipes, shared by every bench view: a list of one preview per
 /// recipe, and a preview row of the ingredients' icons, an arrow and the outcome's icon.
 /// </summary>
-public static class RecipeViews
+internal static class RecipeViews
 {
     /// <summary>The halfwidth rightwards arrow between the ingredients and the outcome.</summary>
     public const string Arrow = "\uFFEB";

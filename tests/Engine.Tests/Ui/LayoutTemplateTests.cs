@@ -113,4 +113,18 @@ public class LayoutTemplateTests
         Assert.Equal(120, instance.Find("Frame")!.LayoutRect.Width);
         Assert.Equal("From the assembly", instance.Find<Label>("Caption")!.Text);
     }
+
+    [Fact]
+    public void AnEmbeddedPrefixRegistersOnlyTheResourcesUnderIt()
+    {
+        UiResources.RemoveTemplate("EmbeddedPanel");
+        var assembly = typeof(LayoutTemplateTests).Assembly;
+        string folder = assembly.GetManifestResourceNames().Single(n => n.EndsWith("EmbeddedPanel.layout.xml", StringComparison.Ordinal))[..^"EmbeddedPanel.layout.xml".Length];
+
+        UiResources.AddEmbedded(assembly, folder + "Other.");
+        Assert.Null(UiResources.FindTemplate("EmbeddedPanel"));
+
+        UiResources.AddEmbedded(assembly, folder);
+        Assert.NotNull(UiResources.FindTemplate("EmbeddedPanel"));
+    }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Tovra.Common;
 using Tovra.Core;
 using Tovra.Core.Events;
 
@@ -27,14 +28,7 @@ public class CraftingBench : ListBag
     /// <summary>Finds the first matching recipe and shows a freshly made outcome item, or empties the outcome slot.</summary>
     public void OnCollectionChanged()
     {
-        MatchingRecipe = null;
-        foreach (var recipe in Recipes)
-        {
-            if (recipe is null || !recipe.Matches(Slots)) continue;
-            MatchingRecipe = recipe;
-            break;
-        }
-
+        MatchingRecipe = Recipes.FirstOrDefault(r => r is not null && r.Matches(Slots));
         OutcomeSlot.Value.Item = MatchingRecipe?.Outcome?.CreateItem();
         OutcomeSlot.Notify();
         Log.Info(string.Format("MatchingRecipe: {0}", MatchingRecipe));
@@ -49,24 +43,9 @@ public class CraftingBench : ListBag
     }
 
     /// <summary>Makes a new item of <paramref name="itemBase"/> and uses up the ingredients; fails when no recipe matches.</summary>
-    public Result CraftItem(ItemBase itemBase)
-    {
-        if (MatchingRecipe is null) return Result.Fail;
-
-        var crafted = itemBase.CreateItem();
-        foreach (var slot in Slots) Decrement(slot);
-
-        NotifyChanged();
-        NotifyReset();
-        return new CraftItemSuccess(crafted);
-    }
+    public Result CraftItem(ItemBase itemBase) =>
+        MatchingRecipe is null ? Result.Fail : new CraftItemSuccess(CraftingRules.Craft(this, itemBase));
 
     /// <summary>One unit less of a stackable item, the slot emptied at none; empty slots and single items stay as they are.</summary>
-    public void Decrement(Slot slot)
-    {
-        var item = slot.Item;
-        if (item is null || !item.Stackable) return;
-        item.StackSize--;
-        if (item.StackSize <= 0) slot.Clear();
-    }
+    public void Decrement(Slot slot) => CraftingRules.UseUpOne(slot);
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Tovra.Common;
 using Tovra.Core;
 
 namespace Tovra.Demos.Basic;
@@ -14,13 +15,7 @@ public class Recipe : DataAsset
     /// The recipe fits the items position by position: the same template in every slot, an empty slot only for a
     /// null entry; stack sizes do not count. A recipe with no outcome fits nothing.
     /// </summary>
-    public bool Matches(IReadOnlyList<Slot> slots)
-    {
-        if (Outcome is null || Ingredients.Count != slots.Count) return false;
-        for (int i = 0; i < slots.Count; i++)
-            if (!ReferenceEquals(Ingredients[i], slots[i].Item?.Base)) return false;
-        return true;
-    }
+    public bool Matches(IReadOnlyList<Slot> slots) => CraftingRules.Fits(Outcome, Ingredients, slots);
 
-    public override string ToString() => "Recipe: " + LogUtil.CommaJoin(Ingredients) + " -> " + Outcome?.Name;
+    public override string ToString() => CraftingRules.Text(Ingredients, Outcome);
 }
