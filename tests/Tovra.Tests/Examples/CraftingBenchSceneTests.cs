@@ -27,8 +27,8 @@ public class CraftingBenchSceneTests
 
         public Vector2 Outcome => UiFx.Center(View.OutcomeSlotView!);
 
-        /// <summary>What the outcome slot's view shows.</summary>
-        public Item? Shown => View.OutcomeSlotView!.Item;
+        /// <summary>What the outcome slot's view draws (its item view, redrawn on the bench's notifications).</summary>
+        public Item? Shown => View.OutcomeSlotView!.HasClass("empty") ? null : View.OutcomeSlotView.Find<ItemView>()!.Item;
 
         public Item? Held => Controller.Store.Ghost.Value;
 
