@@ -61,9 +61,10 @@ public class CraftingBenchSceneTests
     }
 
     [Fact]
-    public void TheSceneShowsTheRecipesOfItsDataFileAndLogsThemOnePerLine()
+    public void TheSceneShowsTheStoreAndRecipesOfItsDataFileAndLogsTheRecipesOnePerLine()
     {
         var s = Load();
+        Assert.Equal(("CraftingBenchStore", PointerModifiers.Control), (s.Controller.Store.AssetName, s.Controller.Store.MoveModifier));
 
         Assert.Equal(["SwordRecipe", "AxeRecipe", "BowRecipe", "StaffRecipe", "HealthPotionRecipe", "ManaPotionRecipe"],
             s.Bench.Recipes.Select(r => r!.AssetName));
