@@ -32,12 +32,8 @@ public class CraftingBenchSceneTests
 
         public Item? Held => Controller.Store.Ghost.Value;
 
-        /// <summary>Clicks an inventory item up and drops it on a bench slot, as a player would.</summary>
-        public void Lay(int from, int to)
-        {
-            Ui.Click(Inv(from));
-            Ui.Click(Slot(to));
-        }
+        /// <summary>Drags an inventory item onto a bench slot.</summary>
+        public void Lay(int from, int to) => Ui.Drag(Inv(from), Slot(to));
 
         public LogCapture Log => Ui.Host.Log;
     }

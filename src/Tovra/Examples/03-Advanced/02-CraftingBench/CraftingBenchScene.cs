@@ -58,11 +58,10 @@ public static class CraftingBenchScene
     public static void Build(World world)
     {
         var ui = ExampleStyle.CreateScreen(world);
-        UiResources.AddStyleSheet(SheetName, Sheet);
         UiResources.AddTemplate(CraftingBenchView.TemplateName, BenchMarkup);
-        var document = ui.GetComponent<UiScreen>()!;
-        document.Root.AddStyleSheet(UiResources.FindStyleSheet(SheetName)!);
-        LayoutTemplate.Parse(ScreenMarkup, Name).CloneInto(document.Root);
+        var root = ui.GetComponent<UiScreen>()!.Root;
+        root.AddStyleSheet(UiResources.AddStyleSheet(SheetName, Sheet));
+        LayoutTemplate.Parse(ScreenMarkup, Name).CloneInto(root);
 
         var icons = SampleIcons.Create();
         var loader = new DataAssetLoader().Allow<MoveItems_Store>().Allow<ItemBase>().Allow<Recipe>()
