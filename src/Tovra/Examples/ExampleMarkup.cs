@@ -13,5 +13,6 @@ public static class ExampleMarkup
     {
         TovraMarkup.Register();
         MarkupElements.Register(() => new ContainerBagView());
+        MarkupElements.Register(() => new QuestView());
     }
 }
