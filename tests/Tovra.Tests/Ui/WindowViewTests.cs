@@ -3,6 +3,7 @@ using Tovra.Core;
 
 namespace Tovra.Tests.Ui;
 
+[Collection(UiResourcesCollection.Name)]
 public class WindowViewTests
 {
     private const string Window = """

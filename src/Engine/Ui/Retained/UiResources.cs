@@ -52,12 +52,15 @@ public static class UiResources
 
     /// <summary>
     /// Registers every embedded resource of <paramref name="assembly"/> whose name ends in ".layout.xml" (a
-    /// template named by the part before it, after the last dot of the namespace) or ".css" (a sheet).
+    /// template named by the part before it, after the last dot of the namespace) or ".css" (a sheet); with a
+    /// <paramref name="prefix"/>, only those whose resource name starts with it (a module's one folder).
     /// </summary>
-    public static void AddEmbedded(Assembly assembly)
+    public static void AddEmbedded(Assembly assembly, string prefix = "")
     {
+        ArgumentNullException.ThrowIfNull(prefix);
         foreach (string resource in assembly.GetManifestResourceNames())
         {
+            if (!resource.StartsWith(prefix, StringComparison.Ordinal)) continue;
             bool layout = resource.EndsWith(".layout.xml", StringComparison.OrdinalIgnoreCase);
             bool css = resource.EndsWith(".css", StringComparison.OrdinalIgnoreCase);
             if (!layout && !css) continue;

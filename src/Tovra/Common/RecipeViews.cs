@@ -1,0 +1,52 @@
+using Engine.Rendering;
+using Engine.Ui.Retained;
+using Tovra.Core;
+using UiImage = Engine.Ui.Retained.Image;
+
+namespace Tovra.Common;
+
+/// <summary>
+/// The element trees that show a crafting bench's recipes, shared by every bench view: a list of one preview per
+/// recipe, and a preview row of the ingredients' icons, an arrow and the outcome's icon.
+/// </summary>
+public static class RecipeViews
+{
+    /// <summary>The halfwidth rightwards arrow between the ingredients and the outcome.</summary>
+    public const string Arrow = "\uFFEB";
+
+    /// <summary>A plain element holding <paramref name="preview"/> of each recipe, in order; empty entries are left out.</summary>
+    public static Element RecipesListView<TRecipe>(IEnumerable<TRecipe?> recipes, Func<TRecipe, Element> preview) where TRecipe : class
+    {
+        var list = Dom.Div();
+        foreach (var recipe in recipes)
+            if (recipe is not null) list.Add(preview(recipe));
+        return list;
+    }
+
+    /// <summary>
+    /// A "row mt-10" element: a "row gap-h-5" row with one bordered icon per ingredient (empty entries left out), the
+    /// arrow, then the outcome's icon.
+    /// </summary>
+    public static Element RecipePreview(IEnumerable<ItemBase?> ingredients, ItemBase? outcome)
+    {
+        var icons = Dom.Div("row gap-h-5");
+        foreach (var ingredient in ingredients)
+            if (ingredient is not null) icons.Add(Icon("default-border", ingredient.Icon));
+
+        var arrow = Dom.Label(Arrow);
+        arrow.Style.Height = 32;
+        arrow.Style.FontSize = 24;
+        return Dom.Div("row mt-10", icons, arrow, Icon("default-border ml-5", outcome?.Icon));
+    }
+
+    /// <summary>
+    /// The vocabulary's 32 px image, showing the icon's own area: the sample icons share one atlas, and the whole
+    /// texture that the plain image factory shows would be every icon at once.
+    /// </summary>
+    private static UiImage Icon(string className, Sprite? icon)
+    {
+        var image = Dom.Image(className, null);
+        image.Sprite = icon;
+        return image;
+    }
+}
