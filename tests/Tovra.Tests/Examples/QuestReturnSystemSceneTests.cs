@@ -73,7 +73,7 @@ public class QuestReturnSystemSceneTests
     [Fact]
     public void ALayoutNamingTheQuestViewMakesOneShowingThePreviewQuest()
     {
-        Load();
+        ExampleMarkup.Register();
         var root = new Element();
         LayoutTemplate.Parse("<Layout><QuestView name=\"Quests\" /></Layout>", "Quests").CloneInto(root);
 
