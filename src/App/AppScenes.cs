@@ -31,6 +31,7 @@ public static class AppScenes
         scenes.Add(Tovra.Examples.SOBagScene.Name, Tovra.Examples.SOBagScene.Build);
         scenes.Add(Tovra.Examples.BagInABagScene.Name, Tovra.Examples.BagInABagScene.Build);
         scenes.Add(Tovra.Examples.CraftingBenchScene.Name, Tovra.Examples.CraftingBenchScene.Build);
+        scenes.Add(Tovra.Examples.QuestReturnSystemScene.Name, Tovra.Examples.QuestReturnSystemScene.Build);
         scenes.Add(Tovra.Demos.Basic.InventoryDemoScene.Name, Tovra.Demos.Basic.InventoryDemoScene.Build);
         return scenes;
     }

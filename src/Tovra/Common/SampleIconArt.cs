@@ -284,6 +284,21 @@ internal static class SampleIconArt
         c.Fill(p => Sdf.Capsule(p, V(40, 20), V(44, 14), 1.6f), Color.White);
     }
 
+    // Two lobes make the apple's body, dimpled at the top where the stem and a leaf come out.
+    public static void Apple(SpriteCanvas c)
+    {
+        float Body(Vector2 p) => Union(Sdf.Circle(p, V(38, 60), 28f), Sdf.Circle(p, V(62, 60), 28f), Sdf.Circle(p, V(50, 70), 26f));
+        float Fruit(Vector2 p) => Sdf.Subtract(Body(p), Sdf.Circle(p, V(50, 28), 7f));
+        float Stem(Vector2 p) => Sdf.Capsule(p, V(50, 38), V(54, 12), 3f);
+        float Leaf(Vector2 p) => Sdf.Capsule(p, V(56, 24), V(76, 14), 6f);
+
+        c.Sticker(p => Union(Fruit(p), Stem(p), Leaf(p)), Ink);
+        c.Fill(Fruit, p => Color.Lerp(new Color(0.98f, 0.3f, 0.25f), new Color(0.6f, 0.06f, 0.08f), (p.X + p.Y - 50f) / 110f));
+        c.Fill(Stem, new Color(0.42f, 0.26f, 0.12f));
+        c.Fill(Leaf, Down(new Color(0.55f, 0.88f, 0.3f), new Color(0.2f, 0.55f, 0.15f), 8, 30));
+        c.Fill(p => Sdf.Capsule(p, V(30, 48), V(34, 62), 4f), new Color(1, 1, 1, 0.55f));
+    }
+
     // ------------------------------------------------------------------ coins
 
     public static void GoldCoin(SpriteCanvas c)

@@ -26,6 +26,7 @@ public sealed class SampleIcons : SpriteSet
     public const string Herb = "Herb";
     public const string Mushroom = "Mushroom";
     public const string Crystal = "Crystal";
+    public const string Apple = "Apple";
     public const string GoldCoin = "GoldCoin";
     public const string CoinStack = "CoinStack";
     public const string Bag = "Bag";
@@ -55,6 +56,7 @@ public sealed class SampleIcons : SpriteSet
         new(Herb, Size, Size, Unit, SampleIconArt.Herb),
         new(Mushroom, Size, Size, Unit, SampleIconArt.Mushroom),
         new(Crystal, Size, Size, Unit, SampleIconArt.Crystal),
+        new(Apple, Size, Size, Unit, SampleIconArt.Apple),
         new(GoldCoin, Size, Size, Unit, SampleIconArt.GoldCoin),
         new(CoinStack, Size, Size, Unit, SampleIconArt.CoinStack),
         new(Bag, Size, Size, Unit, SampleIconArt.Bag),

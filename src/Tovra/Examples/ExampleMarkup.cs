@@ -14,5 +14,6 @@ public static class ExampleMarkup
         TovraMarkup.Register();
         MarkupElements.Register(() => new ContainerBagView());
         MarkupElements.Register(() => new CraftingBenchView());
+        MarkupElements.Register(() => new QuestView());
     }
 }

@@ -11,7 +11,7 @@ public class SampleIconsTests
     // Weapons, armour pieces, potions, ingredients, coins, bags and the quest's scroll.
     public static TheoryData<string> Names => new(
         "Sword", "Axe", "Dagger", "Bow", "Staff", "Helmet", "Gloves", "Boots", "BodyArmor", "Shield",
-        "HealthPotion", "ManaPotion", "StaminaPotion", "IronIngot", "Wood", "Herb", "Mushroom", "Crystal",
+        "HealthPotion", "ManaPotion", "StaminaPotion", "IronIngot", "Wood", "Herb", "Mushroom", "Crystal", "Apple",
         "GoldCoin", "CoinStack", "Bag", "Backpack", "Scroll");
 
     [Theory]

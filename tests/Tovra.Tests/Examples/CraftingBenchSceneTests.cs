@@ -27,17 +27,13 @@ public class CraftingBenchSceneTests
 
         public Vector2 Outcome => UiFx.Center(View.OutcomeSlotView!);
 
-        /// <summary>What the outcome slot's view shows.</summary>
-        public Item? Shown => View.OutcomeSlotView!.Item;
+        /// <summary>What the outcome slot's view draws (its item view, redrawn on the bench's notifications).</summary>
+        public Item? Shown => View.OutcomeSlotView!.HasClass("empty") ? null : View.OutcomeSlotView.Find<ItemView>()!.Item;
 
         public Item? Held => Controller.Store.Ghost.Value;
 
-        /// <summary>Clicks an inventory item up and drops it on a bench slot, as a player would.</summary>
-        public void Lay(int from, int to)
-        {
-            Ui.Click(Inv(from));
-            Ui.Click(Slot(to));
-        }
+        /// <summary>Drags an inventory item onto a bench slot.</summary>
+        public void Lay(int from, int to) => Ui.Drag(Inv(from), Slot(to));
 
         public LogCapture Log => Ui.Host.Log;
     }
@@ -61,9 +57,10 @@ public class CraftingBenchSceneTests
     }
 
     [Fact]
-    public void TheSceneShowsTheRecipesOfItsDataFileAndLogsThemOnePerLine()
+    public void TheSceneShowsTheStoreAndRecipesOfItsDataFileAndLogsTheRecipesOnePerLine()
     {
         var s = Load();
+        Assert.Equal(("CraftingBenchStore", PointerModifiers.Control), (s.Controller.Store.AssetName, s.Controller.Store.MoveModifier));
 
         Assert.Equal(["SwordRecipe", "AxeRecipe", "BowRecipe", "StaffRecipe", "HealthPotionRecipe", "ManaPotionRecipe"],
             s.Bench.Recipes.Select(r => r!.AssetName));

@@ -8,7 +8,7 @@ namespace Tovra.Examples;
 
 /// <summary>
 /// The "CraftingBench" scene: a bench of three ingredient slots with its recipes listed under it, beside an
-/// inventory of ingredients. The templates and recipes are the data file "CraftingBench.json".
+/// inventory of ingredients. The store, the templates and the recipes are the data file "CraftingBench.json".
 /// </summary>
 public static class CraftingBenchScene
 {
@@ -58,20 +58,19 @@ public static class CraftingBenchScene
     public static void Build(World world)
     {
         var ui = ExampleStyle.CreateScreen(world);
-        UiResources.AddStyleSheet(SheetName, Sheet);
         UiResources.AddTemplate(CraftingBenchView.TemplateName, BenchMarkup);
-        var document = ui.GetComponent<UiScreen>()!;
-        document.Root.AddStyleSheet(UiResources.FindStyleSheet(SheetName)!);
-        LayoutTemplate.Parse(ScreenMarkup, Name).CloneInto(document.Root);
+        var root = ui.GetComponent<UiScreen>()!.Root;
+        root.AddStyleSheet(UiResources.AddStyleSheet(SheetName, Sheet));
+        LayoutTemplate.Parse(ScreenMarkup, Name).CloneInto(root);
 
         var icons = SampleIcons.Create();
-        var loader = new DataAssetLoader().Allow<ItemBase>().Allow<Recipe>()
+        var loader = new DataAssetLoader().Allow<MoveItems_Store>().Allow<ItemBase>().Allow<Recipe>()
             .Resolve<Sprite>(name => icons.TryGet(name, out var icon) ? icon : null);
         var assets = loader.Load(DataFile);
 
         ui.AddComponent<CraftingBench_Controller>(c =>
         {
-            c.Store = new MoveItems_Store();
+            c.Store = loader.Get<MoveItems_Store>("CraftingBenchStore");
             c.Bench.Recipes.AddRange(assets.OfType<Recipe>());
             c.Inventory.Size = 20;
             c.Inventory.Slots[0].Item = ExampleStyle.Stack(loader.Get<ItemBase>("IronIngot"), 6);
