@@ -7,6 +7,15 @@ public static class SampleSounds
 {
     private const int Rate = 22050;
 
+    /// <summary>A refusal: a low tone sinking.</summary>
+    public static SoundClip Fail() => Sweep("Fail", 220f, 150f, 0.25f);
+
+    /// <summary>An item lifted: a short rising tone.</summary>
+    public static SoundClip Pick() => Sweep("Pick", 520f, 780f, 0.12f);
+
+    /// <summary>An item put down: a short falling tone.</summary>
+    public static SoundClip Place() => Sweep("Place", 700f, 440f, 0.12f);
+
     /// <summary>A short tone gliding from one pitch to another, fading out.</summary>
     public static SoundClip Sweep(string name, float from, float to, float seconds)
     {

@@ -85,9 +85,9 @@ public static class InventoryDemoScene
             s.store = store;
             s.Sounds = new Basic_Sfx.SoundList
             {
-                Fail = SampleSounds.Sweep("Fail", 220f, 150f, 0.25f),
-                Pick = SampleSounds.Sweep("Pick", 520f, 780f, 0.12f),
-                Place = SampleSounds.Sweep("Place", 700f, 440f, 0.12f),
+                Fail = SampleSounds.Fail(),
+                Pick = SampleSounds.Pick(),
+                Place = SampleSounds.Place(),
                 Buy = SampleSounds.Chime("Buy", 988f, 1319f, 0.24f),
                 Sell = SampleSounds.Chime("Sell", 1319f, 988f, 0.24f),
                 Craft = SampleSounds.Sweep("Craft", 300f, 900f, 0.3f),

@@ -38,9 +38,9 @@ public static class AddSoundsScene
             s.store = store;
             s.Sounds = new AddSounds_Sfx.SoundList
             {
-                Fail = SampleSounds.Sweep("Fail", 220f, 150f, 0.25f),
-                Pick = SampleSounds.Sweep("Pick", 520f, 780f, 0.12f),
-                Place = SampleSounds.Sweep("Place", 700f, 440f, 0.12f),
+                Fail = SampleSounds.Fail(),
+                Pick = SampleSounds.Pick(),
+                Place = SampleSounds.Place(),
             };
         });
     }
