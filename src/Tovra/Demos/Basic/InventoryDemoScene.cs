@@ -29,13 +29,13 @@ public static class InventoryDemoScene
     public const Key CharacterSheetKey = Key.C;
     public const Key CloseKey = Key.Escape;
 
-    public static readonly Vector3 ChestAt = new(-6f, 0f, -4f);
-    public static readonly Vector3 BenchAt = new(-2f, 0f, -4f);
-    public static readonly Vector3 ShopAt = new(2f, 0f, -4f);
-    public static readonly Vector3 StashAt = new(6f, 0f, -4f);
+    private static readonly Vector3 ChestAt = new(-6f, 0f, -4f);
+    private static readonly Vector3 BenchAt = new(-2f, 0f, -4f);
+    private static readonly Vector3 ShopAt = new(2f, 0f, -4f);
+    private static readonly Vector3 StashAt = new(6f, 0f, -4f);
 
     /// <summary>Where the data's lying items are put, in order, at the scene's start.</summary>
-    public static readonly Vector3[] LyingAt = [new(-4f, 0.5f, 3f), new(0f, 0.5f, 5f), new(4.5f, 0.5f, 2.5f)];
+    private static readonly Vector3[] LyingAt = [new(-4f, 0.5f, 3f), new(0f, 0.5f, 5f), new(4.5f, 0.5f, 2.5f)];
 
     private const float YardSize = 24f;
 
@@ -109,7 +109,7 @@ public static class InventoryDemoScene
     /// <paramref name="dataFolder"/> (none: the application's data folder); icons are found by name in
     /// <paramref name="icons"/>.
     /// </summary>
-    public static InventoryDemoData LoadData(SampleIcons icons, string? dataFolder = null)
+    internal static InventoryDemoData LoadData(SampleIcons icons, string? dataFolder = null)
     {
         var loader = new DataAssetLoader(dataFolder)
             .Allow<Basic_ItemBase>().Allow<Basic_ArmorBase>().Allow<Basic_WeaponBase>()
