@@ -74,8 +74,8 @@ public class SceneFuzzTests
         host.ReleaseAll();
         host.Step(120);
         Check(host, $"{scene}, seed {seed}, at rest");
-        if (host.World.FindWithTag("Player") is { } player)
-            Assert.True(player.GetComponent<CapsuleController>()!.IsGrounded, $"{scene}, seed {seed}: the player is not on the ground at {player.Position}");
+        if (host.World.FindWithTag("Player")?.GetComponent<CapsuleController>() is { } player)
+            Assert.True(player.IsGrounded, $"{scene}, seed {seed}: the player is not on the ground at {player.Position}");
     }
 
     /// <summary>One input event, picked at random.</summary>
@@ -160,11 +160,13 @@ public class SceneFuzzTests
             return;
         }
 
+        // The game's world; a sample's player (a rigid body on a flat yard, say) has only the finite checks above.
+        if (player.GetComponent<FirstPersonController>() is not { } walker) return;
         var p = player.Position;
         float edge = GameWorldLayout.HalfExtent + 1f;
         Assert.True(MathF.Abs(p.X) < edge && MathF.Abs(p.Z) < edge, $"{where}: the player left the world, at {p}");
         Assert.True(p.Y > GameTerrain.HeightAt(p.X, p.Z) - 0.5f, $"{where}: the player fell through the ground, at {p}");
-        Assert.True(Finite(player.GetComponent<FirstPersonController>()!.CameraPitchTarget!.Rotation), $"{where}: the view turned to no angle");
+        Assert.True(Finite(walker.CameraPitchTarget!.Rotation), $"{where}: the view turned to no angle");
     }
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
