@@ -1,7 +1,6 @@
 using Engine.Rendering;
 using Engine.Ui.Retained;
 using Tovra.Core;
-using UiImage = Engine.Ui.Retained.Image;
 
 namespace Tovra.Common;
 
@@ -31,22 +30,11 @@ internal static class RecipeViews
     {
         var icons = Dom.Div("row gap-h-5");
         foreach (var ingredient in ingredients)
-            if (ingredient is not null) icons.Add(Icon("default-border", ingredient.Icon));
+            if (ingredient is not null) icons.Add(Dom.Image("default-border", ingredient.Icon));
 
         var arrow = Dom.Label(Arrow);
         arrow.Style.Height = 32;
         arrow.Style.FontSize = 24;
-        return Dom.Div("row mt-10", icons, arrow, Icon("default-border ml-5", outcome?.Icon));
-    }
-
-    /// <summary>
-    /// The vocabulary's 32 px image, showing the icon's own area: the sample icons share one atlas, and the whole
-    /// texture that the plain image factory shows would be every icon at once.
-    /// </summary>
-    private static UiImage Icon(string className, Sprite? icon)
-    {
-        var image = Dom.Image(className, null);
-        image.Sprite = icon;
-        return image;
+        return Dom.Div("row mt-10", icons, arrow, Dom.Image("default-border ml-5", outcome?.Icon));
     }
 }

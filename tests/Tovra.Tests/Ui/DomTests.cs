@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Ui.Retained;
 using Tovra.Core;
 
@@ -68,6 +69,11 @@ public class DomTests
         Assert.Equal((32f, 32f), (image.Style.Width!.Value.Value, image.Style.Height!.Value.Value));
         Assert.Null(image.Sprite);
         Assert.Equal(Picking.Ignore, image.Picking);
+
+        // An icon packed in an atlas shows its own square, not the whole atlas.
+        var atlas = new Texture("Atlas", 64, 32);
+        var icon = new Sprite("Right", atlas, new Rect(32, 0, 32, 32));
+        Assert.Same(icon, Dom.Image(icon).Sprite);
     }
 
     [Fact]

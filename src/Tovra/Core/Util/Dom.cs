@@ -36,14 +36,11 @@ public static class Dom
     public static Button CloseButton(Action callback) => Button("close-button", "", callback);
 
     /// <summary>
-    /// A 32 by 32 image of the whole texture that holds <paramref name="sprite"/>, ignored by picking. Without a
-    /// sprite the element is the same size and shows nothing.
+    /// A 32 by 32 image of <paramref name="sprite"/>, ignored by picking. Without a sprite the element is the same
+    /// size and shows nothing. It shows the sprite's own area: icons share atlases, so the whole texture behind a
+    /// sprite would be every icon at once.
     /// </summary>
-    public static UiImage Image(Sprite? sprite)
-    {
-        var image = new UiImage(sprite is null ? null : new Sprite(sprite.Name, sprite.Texture));
-        return image.SetSize(32).PickIgnore(false);
-    }
+    public static UiImage Image(Sprite? sprite) => new UiImage(sprite).SetSize(32).PickIgnore(false);
 
     public static UiImage Image(string className, Sprite? sprite) => Image(sprite).WithClass(className);
 }

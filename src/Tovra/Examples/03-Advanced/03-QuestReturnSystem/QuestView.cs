@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui.Retained;
 using Tovra.Core;
-using UiImage = Engine.Ui.Retained.Image;
 
 namespace Tovra.Examples;
 
@@ -102,10 +101,10 @@ public class QuestView : Element
     }
 
     public Element RequirementLine(Requirement r) =>
-        Dom.Div("row align-items-center", Icon(r.ItemBase?.Icon), Dom.Label(string.Format("{0} x{1}", r.ItemBase?.Name, r.Quantity)));
+        Dom.Div("row align-items-center", Dom.Image(r.ItemBase?.Icon), Dom.Label(string.Format("{0} x{1}", r.ItemBase?.Name, r.Quantity)));
 
     public Element RewardLine(Item i) =>
-        Dom.Div("row align-items-center", Icon(i.Icon), Dom.Label(i.Name + " " + (i.Stackable ? string.Format("x{0}", i.StackSize) : "")));
+        Dom.Div("row align-items-center", Dom.Image(i.Icon), Dom.Label(i.Name + " " + (i.Stackable ? string.Format("x{0}", i.StackSize) : "")));
 
     private void ShowDetails(QuestData quest)
     {
@@ -113,7 +112,4 @@ public class QuestView : Element
         details.Clear();
         details.Add(QuestItem(quest, PlayerInventory.CanFulfill(quest)));
     }
-
-    /// <summary>The icon's own part of its atlas, 32 px square, letting the pointer through.</summary>
-    private static UiImage Icon(Sprite? sprite) => new UiImage(sprite).SetSize(32).PickIgnore(false);
 }
