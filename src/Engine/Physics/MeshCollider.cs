@@ -36,7 +36,7 @@ public sealed class MeshCollider : Collider
         for (int i = 0; i < vertices.Length; i++)
             vertices[i] = J(offset + Vector3.Transform(positions[i] * scale, rotation));
         bool standalone = offset == Vector3.Zero && rotation == Quaternion.Identity;
-        if (standalone && !IsTrigger && scale.X > 0 && scale.Z > 0 && TerrainTiles.TryCreate(this, _mesh, vertices) is { } tiles)
+        if (standalone && !IsTrigger && scale.X > 0 && scale.Z > 0 && TerrainTiles.TryCreate(this, _mesh, vertices, scale) is { } tiles)
         {
             Tiles = tiles;
             return;

@@ -52,10 +52,14 @@ internal sealed class TerrainTiles
         _tilesZ = (rows + TileCells - 1) / TileCells;
         _done = new bool[_tilesX * _tilesZ];
         _left = _done.Length;
+        Triangles = triangles;
         // Made with the grid, so a tile that comes in later, while the frames run, allocates nothing of its own.
         _cellTriangles = new ColliderTriangle[2 * columns * rows];
         for (int t = 0; t < _cellTriangles.Length; t++) _cellTriangles[t] = new ColliderTriangle(owner, triangles, t);
     }
+
+    /// <summary>The triangle set the grid's shapes read, shared with other worlds colliding with the same mesh.</summary>
+    internal TriangleMesh Triangles { get; }
 
     /// <summary>The grid's triangles, in the simulation or not.</summary>
     public int TriangleCount => _cellTriangles.Length;
@@ -64,10 +68,11 @@ internal sealed class TerrainTiles
     public bool IsComplete => _left == 0;
 
     /// <summary>
-    /// The tiles of a mesh laid out as a height grid, its vertices already scaled into <paramref name="vertices"/>;
-    /// none for any other mesh.
+    /// The tiles of a mesh laid out as a height grid, its vertices already scaled by <paramref name="scale"/> into
+    /// <paramref name="vertices"/>; none for any other mesh. The triangles are shared with every other world that
+    /// collides with the same mesh at the same scale.
     /// </summary>
-    public static TerrainTiles? TryCreate(MeshCollider owner, Mesh mesh, JVector[] vertices)
+    public static TerrainTiles? TryCreate(MeshCollider owner, Mesh mesh, JVector[] vertices, Vector3 scale)
     {
         if (!IsGrid(mesh, out int columns, out int rows)) return null;
         int row = columns + 1;
@@ -86,7 +91,7 @@ internal sealed class TerrainTiles
         TriangleMesh triangles;
         try
         {
-            triangles = new TriangleMesh(vertices, mesh.Indices, true);
+            triangles = SharedTriangles.For(mesh, scale, vertices);
         }
         catch (Exception)
         {

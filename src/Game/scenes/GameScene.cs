@@ -64,7 +64,7 @@ public static class GameScene
     {
         var terrain = world.CreateObject("Terrain");
         terrain.Layer = GameLayers.Terrain;
-        var ground = GameTerrain.BuildMesh();
+        var ground = GameTerrain.Ground;
         terrain.AddComponent<MeshVisual>(v =>
         {
             v.Mesh = ground;

@@ -81,6 +81,14 @@ public static class GameTerrain
         return (positions, indices);
     }
 
+    private static readonly Lazy<Mesh> Built = new(BuildMesh);
+
+    /// <summary>
+    /// The ground mesh, built once for the process and shared by every world that shows it (a mesh does not change
+    /// once built), so a scene load after the first, or one overlapping a warm-up copy, does not build it again.
+    /// </summary>
+    public static Mesh Ground => Built.Value;
+
     /// <summary>The visual ground: the collision grid with smooth normals, grass, dirt path and gravel colours, and tiling texture coordinates.</summary>
     public static Mesh BuildMesh()
     {
