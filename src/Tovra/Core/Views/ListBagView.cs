@@ -6,47 +6,23 @@ namespace Tovra.Core;
 /// A list bag as rows of slot views ("list-bag"); numbered placeholders before a bag is bound. It follows the bag's
 /// changes while it is in a panel: one slot view is redrawn when one slot changes, all are rebuilt on a reset.
 /// </summary>
-public class ListBagView : Element
+public class ListBagView : BagView
 {
-    public const string DefaultTitle = "";
     public const int DefaultItemsPerRow = 5;
     public const int DefaultPreviewSlots = 20;
-    public const bool DefaultShowPreviewItems = true;
 
-    protected string title = DefaultTitle;
     protected int itemsPerRow = DefaultItemsPerRow;
-    protected int previewSlots = DefaultPreviewSlots;
-    protected bool showPreviewItems = DefaultShowPreviewItems;
-    protected readonly Label titleLabel;
-    protected readonly Element slotContainer;
-    protected SlotView[]? slotViews;
-    public Func<SlotView> CreateSlotView = () => new SlotView();
     protected ListBag? bag;
 
-    public ListBagView()
+    public ListBagView() : base("list-bag", DefaultPreviewSlots)
     {
-        titleLabel = (Label)BagPreview.Title();
         titleLabel.Hide();
-        slotContainer = BagPreview.SlotContainer();
-        AddClass("list-bag");
-        Add(titleLabel);
-        Add(slotContainer);
-        AddHandler<AttachedToPanel>(_ => RegisterEvents());
-        AddHandler<DetachedFromPanel>(_ => UnregisterEvents());
         Render();
     }
 
-    public string Title { get => title; set => SetTitle(value); }
-
     public int ItemsPerRow { get => itemsPerRow; set => SetItemsPerRow(value); }
 
-    public int PreviewSlots { get => previewSlots; set => SetPreviewSlots(value); }
-
-    public bool ShowPreviewItems { get => showPreviewItems; set => SetShowPreviewItems(value); }
-
     public ListBag? Bag => bag;
-
-    public IReadOnlyList<SlotView> SlotViews => slotViews ?? [];
 
     public ListBagView Init(ListBag bag) => Init(bag, itemsPerRow, "", null);
 
@@ -70,32 +46,13 @@ public class ListBagView : Element
         RegisterEvents();
     }
 
-    public void SetTitle(string? value)
-    {
-        title = value ?? "";
-        titleLabel.Text = title;
-        titleLabel.SetVisible(!string.IsNullOrEmpty(value));
-    }
-
     public void SetItemsPerRow(int value)
     {
         itemsPerRow = Math.Clamp(value, 0, 100);
         Render();
     }
 
-    public void SetPreviewSlots(int value)
-    {
-        previewSlots = Math.Clamp(value, 1, 20);
-        Render();
-    }
-
-    public void SetShowPreviewItems(bool value)
-    {
-        showPreviewItems = value;
-        Render();
-    }
-
-    public void Build()
+    public override void Build()
     {
         if (bag is null)
         {
@@ -107,7 +64,7 @@ public class ListBagView : Element
         for (int i = 0; i < slotViews.Length; i++) slotViews[i] = CreateSlotView().Init(bag, bag.Slots[i]);
     }
 
-    public void Render()
+    public override void Render()
     {
         if (bag is null || slotViews is null)
         {
@@ -139,7 +96,7 @@ public class ListBagView : Element
         foreach (var group in slots.Batch(itemsPerRow)) slotContainer.Add(Dom.Div("slot-container-row", group));
     }
 
-    public void RegisterEvents()
+    public override void RegisterEvents()
     {
         if (bag is null) return;
         UnregisterEvents();
@@ -147,7 +104,7 @@ public class ListBagView : Element
         bag.CollectionReset += OnCollectionReset;
     }
 
-    public void UnregisterEvents()
+    public override void UnregisterEvents()
     {
         if (bag is null) return;
         bag.ItemChanged -= OnItemChanged;
@@ -157,11 +114,5 @@ public class ListBagView : Element
     private void OnItemChanged(ListSlot slot)
     {
         if (slotViews is not null && (uint)slot.Index < (uint)slotViews.Length) slotViews[slot.Index].Render();
-    }
-
-    private void OnCollectionReset()
-    {
-        Build();
-        Render();
     }
 }

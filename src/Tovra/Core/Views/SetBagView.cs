@@ -6,43 +6,16 @@ namespace Tovra.Core;
 /// A set bag's slot views ("set-bag"), each carrying its slot's key as classes, laid out by the style sheet;
 /// numbered placeholders before a bag is bound. Follows the bag's changes while it is in a panel.
 /// </summary>
-public class SetBagView : Element
+public class SetBagView : BagView
 {
-    public const string DefaultTitle = "";
     public const int DefaultPreviewSlots = 5;
-    public const bool DefaultShowPreviewItems = true;
 
-    protected string title = DefaultTitle;
-    protected int previewSlots = DefaultPreviewSlots;
-    protected bool showPreviewItems = DefaultShowPreviewItems;
-    protected readonly Label titleLabel;
-    protected readonly Element slotContainer;
-    protected SlotView[]? slotViews;
     protected Dictionary<string, SlotView> slotViewsDict = [];
-    public Func<SlotView> CreateSlotView = () => new SlotView();
     protected SetBag? bag;
 
-    public SetBagView()
-    {
-        titleLabel = (Label)BagPreview.Title();
-        slotContainer = BagPreview.SlotContainer();
-        AddClass("set-bag");
-        Add(titleLabel);
-        Add(slotContainer);
-        AddHandler<AttachedToPanel>(_ => RegisterEvents());
-        AddHandler<DetachedFromPanel>(_ => UnregisterEvents());
-        Render();
-    }
-
-    public string Title { get => title; set => SetTitle(value); }
-
-    public int PreviewSlots { get => previewSlots; set => SetPreviewSlots(value); }
-
-    public bool ShowPreviewItems { get => showPreviewItems; set => SetShowPreviewItems(value); }
+    public SetBagView() : base("set-bag", DefaultPreviewSlots) => Render();
 
     public SetBag? Bag => bag;
-
-    public IReadOnlyList<SlotView> SlotViews => slotViews ?? [];
 
     public SetBagView Init(SetBag bag) => Init(bag, "", null);
 
@@ -64,26 +37,7 @@ public class SetBagView : Element
         RegisterEvents();
     }
 
-    public void SetTitle(string? value)
-    {
-        title = value ?? "";
-        titleLabel.Text = title;
-        titleLabel.SetVisible(!string.IsNullOrEmpty(value));
-    }
-
-    public void SetPreviewSlots(int value)
-    {
-        previewSlots = Math.Clamp(value, 1, 20);
-        Render();
-    }
-
-    public void SetShowPreviewItems(bool value)
-    {
-        showPreviewItems = value;
-        Render();
-    }
-
-    public void Build()
+    public override void Build()
     {
         slotViewsDict = [];
         if (bag is null)
@@ -107,7 +61,7 @@ public class SetBagView : Element
         }
     }
 
-    public void Render()
+    public override void Render()
     {
         slotContainer.Clear();
         if (bag is null || slotViews is null)
@@ -125,7 +79,7 @@ public class SetBagView : Element
         for (int i = 0; i < previewSlots; i++) slotContainer.Add(BagPreview.Placeholder(i, showPreviewItems));
     }
 
-    public void RegisterEvents()
+    public override void RegisterEvents()
     {
         if (bag is null) return;
         UnregisterEvents();
@@ -133,7 +87,7 @@ public class SetBagView : Element
         bag.CollectionReset += OnCollectionReset;
     }
 
-    public void UnregisterEvents()
+    public override void UnregisterEvents()
     {
         if (bag is null) return;
         bag.ItemChanged -= OnItemChanged;
@@ -143,11 +97,5 @@ public class SetBagView : Element
     private void OnItemChanged(SetSlot slot)
     {
         if (slot.Key is { } key && slotViewsDict.TryGetValue(key, out var view)) view.Render();
-    }
-
-    private void OnCollectionReset()
-    {
-        Build();
-        Render();
     }
 }
