@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 using Tovra.Core;
 
 namespace Tovra.Tests;
@@ -31,6 +32,24 @@ internal static class Fx
     {
         for (int i = 0; i < items.Length; i++) bag.Slots[i].Item = items[i];
         return bag;
+    }
+
+    /// <summary>A headless host with the one scene <paramref name="build"/> makes, loaded.</summary>
+    public static HeadlessHost LoadScene(string name, Action<World> build)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(name, build);
+        var host = new HeadlessHost(scenes);
+        host.Load(0);
+        return host;
+    }
+
+    /// <summary>Puts <paramref name="items"/> into the first slots of <paramref name="bag"/>, empties the rest, and redraws its views.</summary>
+    public static void Refill(ListBag bag, IEnumerable<Item> items)
+    {
+        var list = items.ToList();
+        for (int i = 0; i < bag.Slots.Count; i++) bag.Slots[i].Item = i < list.Count ? list[i] : null;
+        bag.NotifyReset();
     }
 
     /// <summary>The stack sizes of a bag's slots, "-" for an empty slot: "5 - 3".</summary>

@@ -13,10 +13,7 @@ public class AddSoundsSceneTests
     [Fact]
     public void PicksPlacementsAndReleasesOnTheBackdropAreHeard()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(AddSoundsScene.Name, AddSoundsScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(AddSoundsScene.Name, AddSoundsScene.Build);
         var c = host.World.FindFirst<AddSounds_Controller>()!;
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         ui.Step();

@@ -20,10 +20,7 @@ public class BagInABagSceneTests
     /// <summary>The scene as built for the app, its top bag emptied.</summary>
     private static Scene Load()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(BagInABagScene.Name, BagInABagScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(BagInABagScene.Name, BagInABagScene.Build);
         var controller = host.World.FindFirst<BagInABag_Controller>()!;
         var ui = new HeadlessUi(host, controller.GetComponent<UiScreen>()!);
         foreach (var slot in controller.bag.Slots) slot.Item = null;

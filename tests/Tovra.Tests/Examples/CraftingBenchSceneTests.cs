@@ -41,10 +41,7 @@ public class CraftingBenchSceneTests
     /// <summary>The app's scene, its inventory refilled with stacks of the named templates (null: an empty slot).</summary>
     private static Scene Load(params (string Template, int Units)?[] inventory)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(CraftingBenchScene.Name, CraftingBenchScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(CraftingBenchScene.Name, CraftingBenchScene.Build);
         var c = host.World.FindFirst<CraftingBench_Controller>()!;
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         var s = new Scene(ui, c, ui.Root.Find<CraftingBenchView>("CraftingBenchView")!, []);

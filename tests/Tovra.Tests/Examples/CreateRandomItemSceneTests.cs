@@ -12,10 +12,7 @@ public class CreateRandomItemSceneTests
 {
     private static (HeadlessUi Ui, CreateRandomItem_Controller C, Action Create) Load(params ItemBase?[] catalog)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(CreateRandomItemScene.Name, CreateRandomItemScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(CreateRandomItemScene.Name, CreateRandomItemScene.Build);
         var c = host.World.FindFirst<CreateRandomItem_Controller>()!;
         c.catalog = [.. catalog];
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);

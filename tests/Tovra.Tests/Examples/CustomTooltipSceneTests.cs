@@ -11,10 +11,7 @@ public class CustomTooltipSceneTests
 {
     private static (HeadlessUi Ui, CustomTooltip_Controller C, CustomTooltipView Tip) Load()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(CustomTooltipScene.Name, CustomTooltipScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(CustomTooltipScene.Name, CustomTooltipScene.Build);
         var c = host.World.FindFirst<CustomTooltip_Controller>()!;
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         ui.Step();

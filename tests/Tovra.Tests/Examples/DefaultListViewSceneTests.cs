@@ -22,10 +22,7 @@ public class DefaultListViewSceneTests
 
     private static Scene Load()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(DefaultListViewScene.Name, DefaultListViewScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(DefaultListViewScene.Name, DefaultListViewScene.Build);
         var c = host.World.FindFirst<DefaultListView_Controller>()!;
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         ui.Step();

@@ -37,10 +37,7 @@ public class DiscardItemSceneTests
 
     private static Scene Load(int[] units)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(DiscardItemScene.Name, DiscardItemScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(DiscardItemScene.Name, DiscardItemScene.Build);
         var c = host.World.FindFirst<DiscardItem_Controller>()!;
         var ore = Fx.Template("ore", max: 10);
         var list = units.Select(u => Fx.Item(ore, u)).ToList();

@@ -12,10 +12,7 @@ public class EquipItemsSceneTests
     [Fact]
     public void EquipmentSlotsTakeOnlyTheirKindAndMarkThemselvesWhileAnItemIsHeld()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(EquipItemsScene.Name, EquipItemsScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(EquipItemsScene.Name, EquipItemsScene.Build);
         var c = host.World.FindFirst<EquipItems_Controller>()!;
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         ui.Step();

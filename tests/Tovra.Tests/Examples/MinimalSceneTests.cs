@@ -22,10 +22,7 @@ public class MinimalSceneTests
     /// <summary>The scene as built for the app, with its first four slots refilled by <paramref name="items"/>.</summary>
     private static Scene Load(params Item?[] items)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(MinimalScene.Name, MinimalScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(MinimalScene.Name, MinimalScene.Build);
         var controller = host.World.FindFirst<Minimal_Controller>()!;
         var ui = new HeadlessUi(host, controller.GetComponent<UiScreen>()!);
         for (int i = 0; i < controller.listBag.Slots.Count; i++) controller.listBag.Slots[i].Item = i < items.Length ? items[i] : null;

@@ -24,26 +24,16 @@ public class MoveItemsSceneTests
     /// <summary>The app's scene with its bags refilled: "Left" with <paramref name="left"/> units, "Right" with <paramref name="right"/>.</summary>
     private static Scene Load(int[] left, int[] right)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(MoveItemsScene.Name, MoveItemsScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(MoveItemsScene.Name, MoveItemsScene.Build);
         var c = host.World.FindFirst<MoveItems_Controller>()!;
         var ore = Fx.Template("ore", max: 10);
-        Fill(c.bagLeft, left.Select(u => Fx.Item(ore, u)));
-        Fill(c.bagRight, right.Select(u => Fx.Item(ore, u)));
+        Fx.Refill(c.bagLeft, left.Select(u => Fx.Item(ore, u)));
+        Fx.Refill(c.bagRight, right.Select(u => Fx.Item(ore, u)));
         var results = new List<Result>();
         c.store.Bus.OnAny<Result>(results.Add);
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         ui.Step();
         return new Scene(ui, c, results);
-    }
-
-    private static void Fill(ListBag bag, IEnumerable<Item> items)
-    {
-        var list = items.ToList();
-        for (int i = 0; i < bag.Slots.Count; i++) bag.Slots[i].Item = i < list.Count ? list[i] : null;
-        bag.NotifyReset();
     }
 
     [Fact]

@@ -53,10 +53,7 @@ public class QuestReturnSystemSceneTests
 
     private static Scene Load()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(QuestReturnSystemScene.Name, QuestReturnSystemScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(QuestReturnSystemScene.Name, QuestReturnSystemScene.Build);
         var controller = host.World.FindFirst<QuestReturnSystem_Controller>()!;
         var ui = new HeadlessUi(host, controller.GetComponent<UiScreen>()!);
         ui.Step();

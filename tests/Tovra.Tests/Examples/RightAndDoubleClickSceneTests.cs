@@ -28,26 +28,16 @@ public class RightAndDoubleClickSceneTests
 
     private static Scene Load(int[] left, int[] right)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(RightAndDoubleClickScene.Name, RightAndDoubleClickScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(RightAndDoubleClickScene.Name, RightAndDoubleClickScene.Build);
         var c = host.World.FindFirst<RightAndDoubleClick_Controller>()!;
         var ore = Fx.Template("ore", max: 10);
-        Fill(c.bagLeft, left.Select(u => Fx.Item(ore, u)));
-        Fill(c.bagRight, right.Select(u => Fx.Item(ore, u)));
+        Fx.Refill(c.bagLeft, left.Select(u => Fx.Item(ore, u)));
+        Fx.Refill(c.bagRight, right.Select(u => Fx.Item(ore, u)));
         var events = new List<CustomEvent>();
         c.store.Bus.OnAny<CustomEvent>(events.Add);
         var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
         ui.Step();
         return new Scene(ui, c, events);
-    }
-
-    private static void Fill(ListBag bag, IEnumerable<Item> items)
-    {
-        var list = items.ToList();
-        for (int i = 0; i < bag.Slots.Count; i++) bag.Slots[i].Item = i < list.Count ? list[i] : null;
-        bag.NotifyReset();
     }
 
     [Fact]

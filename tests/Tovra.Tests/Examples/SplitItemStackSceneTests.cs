@@ -16,10 +16,7 @@ public class SplitItemStackSceneTests
     /// <summary>The app's scene with the list bag's first slots refilled; returns a clicker on slot i, Shift held or not.</summary>
     private static (SplitItemStack_Controller C, Action<int, bool> Click, Func<string> Held) Load(params Item?[] items)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(SplitItemStackScene.Name, SplitItemStackScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(SplitItemStackScene.Name, SplitItemStackScene.Build);
         var c = host.World.FindFirst<SplitItemStack_Controller>()!;
         for (int i = 0; i < c.listBag.Slots.Count; i++) c.listBag.Slots[i].Item = i < items.Length ? items[i] : null;
         c.listBag.NotifyReset();

@@ -12,10 +12,7 @@ public class ToggleUISceneTests
     [Fact]
     public void TheBarButtonsToggleAndCloseTheBagsDocumentAndTheBagKeepsItsItems()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add(ToggleUIScene.Name, ToggleUIScene.Build);
-        var host = new HeadlessHost(scenes);
-        host.Load(0);
+        var host = Fx.LoadScene(ToggleUIScene.Name, ToggleUIScene.Build);
         var c = host.World.FindFirst<ToggleUI_Controller>()!;
         var bar = new HeadlessUi(host, host.World.FindByName("Toolbar")!.GetComponent<UiScreen>()!);
         var bagView = c.root!.Find<ListBagView>()!;
