@@ -8,7 +8,7 @@ namespace Tovra.Examples;
 
 /// <summary>
 /// What the beginner example scenes share: their style sheet (a backdrop over the screen, bags, slots and the
-/// tooltip), a camera and a screen document with a free pointer, and sample item templates.
+/// tooltip), a camera and a screen document with a free pointer, the two-bag screen, and sample item templates.
 /// </summary>
 public static class ExampleStyle
 {
@@ -55,6 +55,27 @@ public static class ExampleStyle
         var ui = world.CreateObject("UI");
         ui.AddComponent<UiScreen>(d => d.StyleSheets.Add(SheetName));
         return ui;
+    }
+
+    /// <summary>The screen of the two-bag examples: list bags "Left" and "Right", four slots to a row, on the backdrop.</summary>
+    public static SceneObject CreateTwoBagScreen(World world)
+    {
+        var ui = CreateScreen(world);
+        ui.GetComponent<UiScreen>()!.Root.Add(Dom.Div("backdrop",
+                new ListBagView { ItemsPerRow = 4 }.WithName("Left"),
+                new ListBagView { ItemsPerRow = 4 }.WithName("Right"))
+            .WithName("Backdrop"));
+        return ui;
+    }
+
+    /// <summary>The two-bag examples' first items: a sword and 6 herbs on the left, a shield and 9 coins on the right.</summary>
+    public static void FillTwoBags(ListBag left, ListBag right)
+    {
+        var icons = SampleIcons.Create();
+        left.Slots[0].Item = Template(icons, SampleIcons.Sword, false).CreateItem();
+        left.Slots[1].Item = Stack(Template(icons, SampleIcons.Herb, true), 6);
+        right.Slots[0].Item = Template(icons, SampleIcons.Shield, false).CreateItem();
+        right.Slots[1].Item = Stack(Template(icons, SampleIcons.GoldCoin, true), 9);
     }
 
     /// <summary>An item template named after its sample icon; stacks hold up to 10.</summary>
