@@ -129,11 +129,26 @@ public sealed partial class World
         EndOfFrame();
     }
 
+    /// <summary>Runs the systems of a phase; one that throws is logged as an error line and the next one runs.</summary>
     private void RunSystems(FramePhase phase)
     {
         var list = _phases[(int)phase];
-        for (int i = 0; i < list.Count; i++) list[i].Run();
+        int i = 0;
+        while (i < list.Count)
+        {
+            try
+            {
+                for (; i < list.Count; i++) list[i].Run();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(list[i], e);
+                i++;
+            }
+        }
     }
+
+    private static void ReportFailure(WorldSystem system, Exception e) => Log.Error($"{system.GetType().Name} failed: {e}");
 
     private void RunPhysicsSteps()
     {
@@ -158,7 +173,20 @@ public sealed partial class World
         {
             Dispatch<PhysicsHook>(_physicsList);
             var systems = _phases[(int)FramePhase.Physics];
-            for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(fixedDelta);
+            int i = 0;
+            while (i < systems.Count)
+            {
+                try
+                {
+                    for (; i < systems.Count; i++) systems[i].PhysicsStep(fixedDelta);
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(systems[i], e);
+                    i++;
+                }
+            }
+
             Time.FixedTime += fixedDelta;
         }
         finally
