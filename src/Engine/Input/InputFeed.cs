@@ -203,8 +203,7 @@ internal sealed class InputFeed
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     /// <summary>A sum of movements, each axis held within the bound: huge moves never add up to infinity.</summary>
-    private static Vector2 SaturatingAdd(Vector2 a, Vector2 b) =>
-        Vector2.Clamp(a + b, new Vector2(-InputState.MaxMovement), new Vector2(InputState.MaxMovement));
+    private static Vector2 SaturatingAdd(Vector2 a, Vector2 b) => InputState.Saturate(a + b);
 
     private sealed class RawTouch
     {

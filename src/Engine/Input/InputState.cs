@@ -16,6 +16,10 @@ public sealed class InputState
     /// </summary>
     public const float MaxMovement = 1_000_000f;
 
+    /// <summary>A movement with each axis held within <see cref="MaxMovement"/>.</summary>
+    internal static Vector2 Saturate(Vector2 movement) =>
+        Vector2.Clamp(movement, new Vector2(-MaxMovement), new Vector2(MaxMovement));
+
     private const int ButtonCount = InputFeed.ButtonCount;
 
     private readonly bool[] _held = new bool[InputFeed.KeyCount];

@@ -204,7 +204,8 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
     private void Drag(in PointerEvent e)
     {
         if (!_presses.TryGetValue(e.PointerId, out var press)) return;
-        var delta = e.Position - press.Last;
+        // Like a frame's mouse movement, a drag step saturates: a finger far off the screen moves a finite amount.
+        var delta = InputState.Saturate(e.Position - press.Last);
         if (delta == Vector2.Zero) return;
         _presses[e.PointerId] = press with { Last = e.Position };
         if (press.Target is { } target)
@@ -216,7 +217,7 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         if (!_presses.TryGetValue(e.PointerId, out var press) || press.Button != e.Button) return;
         _presses.Remove(e.PointerId);
         if (press.Target is not { } target) return;
-        var data = new ScreenPointerEvent(e.PointerId, e.Position, e.Position - press.Last, press.At, press.Button);
+        var data = new ScreenPointerEvent(e.PointerId, e.Position, InputState.Saturate(e.Position - press.Last), press.At, press.Button);
         Send(target, Kind.Up, data);
         if (!target.IsDestroyed && ReferenceEquals(HandlerObject(ElementAt(e.Position)), target)) Send(target, Kind.Click, data);
     }
