@@ -13,6 +13,7 @@ public sealed class PlayerInputState : Component
 {
     private Vector2 _look;
     private int _lookFrame = -1;
+    private bool _relockWhenEnabled;
 
     /// <summary>x strafes, y moves forward.</summary>
     public Vector2 Move;
@@ -25,7 +26,10 @@ public sealed class PlayerInputState : Component
     /// <summary>Movement speed follows the stick's tilt instead of being all or nothing.</summary>
     public bool AnalogMovement;
 
-    /// <summary>Lock the pointer for look on a machine with a keyboard; Escape or Tab frees it, a click locks it again.</summary>
+    /// <summary>
+    /// Lock the pointer for look on a machine with a keyboard; Escape or Tab frees it, a click locks it again. Disabling
+    /// the state (hiding the player) frees a locked pointer, and enabling it again locks it again.
+    /// </summary>
     public bool LockPointer = true;
 
     /// <summary>x turns (yaw), y tilts (pitch); the amount for this frame.</summary>
@@ -71,9 +75,18 @@ public sealed class PlayerInputState : Component
         else if (!input.PointerLocked && input.GetMouseButtonDown(MouseButton.Left)) SetPointerLocked(true);
     }
 
+    protected internal override void OnEnabled()
+    {
+        if (!_relockWhenEnabled) return;
+        _relockWhenEnabled = false;
+        SetPointerLocked(true);
+    }
+
     protected internal override void OnDisabled()
     {
-        if (LockPointer && World.Input.PointerLocked) SetPointerLocked(false);
+        if (!LockPointer || !World.Input.PointerLocked) return;
+        SetPointerLocked(false);
+        _relockWhenEnabled = true;
     }
 
     private void SetPointerLocked(bool locked)
