@@ -8,7 +8,8 @@ namespace AdsSimulator;
 /// <summary>
 /// The placeholder screens of the simulated ads on the screen UI, above everything else: one full-screen ad panel
 /// (title, ad unit, a countdown for rewarded ads, a close button) and the consent form (accept, decline). Built when
-/// first shown, kept across scene loads.
+/// first shown, kept across scene loads. While either is up it holds the input for itself, as a real full-screen ad
+/// does: the pointer is freed for it (and locked again after, if it was), and nothing behind it takes input.
 /// </summary>
 internal sealed class AdScreens(World world)
 {
@@ -41,6 +42,7 @@ internal sealed class AdScreens(World world)
         _unit!.Text = "Ad unit: " + ad.UnitId;
         _countdown!.Begin(rewardSeconds, onEarned);
         _adPanel!.SetActive(true);
+        world.Input.HoldForFullScreenUi(_adPanel);
     }
 
     public void Hide(FullScreenAd ad)
@@ -48,7 +50,9 @@ internal sealed class AdScreens(World world)
         if (_showing != ad) return;
         _showing = null;
         _countdown?.End();
-        if (_adPanel.IsAlive()) _adPanel!.SetActive(false);
+        if (_adPanel is null) return;
+        world.Input.ReleaseFromFullScreenUi(_adPanel);
+        if (_adPanel.IsAlive()) _adPanel.SetActive(false);
     }
 
     public void ShowConsentForm(Action<bool> answer)
@@ -56,6 +60,7 @@ internal sealed class AdScreens(World world)
         Build();
         _answer = answer;
         _consentForm!.SetActive(true);
+        world.Input.HoldForFullScreenUi(_consentForm);
     }
 
     private void Close()
@@ -70,6 +75,7 @@ internal sealed class AdScreens(World world)
         var answer = _answer;
         _answer = null;
         _consentForm!.SetActive(false);
+        world.Input.ReleaseFromFullScreenUi(_consentForm);
         answer?.Invoke(granted);
     }
 

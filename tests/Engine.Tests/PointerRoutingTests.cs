@@ -224,6 +224,41 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void FullScreenUiHoldingTheInputCancelsWhatLayersHeldFreesALockedPointerAndGivesTheLockBackAfter()
+    {
+        var (host, panel, side) = Scene();
+        host.Click(OffPanel); // locks the pointer again
+        Assert.True(host.Input.PointerLocked);
+        host.TouchDown(3, OnPanel);
+        host.Press(Key.W);
+        host.Step();
+        panel.Heard.Clear();
+        side.Saw.Clear();
+
+        var holder = new object();
+        host.Input.HoldForFullScreenUi(holder);
+        host.Step();
+        // The finger's press on the panel is cancelled; the world reads nothing held, and the pointer is free.
+        Assert.Equal([$"Panel Cancel 3 {OnPanel.X},{OnPanel.Y} f{host.Time.FrameCount}"], panel.Heard);
+        Assert.False(host.Input.PointerLocked);
+        Assert.True(host.Input.PointerVisible);
+        Assert.False(host.Input.GetKey(Key.W) || host.Input.GetMouseButton(MouseButton.Left) || host.Input.TouchCount > 0);
+        host.TouchUp(3, OnPanel);
+        host.Step();
+
+        // Under the hold a press goes to the layer even though the look's lock is still asked for.
+        panel.Heard.Clear();
+        host.Click(OnPanel);
+        Assert.Equal(["Down", "Up"], panel.Events.TakeLast(2).Select(e => e.Kind.ToString()));
+        Assert.DoesNotContain(side.Saw, s => s.StartsWith("down", StringComparison.Ordinal) || s.StartsWith("fire", StringComparison.Ordinal));
+
+        host.Input.ReleaseFromFullScreenUi(holder);
+        host.Step();
+        Assert.True(host.Input.PointerLocked, "the lock asked for before the hold is back");
+        Assert.True(host.Input.GetKey(Key.W), "a key still held is the world's again");
+    }
+
+    [Fact]
     public void ALayerThatFailsIsLoggedAndTheFrameGoesOn()
     {
         var (host, panel, side) = Scene();

@@ -6,7 +6,8 @@ namespace Engine.Input;
 /// This frame's input, as components read it: keys and mouse buttons held, pressed this frame and released this
 /// frame; the pointer's position and this frame's movement; the wheel, typed text and touches with their phases.
 /// Hosts feed device events through the host side (<see cref="Feed"/>); when the frame begins the world turns what
-/// gathered into this frame's state, and the pointer router then gives presses on screen UI to the UI.
+/// gathered into this frame's state, and the pointer router then gives presses on screen UI to the UI. While
+/// full-screen UI holds the input (<see cref="HoldForFullScreenUi"/>), the world reads none of it.
 /// </summary>
 public sealed class InputState
 {
@@ -30,8 +31,14 @@ public sealed class InputState
     private readonly bool[] _buttonReleased = new bool[ButtonCount];
     private readonly bool[] _buttonTakenByUi = new bool[ButtonCount];
     private readonly List<Touch> _touches = [];
+    private readonly List<Touch> _noTouches = [];
+    private readonly List<object> _fullScreenHolders = [];
     private readonly Dictionary<string, Vector2> _onScreenControls = [];
     private readonly KeyboardDevice _keyboard;
+    private bool _pointerVisible = true;
+    private Vector2 _scrollDelta;
+    private string _textTyped = "";
+    private bool _heldThisFrame;
 
     public InputState() => _keyboard = new KeyboardDevice(this);
 
@@ -44,10 +51,44 @@ public sealed class InputState
     /// <summary>The current keyboard, or none in a phone configuration.</summary>
     public KeyboardDevice? Keyboard => HasKeyboard ? _keyboard : null;
 
-    /// <summary>The pointer is locked to the window (first-person look); hosts honour it.</summary>
-    public bool PointerLocked { get; set; }
+    /// <summary>
+    /// The pointer is locked to the window (first-person look); hosts honour it. While full-screen UI holds the input
+    /// it reads false, the pointer free and shown for that UI; what was asked for is kept and comes back when the UI
+    /// lets go.
+    /// </summary>
+    public bool PointerLocked
+    {
+        get => PointerLockWanted && !IsHeldByFullScreenUi;
+        set => PointerLockWanted = value;
+    }
 
-    public bool PointerVisible { get; set; } = true;
+    public bool PointerVisible
+    {
+        get => _pointerVisible || IsHeldByFullScreenUi;
+        set => _pointerVisible = value;
+    }
+
+    /// <summary>The lock asked for, whether or not full-screen UI holds the pointer now.</summary>
+    internal bool PointerLockWanted { get; private set; }
+
+    /// <summary>
+    /// Full-screen UI (an ad, a form over the whole screen) holds the input: the world reads no keys, buttons,
+    /// movement, wheel, text, touches or on-screen controls, the pointer is free, and only the pointer layers (the
+    /// UI on top) get the pointer. Presses that screen UI held when the hold began are ended without a click. A hold
+    /// takes effect at once and ends with the frame in which it is released, so the movement and presses made on the
+    /// full-screen UI never reach the world.
+    /// </summary>
+    public bool IsHeldByFullScreenUi => _fullScreenHolders.Count > 0 || _heldThisFrame;
+
+    /// <summary>Full-screen UI takes the input until <see cref="ReleaseFromFullScreenUi"/> with the same holder; holding twice is one hold.</summary>
+    public void HoldForFullScreenUi(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_fullScreenHolders.Contains(holder)) _fullScreenHolders.Add(holder);
+    }
+
+    /// <summary>Gives back what <paramref name="holder"/> held; the input is the world's again once no holder is left.</summary>
+    public void ReleaseFromFullScreenUi(object holder) => _fullScreenHolders.Remove(holder);
 
     /// <summary>
     /// The pointer is over screen UI this frame, or a pointer that went down on it is still held there (set by the
@@ -56,7 +97,7 @@ public sealed class InputState
     public bool IsPointerOverUi { get; internal set; }
 
     /// <summary>The value an on-screen control (stick, button) holds now; zero when it is not touched.</summary>
-    public Vector2 GetOnScreenControl(string name) => _onScreenControls.GetValueOrDefault(name);
+    public Vector2 GetOnScreenControl(string name) => IsHeldByFullScreenUi ? Vector2.Zero : _onScreenControls.GetValueOrDefault(name);
 
     /// <summary>Written by on-screen controls of the screen UI.</summary>
     public void SetOnScreenControl(string name, Vector2 value) => _onScreenControls[name] = value;
@@ -65,18 +106,18 @@ public sealed class InputState
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>Pointer movement during this frame, pixels, y up.</summary>
-    public Vector2 MouseDelta { get; private set; }
+    public Vector2 MouseDelta => IsHeldByFullScreenUi ? Vector2.Zero : RawMouseDelta;
 
-    public Vector2 ScrollDelta { get; private set; }
+    public Vector2 ScrollDelta => IsHeldByFullScreenUi ? Vector2.Zero : _scrollDelta;
 
     /// <summary>Characters typed during this frame.</summary>
-    public string TextTyped { get; private set; } = "";
+    public string TextTyped => IsHeldByFullScreenUi ? "" : _textTyped;
 
-    public IReadOnlyList<Touch> Touches => _touches;
+    public IReadOnlyList<Touch> Touches => IsHeldByFullScreenUi ? _noTouches : _touches;
 
-    public int TouchCount => _touches.Count;
+    public int TouchCount => Touches.Count;
 
-    public Touch GetTouch(int index) => _touches[index];
+    public Touch GetTouch(int index) => Touches[index];
 
     /// <summary>The named axes: "Horizontal", "Vertical", "Mouse X", "Mouse Y".</summary>
     public InputAxes Axes { get; } = new();
@@ -87,23 +128,33 @@ public sealed class InputState
     /// <summary>A named axis without smoothing.</summary>
     public float GetAxisRaw(string name) => Axes.GetRaw(name);
 
-    public bool GetKey(Key key) => _held[(int)key];
+    public bool GetKey(Key key) => _held[(int)key] && !IsHeldByFullScreenUi;
 
-    public bool GetKeyDown(Key key) => _pressed[(int)key];
+    public bool GetKeyDown(Key key) => _pressed[(int)key] && !IsHeldByFullScreenUi;
 
-    public bool GetKeyUp(Key key) => _released[(int)key];
+    public bool GetKeyUp(Key key) => _released[(int)key] && !IsHeldByFullScreenUi;
 
     /// <summary>
     /// A mouse button held; the primary button also reads held while a touch is down. A press that went to screen
     /// UI reads as not held, not pressed and not released, from its press to its release.
     /// </summary>
-    public bool GetMouseButton(MouseButton button) => _buttonHeld[(int)button] && !_buttonTakenByUi[(int)button];
+    public bool GetMouseButton(MouseButton button) => _buttonHeld[(int)button] && IsWorlds(button);
 
-    public bool GetMouseButtonDown(MouseButton button) => _buttonPressed[(int)button] && !_buttonTakenByUi[(int)button];
+    public bool GetMouseButtonDown(MouseButton button) => _buttonPressed[(int)button] && IsWorlds(button);
 
-    public bool GetMouseButtonUp(MouseButton button) => _buttonReleased[(int)button] && !_buttonTakenByUi[(int)button];
+    public bool GetMouseButtonUp(MouseButton button) => _buttonReleased[(int)button] && IsWorlds(button);
+
+    private bool IsWorlds(MouseButton button) => !_buttonTakenByUi[(int)button] && !IsHeldByFullScreenUi;
 
     // ------------------------------------------------------------------ the pointer router's side
+
+    /// <summary>This frame's pointer movement, also while full-screen UI holds the input.</summary>
+    internal Vector2 RawMouseDelta { get; private set; }
+
+    /// <summary>This frame's touches, also while full-screen UI holds the input.</summary>
+    internal IReadOnlyList<Touch> RawTouches => _touches;
+
+    internal bool IsKeyHeld(Key key) => _held[(int)key];
 
     internal bool IsButtonHeld(MouseButton button) => _buttonHeld[(int)button];
 
@@ -116,6 +167,7 @@ public sealed class InputState
 
     internal void BeginFrame(float unscaledDelta)
     {
+        _heldThisFrame = _fullScreenHolders.Count > 0;
         Feed.TakeKeys(_held, _pressed, _released);
         Feed.TakeTouches(_touches);
         for (int b = 0; b < ButtonCount; b++)
@@ -126,8 +178,8 @@ public sealed class InputState
 
         Feed.TakeButtons(_buttonHeld, _buttonPressed, _buttonReleased);
         MousePosition = Feed.Pointer;
-        (MouseDelta, ScrollDelta) = Feed.TakeMovement();
-        TextTyped = Feed.TakeText();
+        (RawMouseDelta, _scrollDelta) = Feed.TakeMovement();
+        _textTyped = Feed.TakeText();
         Axes.Update(this, unscaledDelta);
     }
 }

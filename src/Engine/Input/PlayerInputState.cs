@@ -84,7 +84,7 @@ public sealed class PlayerInputState : Component
 
     protected internal override void OnDisabled()
     {
-        if (!LockPointer || !World.Input.PointerLocked) return;
+        if (!LockPointer || !World.Input.PointerLockWanted) return;
         SetPointerLocked(false);
         _relockWhenEnabled = true;
     }

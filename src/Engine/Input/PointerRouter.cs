@@ -11,6 +11,9 @@ namespace Engine.Input;
 /// of the primary touch, which presses it). A mouse that is not pressed sends its moves to the layer under it. A
 /// locked pointer belongs to the 3D view: its presses are not routed unless a layer already holds it. The router sets
 /// <see cref="InputState.IsPointerOverUi"/>. Touches stay listed in <see cref="InputState.Touches"/> either way.
+/// When full-screen UI begins to hold the input (<see cref="InputState.HoldForFullScreenUi"/>), every pointer a layer
+/// holds is cancelled (<see cref="PointerEventKind.Cancel"/>: the layer lets it go without a click), so nothing behind
+/// that UI stays pressed or clicks on its release; the pointer, locked or not, is then routed to the layers.
 /// </summary>
 public sealed class PointerRouter : WorldSystem
 {
@@ -26,11 +29,13 @@ public sealed class PointerRouter : WorldSystem
     private readonly List<IPointerLayer> _layers = [];
     private readonly List<int> _orders = [];
     private readonly Dictionary<int, Capture> _fingers = [];
+    private readonly List<(int Finger, Capture Capture)> _cancelled = [];
     private IPointerLayer? _mouseLayer;
     private int _mouseButtonsDown;
     private int _mouseClickCount;
     private Vector2 _lastMouse;
     private bool _sentThisFrame;
+    private bool _wasHeldByFullScreenUi;
 
     private int _lastPressPointer = NoPointer;
     private MouseButton _lastPressButton;
@@ -89,9 +94,12 @@ public sealed class PointerRouter : WorldSystem
         var input = World.Input;
         _sentThisFrame = false;
         SharesPointerWithScene = false;
+        bool held = input.IsHeldByFullScreenUi;
+        if (held && !_wasHeldByFullScreenUi) CancelCaptures(input);
+        _wasHeldByFullScreenUi = held;
         // While fingers are down they move the pointer and press its primary button: they are routed as touches.
         bool hovering = false;
-        if (input.TouchCount == 0) hovering = RouteMouse(input);
+        if (input.RawTouches.Count == 0) hovering = RouteMouse(input);
         else _lastMouse = input.MousePosition;
         RouteTouches(input);
         input.IsPointerOverUi = hovering || _sentThisFrame || _mouseLayer is not null || _fingers.Count > 0;
@@ -101,7 +109,7 @@ public sealed class PointerRouter : WorldSystem
     private bool RouteMouse(InputState input)
     {
         var position = input.MousePosition;
-        bool moved = input.MouseDelta != Vector2.Zero || position != _lastMouse;
+        bool moved = input.RawMouseDelta != Vector2.Zero || position != _lastMouse;
         _lastMouse = position;
         var hovered = input.PointerLocked ? null : TopmostAt(position);
         var modifiers = Modifiers(input);
@@ -109,7 +117,7 @@ public sealed class PointerRouter : WorldSystem
 
         if (moved && (_mouseLayer ?? hovered) is { } target)
         {
-            Send(target, new PointerEvent(PointerEventKind.Move, PointerEvent.MouseId, position, input.MouseDelta,
+            Send(target, new PointerEvent(PointerEventKind.Move, PointerEvent.MouseId, position, input.RawMouseDelta,
                 MouseButton.Left, modifiers, _mouseButtonsDown == 0 ? 0 : _mouseClickCount));
         }
 
@@ -151,12 +159,32 @@ public sealed class PointerRouter : WorldSystem
             Send(layer, new PointerEvent(PointerEventKind.Up, PointerEvent.MouseId, position, Vector2.Zero, button, modifiers, _mouseClickCount));
     }
 
+    /// <summary>Lets go of every pointer a layer holds, each with a cancel: the full-screen UI on top takes the input.</summary>
+    private void CancelCaptures(InputState input)
+    {
+        var modifiers = Modifiers(input);
+        if (_mouseLayer is { } mouseLayer)
+        {
+            _mouseLayer = null;
+            _mouseButtonsDown = 0;
+            Send(mouseLayer, new PointerEvent(PointerEventKind.Cancel, PointerEvent.MouseId, input.MousePosition, Vector2.Zero, MouseButton.Left, modifiers, _mouseClickCount));
+        }
+
+        if (_fingers.Count == 0) return;
+        foreach (var (finger, capture) in _fingers) _cancelled.Add((finger, capture));
+
+        _fingers.Clear();
+        foreach (var (finger, capture) in _cancelled)
+            Send(capture.Layer, new PointerEvent(PointerEventKind.Cancel, finger, input.MousePosition, Vector2.Zero, MouseButton.Left, modifiers, capture.ClickCount));
+        _cancelled.Clear();
+    }
+
     private void RouteTouches(InputState input)
     {
-        if (input.TouchCount == 0) return;
+        var touches = input.RawTouches;
+        if (touches.Count == 0) return;
         var modifiers = Modifiers(input);
         bool beganOnUi = false;
-        var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -256,10 +284,10 @@ public sealed class PointerRouter : WorldSystem
     internal static PointerModifiers Modifiers(InputState input)
     {
         var m = PointerModifiers.None;
-        if (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift)) m |= PointerModifiers.Shift;
-        if (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)) m |= PointerModifiers.Control;
-        if (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) m |= PointerModifiers.Alt;
-        if (input.GetKey(Key.LeftCommand) || input.GetKey(Key.RightCommand)) m |= PointerModifiers.Command;
+        if (input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift)) m |= PointerModifiers.Shift;
+        if (input.IsKeyHeld(Key.LeftControl) || input.IsKeyHeld(Key.RightControl)) m |= PointerModifiers.Control;
+        if (input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt)) m |= PointerModifiers.Alt;
+        if (input.IsKeyHeld(Key.LeftCommand) || input.IsKeyHeld(Key.RightCommand)) m |= PointerModifiers.Command;
         return m;
     }
 

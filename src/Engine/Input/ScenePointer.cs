@@ -44,7 +44,8 @@ public sealed class ScenePointer : WorldSystem
         var input = World.Input;
         var position = input.MousePosition;
         var modifiers = PointerRouter.Modifiers(input);
-        bool reachesScene = !input.PointerLocked && (!input.IsPointerOverUi || World.PointerRouter.SharesPointerWithScene);
+        bool reachesScene = !input.PointerLocked && !input.IsHeldByFullScreenUi
+            && (!input.IsPointerOverUi || World.PointerRouter.SharesPointerWithScene);
 
         SceneObject? target = null;
         var point = Vector3.Zero;

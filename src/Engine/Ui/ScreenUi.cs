@@ -189,6 +189,9 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
             case PointerEventKind.Up:
                 Up(e);
                 break;
+            case PointerEventKind.Cancel:
+                Cancel(e);
+                break;
         }
     }
 
@@ -220,6 +223,13 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         var data = new ScreenPointerEvent(e.PointerId, e.Position, InputState.Saturate(e.Position - press.Last), press.At, press.Button);
         Send(target, Kind.Up, data);
         if (!target.IsDestroyed && ReferenceEquals(HandlerObject(ElementAt(e.Position)), target)) Send(target, Kind.Click, data);
+    }
+
+    /// <summary>The pointer was taken away while down: its handlers get their release, and nothing is clicked.</summary>
+    private void Cancel(in PointerEvent e)
+    {
+        if (!_presses.Remove(e.PointerId, out var press) || press.Target is not { } target) return;
+        Send(target, Kind.Up, new ScreenPointerEvent(e.PointerId, press.Last, Vector2.Zero, press.At, press.Button));
     }
 
     /// <summary>The element's object or its nearest ancestor with an enabled pointer handler.</summary>

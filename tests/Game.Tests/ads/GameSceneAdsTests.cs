@@ -20,7 +20,6 @@ public class GameSceneAdsTests
         var ui = new HeadlessScreenUi(host);
         host.Load("Game");
         host.Step(5);
-        host.Tap(Key.Escape); // the pointer free for the buttons
         var world = host.World;
         string Wallet() => world.FindByName("Wallet Label")!.GetComponent<ScreenText>()!.Text;
         ScreenButton Button(string name) => world.FindByName(name)!.GetComponent<ScreenButton>()!;
@@ -29,6 +28,7 @@ public class GameSceneAdsTests
         ui.Click(Button("Consent Accept"));
         Assert.True(host.StepUntil(() => host.Log.Contains("Ads initialized.")));
         host.Step(5);
+        host.Tap(Key.Escape); // the pointer free for the HUD's buttons
 
         ui.Click(Button(GameHud.RewardedAdButton));
         Assert.NotNull(ads.Screens.Showing);

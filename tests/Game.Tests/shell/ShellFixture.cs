@@ -21,10 +21,10 @@ internal sealed class ShellFixture
         Ui = new HeadlessScreenUi(Host);
         Host.Load(scene);
         Host.Step(5);
-        if (scene == "Game") Host.Tap(Engine.Input.Key.Escape);
         ConsentFormWasShown = World.FindByName("Consent Accept") is not null;
         if (ConsentFormWasShown) Click("Consent Accept");
         Host.Step();
+        if (scene == "Game") Host.Tap(Engine.Input.Key.Escape);
     }
 
     public bool ConsentFormWasShown { get; }

@@ -91,7 +91,7 @@ public sealed class UiScreen : Component, IPointerLayer
         {
             case PointerEventKind.Down: PointerDown(e.Position, e.Button, e.Modifiers, e.ClickCount, touch); break;
             case PointerEventKind.Move: PointerMove(e.Position, e.Modifiers, touch); break;
-            case PointerEventKind.Up: PointerUp(e.Position, e.Button, e.Modifiers, touch); break;
+            case PointerEventKind.Up or PointerEventKind.Cancel: PointerUp(e.Position, e.Button, e.Modifiers, touch); break;
         }
     }
 
