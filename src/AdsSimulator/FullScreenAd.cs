@@ -36,10 +36,16 @@ public abstract class FullScreenAd
 
     private protected SimulatedAds Ads => _ads;
 
-    /// <summary>Starts showing; false (after raising the failure) when the ad cannot show.</summary>
+    /// <summary>
+    /// Starts showing; false (after raising the failure) when the ad cannot show: it was shown or destroyed, another
+    /// full-screen ad is on the screen (only one shows at a time, and the one there keeps its events), or the
+    /// settings make every show fail.
+    /// </summary>
     private protected bool BeginShow()
     {
-        string? problem = !CanShow() ? "The ad was already shown or is destroyed." : _ads.Settings.ShowError;
+        string? problem = !CanShow() ? "The ad was already shown or is destroyed."
+            : _ads.Screens.Showing is { } other ? $"Another full-screen ad ({other.UnitId}) is on the screen."
+            : _ads.Settings.ShowError;
         WasShown = true;
         if (problem is null) return true;
         var failed = FailedToShow;

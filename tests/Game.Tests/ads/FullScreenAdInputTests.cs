@@ -10,7 +10,7 @@ namespace Game.Tests.Ads;
 
 /// <summary>
 /// Full-screen ads in the game scene as a player meets them: the automatic interstitial coming up over mouse look,
-/// over the shop and over a finger on the look pad. While one shows, it has the pointer and nothing behind it takes input;
+/// over the shop and over a rewarded ad. While one shows, it has the pointer and nothing behind it takes input;
 /// when it closes the look is as it was.
 /// </summary>
 public class FullScreenAdInputTests
@@ -185,5 +185,36 @@ public class FullScreenAdInputTests
         _host.TouchMove(2, pad + new Vector2(40, 0));
         _host.Step();
         Assert.True(MathX.Angle(facing, _player.Rotation) > 1f, "a new drag on the pad turns the player");
+    }
+
+    [Fact]
+    public void ARewardedAdCoveredByTheAutomaticInterstitialTimeStillPaysAndBothSlotsFillAgain()
+    {
+        _host.Tap(Key.Escape); // the pointer free for the HUD's button
+        _host.RunSeconds(57f - World.Time.Time);
+        _ui.Click(Button(GameHud.RewardedAdButton));
+        Assert.True(Showing is RewardedAd, "the rewarded ad shows");
+
+        // The automatic interstitial's time comes while the rewarded ad is on the screen: it does not show.
+        Assert.True(_host.StepUntil(() => _host.Log.Contains("Showing automatic Interstitial Ad."), 400));
+        _host.Step(3);
+        Assert.True(Showing is RewardedAd, "the rewarded ad stays on the screen");
+        Assert.True(_host.StepUntil(() => World.FindByName(AdScreens.CountdownName)!.GetComponent<ScreenText>()!.Text.StartsWith("Reward earned", StringComparison.Ordinal), 600));
+        _ui.Click(Button(AdScreens.CloseButtonName));
+        _host.Step(3);
+        Assert.Null(Showing);
+        Assert.Equal(100, Wallet);
+
+        // After the cool-down the button offers a new rewarded ad, and the interstitial slot holds a fresh one.
+        _host.RunSeconds(14f);
+        _ui.Click(Button(GameHud.RewardedAdButton));
+        Assert.True(Showing is RewardedAd, "a new rewarded ad shows");
+        _ui.Click(Button(AdScreens.CloseButtonName));
+        _host.Step(3);
+        World.Post(() => AdsManager.Instance!.ShowInterstitial());
+        _host.Step();
+        Assert.True(Showing is InterstitialAd, "a new interstitial shows");
+        Assert.DoesNotContain("Rewarded ad not ready to show.", _host.Log.Texts(LogLevel.Warning));
+        Assert.DoesNotContain("Interstitial ad not ready to show.", _host.Log.Texts(LogLevel.Warning));
     }
 }
