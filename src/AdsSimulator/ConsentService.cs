@@ -23,14 +23,15 @@ public sealed class ConsentService
         _ads.Settings.PrivacyOptionsRequired ? PrivacyOptionsStatus.Required : PrivacyOptionsStatus.NotRequired;
 
     /// <summary>Refreshes the consent information; completes once, with an error or none.</summary>
-    public void Update(Action<AdError?> done) => _ads.Raise(() => done(Error(_ads.Settings.UpdateError)));
+    public void Update(Action<AdError?> done) =>
+        _ads.Raise(() => done(AdError.Of(_ads.Settings.UpdateError, "The consent information could not be updated.")));
 
     /// <summary>Shows the consent form when no answer is known; completes once the form was answered or was not needed.</summary>
     public void LoadAndShowFormIfRequired(Action<AdError?> done)
     {
-        if (_ads.Settings.FormError is { } error)
+        if (AdError.Of(_ads.Settings.FormError, "The consent form could not be shown.") is { } error)
         {
-            _ads.Raise(() => done(new AdError(error)));
+            _ads.Raise(() => done(error));
             return;
         }
 
@@ -50,9 +51,9 @@ public sealed class ConsentService
     /// <summary>Shows the form again so the player can change the answer; completes with an error or none.</summary>
     public void ShowPrivacyOptionsForm(Action<AdError?> done)
     {
-        if (_ads.Settings.PrivacyFormError is { } error)
+        if (AdError.Of(_ads.Settings.PrivacyFormError, "The privacy options form could not be shown.") is { } error)
         {
-            _ads.Raise(() => done(new AdError(error)));
+            _ads.Raise(() => done(error));
             return;
         }
 
@@ -87,6 +88,4 @@ public sealed class ConsentService
         _ads.World.Preferences.SetString(AnswerKey, granted ? "granted" : "refused");
         _ads.World.Preferences.Save();
     }
-
-    private static AdError? Error(string? message) => message is null ? null : new AdError(message);
 }

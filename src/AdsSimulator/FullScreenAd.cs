@@ -45,7 +45,8 @@ public abstract class FullScreenAd
     {
         string? problem = !CanShow() ? "The ad was already shown or is destroyed."
             : _ads.Screens.Showing is { } other ? $"Another full-screen ad ({other.UnitId}) is on the screen."
-            : _ads.Settings.ShowError;
+            : _ads.Settings.ShowError is { } configured ? AdError.Describe(configured, "The ad could not be shown.")
+            : null;
         WasShown = true;
         if (problem is null) return true;
         var failed = FailedToShow;

@@ -63,7 +63,7 @@ public sealed class SimulatedAds
     public void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> done)
     {
         ArgumentNullException.ThrowIfNull(request);
-        var error = LoadError(unitId, Settings.InterstitialLoadError);
+        var error = LoadError(unitId, Settings.InterstitialLoadError, "No interstitial ad could be loaded.");
         var ad = error is null ? new InterstitialAd(this, unitId) : null;
         Raise(() => done(ad, error));
     }
@@ -72,17 +72,17 @@ public sealed class SimulatedAds
     public void LoadRewarded(string unitId, AdRequest request, Action<RewardedAd?, AdError?> done)
     {
         ArgumentNullException.ThrowIfNull(request);
-        var error = LoadError(unitId, Settings.RewardedLoadError);
+        var error = LoadError(unitId, Settings.RewardedLoadError, "No rewarded ad could be loaded.");
         var ad = error is null ? new RewardedAd(this, unitId) : null;
         Raise(() => done(ad, error));
     }
 
-    private AdError? LoadError(string unitId, string? configured)
+    private AdError? LoadError(string unitId, string? configured, string whatFailed)
     {
         LoadRequests++;
         if (!IsInitialized) return new AdError("The ads SDK is not initialised.");
         if (string.IsNullOrWhiteSpace(unitId)) return new AdError("No ad unit id.");
-        return configured is null ? null : new AdError(configured);
+        return AdError.Of(configured, whatFailed);
     }
 
     /// <summary>Callbacks raised on worker threads that have not returned yet.</summary>

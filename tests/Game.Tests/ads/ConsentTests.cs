@@ -18,6 +18,9 @@ public class ConsentTests
         { "consent=ask,update-error=offline", "accept", true, ["Consent info update failed: offline"] },
         { "consent=granted,form-error=no form", null, true, ["Consent form error: no form"] },
         { "consent=ask,form-error=no form", null, false, ["Consent form error: no form"] },
+        // An error without a text still says what failed.
+        { "consent=ask,update-error=", "accept", true, ["Consent info update failed: The consent information could not be updated."] },
+        { "consent=granted,form-error=", null, true, ["Consent form error: The consent form could not be shown."] },
         { "consent=ask,callbacks=background", "accept", true, [] },
     };
 
@@ -81,6 +84,7 @@ public class ConsentTests
     [Theory]
     [InlineData("consent=granted", true, new string[0])]
     [InlineData("consent=granted,privacy=not-required,privacy-error=busy", false, new[] { "Error showing privacy options form: busy" })]
+    [InlineData("consent=granted,privacy-error= ", true, new[] { "Error showing privacy options form: The privacy options form could not be shown." })]
     public void ThePrivacyOptionsFormReportsItsRequirementAndItsError(string settings, bool required, string[] errors)
     {
         var ads = new AdsFixture(settings);

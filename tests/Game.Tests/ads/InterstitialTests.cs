@@ -33,14 +33,16 @@ public class InterstitialTests
         Assert.Empty(ads.Log.Texts(LogLevel.Warning));
     }
 
-    [Fact]
-    public void AFailedLoadIsNotRetriedAndEveryLaterTickWarns()
+    [Theory]
+    [InlineData("no fill", "Failed to load interstitial ad: no fill")]
+    [InlineData("", "Failed to load interstitial ad: No interstitial ad could be loaded.")]
+    public void AFailedLoadIsNotRetriedAndEveryLaterTickWarns(string error, string logged)
     {
-        var ads = new AdsFixture("consent=granted,interstitial-error=no fill", frameDelta: 0.25f);
+        var ads = new AdsFixture("consent=granted,interstitial-error=" + error, frameDelta: 0.25f);
         ads.UntilRunning();
         ads.Host.RunSeconds(250);
 
-        Assert.Equal(["Failed to load interstitial ad: no fill"], ads.Log.Texts(LogLevel.Error));
+        Assert.Equal([logged], ads.Log.Texts(LogLevel.Error));
         Assert.Equal(2, ads.Log.Count(NotReady));
         Assert.Equal(0, ads.Log.Count(Showing));
         Assert.Equal(2, ads.Ads.LoadRequests);

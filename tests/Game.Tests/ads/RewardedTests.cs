@@ -66,6 +66,7 @@ public class RewardedTests
 
     [Theory]
     [InlineData("consent=granted,rewarded-error=no fill", "Failed to load rewarded ad: no fill", 2)]
+    [InlineData("consent=granted,rewarded-error=", "Failed to load rewarded ad: No rewarded ad could be loaded.", 2)]
     [InlineData("consent=granted,show-error=blocked", null, 3)]
     public void AnAdThatFailsToLoadOrToShowPaysNothing(string settings, string? error, int loads)
     {
