@@ -43,18 +43,26 @@ public static class GameCombat
         return controller;
     }
 
-    /// <summary>The gun's moves: a kick on "Shoot", a dip on "Relaod", a sway while "Walk" or "Run" holds.</summary>
-    public static AnimationController GunController()
+    /// <summary>Where the gun is held before the camera, low on the right, clear of the aim point.</summary>
+    public static readonly Vector3 GunHeld = new(0.25f, -0.22f, 0.5f);
+
+    /// <summary>
+    /// The gun's moves about the pose it is held in (<paramref name="held"/>, unturned): a kick on "Shoot", a dip on
+    /// "Relaod", a sway while "Walk" or "Run" holds; standing, it rests in that pose.
+    /// </summary>
+    public static AnimationController GunController(Vector3 held)
     {
+        var rest = new AnimationClip("Held", 0f).AddPosition("", 0f, held).AddRotation("", 0f, Quaternion.Identity);
         var kick = new AnimationClip("Shoot", 0.15f)
-            .AddPosition("", 0f, Vector3.Zero).AddPosition("", 0.05f, new Vector3(0, 0.02f, -0.08f)).AddPosition("", 0.15f, Vector3.Zero);
+            .AddPosition("", 0f, held).AddPosition("", 0.05f, held + new Vector3(0, 0.02f, -0.08f)).AddPosition("", 0.15f, held);
         var reload = new AnimationClip("Reload", WeaponController.ReloadSeconds)
+            .AddPosition("", 0f, held)
             .AddRotation("", 0f, Quaternion.Identity).AddRotation("", 0.4f, MathX.Euler(35, 0, 20))
             .AddRotation("", 1.3f, MathX.Euler(35, 0, 20)).AddRotation("", WeaponController.ReloadSeconds, Quaternion.Identity);
         AnimationClip Sway(string name, float length, float depth) => new AnimationClip(name, length)
-            .AddPosition("", 0f, Vector3.Zero).AddPosition("", length / 2, new Vector3(0.01f, -depth, 0)).AddPosition("", length, Vector3.Zero);
+            .AddPosition("", 0f, held).AddPosition("", length / 2, held + new Vector3(0.01f, -depth, 0)).AddPosition("", length, held);
         var controller = new AnimationController().AddTrigger("Shoot").AddTrigger("Relaod").AddBool("Walk").AddBool("Run");
-        var idle = controller.AddState("Idle", null);
+        var idle = controller.AddState("Idle", rest);
         var walk = controller.AddState("Walk", Sway("Walk", 0.6f, 0.015f));
         var run = controller.AddState("Run", Sway("Run", 0.4f, 0.03f));
         var shoot = controller.AddState("Shoot", kick, loop: false);
@@ -229,7 +237,7 @@ public static class GameCombat
         hammer.SetActive(false);
 
         var gunObject = camera.AddChild("Gun");
-        gunObject.LocalPosition = new Vector3(0.25f, -0.22f, 0.5f);
+        gunObject.LocalPosition = GunHeld;
         var dark = new Color(0.16f, 0.16f, 0.18f);
         SceneParts.Visual(gunObject, "Body", Vector3.Zero, Mesh.Box(0.08f, 0.12f, 0.4f), dark);
         SceneParts.Visual(gunObject, "Barrel", new Vector3(0, 0.03f, 0.3f), Mesh.Box(0.03f, 0.03f, 0.25f), dark);
@@ -252,7 +260,7 @@ public static class GameCombat
             p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         });
         var source = gunObject.AddComponent<SoundSource>();
-        gunObject.AddComponent<Animator>(a => a.Controller = GunController());
+        gunObject.AddComponent<Animator>(a => a.Controller = GunController(GunHeld));
         var gun = gunObject.AddComponent<WeaponController>(g =>
         {
             g.mainCamera = camera;

@@ -28,7 +28,7 @@ public class GunTests
             body.Tag = "Enemy";
             body.AddComponent<BoxCollider>(b => b.Size = new Vector3(1, 2, 1));
             var gun = w.CreateObject("Gun", eye);
-            gun.AddComponent<Animator>(a => a.Controller = GameCombat.GunController());
+            gun.AddComponent<Animator>(a => a.Controller = GameCombat.GunController(GameCombat.GunHeld));
             gun.AddComponent<WeaponController>(g => g.mainCamera = eye);
         });
         _host = new HeadlessHost(scenes);

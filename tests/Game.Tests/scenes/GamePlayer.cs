@@ -1,0 +1,147 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Ui;
+using Game.Scenes;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>
+/// The game scene in the headless host with a player's hands: walking and turning by keys and mouse, clicking and
+/// tapping the screen controls, buying in the shop and taking things in hand from the inventory grid.
+/// </summary>
+internal sealed class GamePlayer
+{
+    public GamePlayer()
+    {
+        var registry = new SceneRegistry();
+        registry.Add("Game", GameScene.Build);
+        Host = new HeadlessHost(registry).Load("Game");
+        Player = World.FindWithTag("Player")!;
+        Controller = Player.GetComponent<FirstPersonController>()!;
+        Camera = Player.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Host.Step(10);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public SceneObject Player { get; }
+
+    public FirstPersonController Controller { get; }
+
+    public Camera Camera { get; }
+
+    public Inventory Inventory => Controller.GetInventory()!;
+
+    public PlayerStats Stats => Player.GetComponent<PlayerStats>()!;
+
+    public int Count(Item.ItemType type) => Inventory.GetItem(type)?.amount ?? 0;
+
+    public string Text(string name) => World.FindByName(name)!.GetComponent<ScreenText>()!.Text;
+
+    public Vector2 CentreOf(string name) => CentreOf(World.FindByName(name)!);
+
+    public static Vector2 CentreOf(SceneObject o) => o.GetComponent<ScreenRect>()!.PixelRect.Center;
+
+    public void Click(string name) => Host.Click(CentreOf(name));
+
+    /// <summary>Where a world point is seen, in screen pixels (origin bottom-left); z is its distance in front.</summary>
+    public Vector3 OnScreen(Vector3 world) => Camera.WorldToScreenPoint(world);
+
+    /// <summary>Puts the player on the ground <paramref name="distance"/> short of a point, on the side of <paramref name="from"/>, facing it.</summary>
+    public void StandBefore(Vector3 point, Vector3 from, float distance)
+    {
+        var away = Vector3.Normalize((from - point) with { Y = 0 });
+        Player.Position = GameTerrain.OnGround(new Vector2(point.X, point.Z) + new Vector2(away.X, away.Z) * distance) + new Vector3(0, 0.2f, 0);
+        Face(point);
+        Host.Step();
+    }
+
+    /// <summary>Turns the player's body towards a point on the ground plane.</summary>
+    public void Face(Vector3 point)
+    {
+        var flat = (point - Player.Position) with { Y = 0 };
+        Player.LocalRotation = MathX.Euler(0, MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI, 0);
+    }
+
+    /// <summary>Turns the view with a locked pointer until <paramref name="done"/> holds, a few pixels a frame.</summary>
+    public bool LookUntil(Vector2 perFrame, Func<bool> done, int frames = 240) =>
+        Host.StepUntil(() =>
+        {
+            if (done()) return true;
+            Host.MoveMouse(perFrame);
+            return false;
+        }, frames);
+
+    /// <summary>
+    /// One frame of aiming as a player tracks a target with the mouse (the pointer locked): a turn of a quarter of the
+    /// target's offset from the view's centre, at most 12 pixels a frame on each axis.
+    /// </summary>
+    public void AimAt(SceneObject target)
+    {
+        var seen = OnScreen(target.Position);
+        var off = seen.Z > 0 ? new Vector2(seen.X, seen.Y) - World.Screen.Size / 2 : new Vector2(-World.Screen.Width, 0);
+        Host.MoveMouse(Vector2.Clamp(off / 4, new Vector2(-12), new Vector2(12)));
+    }
+
+    /// <summary>Walks forward (W held) until <paramref name="done"/> holds.</summary>
+    public bool WalkUntil(Func<bool> done, int frames = 240)
+    {
+        Host.Press(Key.W);
+        bool ok = Host.StepUntil(done, frames);
+        Host.Release(Key.W);
+        Host.Step();
+        return ok;
+    }
+
+    /// <summary>A click into the scene, clear of the screen controls, gives the pointer back to the look.</summary>
+    public void BackToTheLook()
+    {
+        Host.Click(new Vector2(World.Screen.Width / 4f, World.Screen.Height / 3f));
+        Host.Step();
+        Assert.True(World.Input.PointerLocked);
+    }
+
+    /// <summary>Gives the wallet money, walks into the shop zone, frees the pointer and buys from the Buy list.</summary>
+    public void Buy(string button, int money)
+    {
+        World.Post(() => Maal.Instance!.AddMoney(money));
+        StandBefore(GameWorldLayout.ShopZone, GameWorldLayout.ShopZone + new Vector3(0, 0, -6), 1.5f);
+        Assert.True(WalkUntil(() => World.FindByName("Shop Button") is { ActiveSelf: true }, 120));
+        Host.Tap(Key.Escape);
+        Click("Shop Button");
+        Click("Buy Button");
+        Click(button);
+        Host.Click(CentreOf(World.FindByName("Buy Panel")!.FindChild("Close")!));
+    }
+
+    /// <summary>Taps the grid slot of an item kind: the player uses it (takes the tool or the gun in hand).</summary>
+    public void UseSlot(Item.ItemType type)
+    {
+        int slot = Inventory.GetItemList().FindIndex(i => i.itemType == type);
+        Assert.True(slot >= 0, $"no {type} in the inventory");
+        Host.Click(CentreOf(World.FindFirst<Ui_Inventory>()!.SlotPool[slot]));
+    }
+
+    /// <summary>The hammer from the shop, in hand from its grid slot, the pointer back on the look.</summary>
+    public void TakeTheHammer()
+    {
+        Buy("Sword  50 Button", 50);
+        UseSlot(Item.ItemType.Sword);
+        Assert.True(Controller.swardItem!.ActiveSelf);
+        BackToTheLook();
+    }
+
+    /// <summary>The rifle from the shop, in hand from its grid slot, the pointer back on the look.</summary>
+    public void TakeTheRifle()
+    {
+        Buy("Rifle  120 Button", 120);
+        UseSlot(Item.ItemType.ak47);
+        Assert.True(Controller.Pistol!.ActiveSelf);
+        BackToTheLook();
+    }
+}
