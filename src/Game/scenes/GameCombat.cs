@@ -24,6 +24,9 @@ public static class GameCombat
     /// </summary>
     public const float PartHeight = 0.6f;
 
+    /// <summary>The radius of the hammer's reach, a sphere before the player at the hammer's height.</summary>
+    public const float HammerReach = 1f;
+
     /// <summary>The swing: "Hit" plays a down-stroke whose clip events land the hit and play the hammer sound.</summary>
     public static AnimationController SwingController()
     {
@@ -224,7 +227,8 @@ public static class GameCombat
 
     /// <summary>
     /// The hammer and the gun held before the camera, both put away until equipped, and the gun's shoot buttons bound
-    /// to its fire operations.
+    /// to its fire operations. The hammer swings at rocks (the selected one takes the hit) and at the enemies within
+    /// its reach.
     /// </summary>
     public static (SceneObject Hammer, WeaponController Gun) Weapons(World world, SceneObject camera, SceneObject fireControls, GameSounds sounds)
     {
@@ -234,6 +238,15 @@ public static class GameCombat
         SceneParts.Visual(hammer, "Head", new Vector3(0, 0.33f, 0.02f), Mesh.Box(0.09f, 0.09f, 0.22f), new Color(0.35f, 0.36f, 0.4f));
         hammer.AddComponent<Animator>(a => a.Controller = SwingController());
         hammer.AddComponent<EquicableItems>();
+        // Its reach: the enemies within it take each swing. Rays pass it by, so it never hides what is aimed at.
+        hammer.Layer = GameLayers.IgnoreRaycast;
+        hammer.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = new Vector3(0, 0.3f, 0.6f);
+            c.Radius = HammerReach;
+            c.IsTrigger = true;
+        });
+        hammer.AddComponent<HammerHit>();
         hammer.SetActive(false);
 
         var gunObject = camera.AddChild("Gun");

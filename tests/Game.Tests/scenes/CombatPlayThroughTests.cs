@@ -72,4 +72,55 @@ public class CombatPlayThroughTests
         _p.Host.Step(20);
         AssertTheGunSitsLowRight("after the kill");
     }
+
+    /// <summary>
+    /// Each enemy kind fought with each weapon, from its grid slot: walking at the enemy with it in the sights,
+    /// swinging the hammer (a click a third of a second) or holding the fire button, until it falls; it lies as a
+    /// ragdoll, drops its coal and is gone 4 s later.
+    /// </summary>
+    [Theory]
+    [InlineData("hammer", "Stone Thrower 2")]
+    [InlineData("hammer", "Sword Knight")]
+    [InlineData("rifle", "Stone Thrower 2")]
+    [InlineData("rifle", "Sword Knight")]
+    public void EachWeaponKillsEachEnemyKind(string weapon, string name)
+    {
+        if (weapon == "hammer")
+        {
+            _p.TakeTheHammer();
+            _p.World.Post(_p.World.FindFirst<MissionWaypoint>()!.EnemyKillMisson);
+            _p.Host.Step();
+        }
+        else
+        {
+            _p.TakeTheRifle();
+        }
+
+        var enemy = Enemy(name);
+        var health = enemy.GetComponent<EnemyState>()!;
+        var torso = enemy.FindChild("Torso")!;
+        _p.StandBefore(enemy.Position, 2 * enemy.Position - GameWorldLayout.EnemyCamp, 12f);
+        var fire = weapon == "rifle" ? _p.CentreOf("Fire Right") : default;
+        if (weapon == "rifle") _p.Host.TouchDown(1, fire);
+        _p.Host.Press(Key.W);
+        int frames = 0;
+        Assert.True(_p.Host.StepUntil(() =>
+        {
+            _p.AimAt(torso);
+            if (weapon == "hammer" && ++frames % 20 == 0) _p.Host.PressMouse();
+            else _p.Host.ReleaseMouse();
+            return health.isDead;
+        }, 900), $"{name} at {health.currentHealth} after {frames} frames, {Vector3.Distance(enemy.Position, _p.Player.Position)} away; hammer {_p.Controller.swardItem!.ActiveInHierarchy} enemy {_p.Controller.swardItem!.GetComponent<HammerHit>()?.currentEnemy?.Name} locked {_p.World.Input.PointerLocked} hits {_p.Host.Log.Count("Enemy Hit!")} swings {_p.Host.Log.Count("lay ")}");
+        _p.Host.Release(Key.W);
+        _p.Host.ReleaseMouse();
+        if (weapon == "rifle") _p.Host.TouchUp(1, fire);
+
+        Assert.True(_p.Host.Log.Texts(LogLevel.Info).Count(t => t.StartsWith($"[{name}] damage: ")) >= 4);
+        var drop = _p.World.FindAll<ItemWorld>().MinBy(c => Vector3.Distance(c.Position, enemy.Position))!;
+        Assert.True(Vector3.Distance(drop.Position, enemy.Position) < 3f, $"its coal lies at {drop.Position}, the enemy at {enemy.Position}");
+        _p.Host.Step();
+        Assert.All(enemy.GetComponent<Engine.Physics.Ragdoll>()!.Bones, b => Assert.False(b.IsKinematic));
+        _p.Host.RunSeconds(4.1f);
+        Assert.False(enemy.IsAlive());
+    }
 }
