@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Physics;
 
 namespace Game;
 
@@ -8,6 +9,11 @@ namespace Game;
 /// is cut back to the maximum, "You died!" is logged while it is at or below 0, and while it is below 100 the mission
 /// waypoint is hidden.
 /// </summary>
+/// <remarks>
+/// The player meets what is thrown at it with two colliders, its capsule and its wider pickup trigger, so every
+/// contact that counts a hit goes through <see cref="Struck"/>: one stone or sword is one hit, whichever collider it
+/// touches first.
+/// </remarks>
 public class PlayerStats : Component
 {
     public float maxHealth;
@@ -16,6 +22,9 @@ public class PlayerStats : Component
     public HealthBar? healthBar;
     public SceneObject? missionWayPoint;
     [NotCopied] public float currentHealth;
+
+    /// <summary>What has hit the player already; each is forgotten once it is gone.</summary>
+    private readonly HashSet<SceneObject> _struckBy = [];
 
     protected override void OnStarted()
     {
@@ -43,6 +52,23 @@ public class PlayerStats : Component
         if (explosion is not null && explosionPos.IsAlive()) World.CreateCopy(explosion, explosionPos!.Position);
         if (SoundManager.Instance is { explosionSound: { } sound } hub) hub.PlaySound(sound);
         Bar?.SetSlider(currentHealth);
+    }
+
+    /// <summary>
+    /// A contact of <paramref name="hitter"/> with <paramref name="other"/>: when that is a collider tagged "Player"
+    /// and this is the hitter's first contact with that player, the player's <see cref="PlayerStats"/> (if it has
+    /// one) takes <paramref name="damage"/> and the contact counts (true). A second contact of the same hitter, with
+    /// the player's other collider, counts nothing.
+    /// </summary>
+    public static bool Struck(Collider other, SceneObject hitter, float damage)
+    {
+        if (!other.CompareTag("Player")) return false;
+        var player = other.GetComponent<PlayerStats>();
+        if (player is null) return true;
+        player._struckBy.RemoveWhere(static o => !o.IsAlive());
+        if (!player._struckBy.Add(hitter)) return false;
+        player.TakeDamage(damage);
+        return true;
     }
 
     public void HealPlayer(float amount)

@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// A thrown projectile: it flies straight at <see cref="speed"/> along the direction it was given, without gravity,
 /// and is removed <see cref="lifetime"/> seconds after it was launched. A player it touches takes
-/// <see cref="damage"/>; it flies on and is removed 2 seconds later.
+/// <see cref="damage"/> once (<see cref="PlayerStats.Struck"/>); it flies on and is removed 2 seconds later.
 /// </summary>
 public class Projectile : Component
 {
@@ -26,8 +26,7 @@ public class Projectile : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
-        other.GetComponent<PlayerStats>()?.TakeDamage(damage);
+        if (!PlayerStats.Struck(other, SceneObject, damage)) return;
         Log.Info("Hit to player");
         Destroy(SceneObject, 2f);
     }

@@ -30,8 +30,7 @@ public class SwordProjectile : Component
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
-        other.GetComponent<PlayerStats>()?.TakeDamage(damage);
+        if (!PlayerStats.Struck(other, SceneObject, damage)) return;
         Destroy(SceneObject, 2f);
     }
 }

@@ -123,4 +123,30 @@ public class CombatPlayThroughTests
         _p.Host.RunSeconds(4.1f);
         Assert.False(enemy.IsAlive());
     }
+
+    /// <summary>
+    /// Standing before each enemy kind until its first throw has hit: a stone costs the player 10; the knight's
+    /// two-sword step throws two swords, which cost 20 each. Each thing thrown meets both the player's capsule and
+    /// its wider pickup trigger, and counts once.
+    /// </summary>
+    [Theory]
+    [InlineData("Stone Thrower 1", 2.5f, 1, 10f)]
+    [InlineData("Sword Knight", 6f, 2, 20f)]
+    public void EachThingThrownCostsThePlayerItsDamageOnce(string name, float distance, int thrown, float damage)
+    {
+        _p.World.Post(_p.World.FindFirst<MissionWaypoint>()!.EnemyKillMisson);
+        _p.Host.Step();
+        var enemy = Enemy(name);
+        _p.StandBefore(enemy.Position, 2 * enemy.Position - GameWorldLayout.EnemyCamp, distance);
+        int Thrown() => _p.World.FindAll<Projectile>().Count + _p.World.FindAll<SwordProjectile>().Count;
+
+        // The first throw: every thing in it flies past the player and on, or is gone, before the next one.
+        Assert.True(_p.Host.StepUntil(() => Thrown() > 0, 600), $"{name} threw nothing");
+        var first = _p.World.FindAll<Projectile>().Select(t => t.SceneObject).Concat(_p.World.FindAll<SwordProjectile>().Select(t => t.SceneObject)).ToArray();
+        Assert.Equal(thrown, first.Length);
+        Assert.True(_p.Host.StepUntil(() => first.All(t => !t.IsAlive() || Vector3.Distance(t.Position, enemy.Position) > distance + 3f), 120));
+        Assert.Equal(100f - thrown * damage, _p.Stats.currentHealth);
+        Assert.Equal(thrown, _p.Host.Log.Count("Take Damage Called"));
+        Assert.Equal(100f - thrown * damage, _p.World.FindByName("Player Health")!.GetComponent<Engine.Ui.ScreenSlider>()!.Value);
+    }
 }
