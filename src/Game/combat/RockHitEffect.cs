@@ -7,10 +7,14 @@ using Engine.Particles;
 namespace Game;
 
 /// <summary>
-/// A rock's hit feedback: its own object shakes around its resting position while its scale blends towards a punch,
-/// then the scale blends back to rest; particles and a sound play with each hit. A hit during a running feedback
-/// restarts it from wherever the pose is.
+/// A rock's hit feedback: what is seen of the rock (<see cref="look"/>, or its own object) shakes around its resting
+/// position while its scale blends towards a punch, then the scale blends back to rest; particles and a sound play
+/// with each hit. A hit during a running feedback restarts it from wherever the pose is.
 /// </summary>
+/// <remarks>
+/// The feedback moves what is seen only: the rock's part, with its mining range, stays where it is, so a player on
+/// the edge of the range stays in it while the rock shakes.
+/// </remarks>
 public class RockHitEffect : Component
 {
     public float shakeAmount = 0.08f;
@@ -19,15 +23,20 @@ public class RockHitEffect : Component
     public float scaleSpeed = 15f;
     public ParticleSystem? hitParticles;
     public SoundSource? hitSound;
+
+    /// <summary>The object shaken and scaled, the rock's look; its own object when none is set.</summary>
+    public SceneObject? look;
     [NotCopied] public Vector3 originalPos;
     [NotCopied] public Vector3 originalScale;
     private Routine? _feedback;
 
     protected override void OnStarted()
     {
-        originalPos = SceneObject.LocalPosition;
-        originalScale = SceneObject.LocalScale;
+        originalPos = Shaken.LocalPosition;
+        originalScale = Shaken.LocalScale;
     }
+
+    private SceneObject Shaken => look.IsAlive() ? look! : SceneObject;
 
     /// <summary>Plays the hit feedback once.</summary>
     public void Hit()
@@ -42,7 +51,7 @@ public class RockHitEffect : Component
     {
         float timer = 0f;
         var punch = originalScale * scaleMultiplier;
-        var o = SceneObject;
+        var o = Shaken;
         while (timer < shakeDuration)
         {
             timer += Time.Delta;

@@ -82,7 +82,7 @@ public static class GameCombat
     }
 
     /// <summary>
-    /// A rock: its object carries the hit feedback and the look; the child "Rock Part" on the selectable layer is
+    /// A rock: its object carries the hit feedback, which shakes its child "Look"; the child "Rock Part" on the selectable layer is
     /// what the ray hits and what takes hits, with a trigger of <see cref="MiningReach"/> around it. The part sits
     /// <see cref="PartHeight"/> up, its collider the rock's shape moved down by as much.
     /// </summary>
@@ -93,7 +93,9 @@ public static class GameCombat
         rock.Position = position;
         rock.LocalRotation = MathX.Euler(0, yaw, 0);
         rock.LocalScale = new Vector3(size);
-        rock.AddComponent<MeshVisual>(v => v.Mesh = mesh);
+        // What is seen, apart from the part: the hit feedback shakes the look and never the mining range.
+        var look = rock.AddChild("Look");
+        look.AddComponent<MeshVisual>(v => v.Mesh = mesh);
         var dust = rock.AddChild("Hit Dust");
         dust.LocalPosition = new Vector3(0, 0.6f, 0);
         var particles = dust.AddComponent<ParticleSystem>(p =>
@@ -113,7 +115,11 @@ public static class GameCombat
             p.GravityScale = 1f;
             p.SimulationSpace = ParticleSpace.World;
         });
-        rock.AddComponent<RockHitEffect>(e => e.hitParticles = particles);
+        rock.AddComponent<RockHitEffect>(e =>
+        {
+            e.hitParticles = particles;
+            e.look = look;
+        });
 
         var part = rock.AddChild("Rock Part");
         part.LocalPosition = new Vector3(0, PartHeight, 0);

@@ -149,4 +149,55 @@ public class CombatPlayThroughTests
         Assert.Equal(thrown, _p.Host.Log.Count("Take Damage Called"));
         Assert.Equal(100f - thrown * damage, _p.World.FindByName("Player Health")!.GetComponent<Engine.Ui.ScreenSlider>()!.Value);
     }
+
+    /// <summary>
+    /// Mining as a player meets it, the hammer in hand: walking up to a rock from outside the mining area and stopping
+    /// as soon as it is in range, at the very edge, looking down at it until it is selected, then ten swings, by
+    /// clicks into the view or by taps on the chop button. The first swing costs the rock one hit, the tenth breaks
+    /// it, and its coal, lying where the rock stood, is collected by walking on.
+    /// </summary>
+    [Theory]
+    [InlineData("Rock 6", false)]
+    public void TenSwingsFromTheEdgeOfARocksRangeBreakItByClicksOrByTapsOnTheChopButton(string name, bool tap)
+    {
+        _p.TakeTheHammer();
+        var rock = _p.World.FindByName(name)!;
+        var part = rock.GetComponentInChildren<Chopping>()!;
+        _p.StandBefore(rock.Position, 2 * rock.Position - GameWorldLayout.MiningArea, 6f);
+        Assert.True(_p.WalkUntil(() => part.playerInRange), "the rock's range is never reached");
+        Assert.True(_p.LookUntil(new Vector2(0, -4), () => _p.World.FindFirst<SelectionManager>()!.selectedCoal == part.SceneObject));
+        Assert.True(_p.World.FindByName("Chop Button")!.ActiveSelf);
+        var at = part.SceneObject.Position;
+        int before = _p.Host.Log.Count("lay "); // the click that gave the pointer back to the look swung at nothing
+
+        void Swing()
+        {
+            if (tap)
+            {
+                var chop = _p.CentreOf("Chop Button");
+                _p.Host.TouchDown(1, chop);
+                _p.Host.Step(3);
+                _p.Host.TouchUp(1, chop);
+            }
+            else
+            {
+                _p.Host.PressMouse();
+                _p.Host.Step(3);
+                _p.Host.ReleaseMouse();
+            }
+
+            _p.Host.RunSeconds(0.5f);
+        }
+
+        Swing();
+        Assert.Equal(9f, part.coalHealth);
+        Assert.Equal(before + 1, _p.Host.Log.Count("lay "));
+        for (int i = 1; i < 10 && rock.IsAlive(); i++) Swing();
+        Assert.False(rock.IsAlive(), $"the rock has {part.coalHealth} left after {_p.Host.Log.Count("lay ") - before} swings; in range {part.playerInRange}");
+        Assert.Equal(before + 10, _p.Host.Log.Count("lay "));
+
+        var coal = _p.World.FindAll<ItemWorld>().MinBy(c => Vector3.Distance(c.Position, at))!;
+        Assert.True(Vector3.Distance(coal.Position, at) < 1.5f, $"the rock's coal lies at {coal.Position}, the rock stood at {at}");
+        Assert.True(_p.WalkUntil(() => _p.Count(Item.ItemType.Coal) == 1), "walking on collects the coal");
+    }
 }
