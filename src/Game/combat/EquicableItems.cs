@@ -6,8 +6,9 @@ using Engine.Input;
 namespace Game;
 
 /// <summary>
-/// The player's held tool: a press of the primary mouse button sets the swing's "Hit" trigger, with or without a
-/// selected rock. The swing's clip events call <see cref="ProcessHit"/> and the hammer sound operations by name.
+/// The player's held tool: a press of the primary mouse button that reaches the world, or a press of the chop
+/// button (<see cref="Swing"/>), sets the swing's "Hit" trigger, with or without a selected rock. The swing's clip
+/// events call <see cref="ProcessHit"/> and the hammer sound operations by name.
 /// </summary>
 public class EquicableItems : Component
 {
@@ -17,7 +18,16 @@ public class EquicableItems : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetMouseButtonDown(MouseButton.Left)) animator?.SetTrigger("Hit");
+        if (Input.GetMouseButtonDown(MouseButton.Left)) Swing();
+    }
+
+    /// <summary>
+    /// The swing's press. The chop button takes its pointer (a finger on it is not the look pad's), so its press
+    /// calls this; a tool put away does not swing.
+    /// </summary>
+    public void Swing()
+    {
+        if (IsActiveAndEnabled) animator?.SetTrigger("Hit");
     }
 
     private InputState Input => World.Input;

@@ -195,15 +195,15 @@ public static class GameCombat
     public sealed record HudParts(SceneObject ChopButton, ScreenSlider RockHealth, HealthBar PlayerHealth, SceneObject FireControls);
 
     /// <summary>
-    /// The combat controls on the game's canvas: the chop button (a cue only: a tap on it reaches the world as a
-    /// press, which swings), the rock health bar under the mission line, the player's health bar top left and the
-    /// two shoot buttons of the gun, hidden until the gun is equipped.
+    /// The combat controls on the game's canvas: the chop button (its press swings the held tool), the rock health
+    /// bar under the mission line, the player's health bar top left and the two shoot buttons of the gun, hidden
+    /// until the gun is equipped.
     /// </summary>
     public static HudParts Hud(World world, SceneObject canvas, GameSprites sprites)
     {
         var chop = GameHud.Image(world, canvas, "Chop Button", sprites[GameSprites.RoundButton],
             r => GameHud.Place(r, new Vector2(1, 0), new Vector2(-40, 150), new Vector2(110, 110), new Vector2(1, 0)), Color.White);
-        chop.ReceivesPointer = false;
+        chop.SceneObject.AddComponent<PointerEventTrigger>();
         GameHud.Image(world, chop.SceneObject, "Chop Icon", sprites[GameSprites.Coal],
             r => GameHud.Place(r, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64)), Color.White).ReceivesPointer = false;
         chop.SceneObject.SetActive(false);
@@ -232,18 +232,19 @@ public static class GameCombat
     }
 
     /// <summary>
-    /// The hammer and the gun held before the camera, both put away until equipped, and the gun's shoot buttons bound
-    /// to its fire operations. The hammer swings at rocks (the selected one takes the hit) and at the enemies within
+    /// The hammer and the gun held before the camera, both put away until equipped, the chop button bound to the
+    /// hammer's swing and the gun's shoot buttons to its fire operations. The hammer swings at rocks (the selected one takes the hit) and at the enemies within
     /// its reach.
     /// </summary>
-    public static (SceneObject Hammer, WeaponController Gun) Weapons(World world, SceneObject camera, SceneObject fireControls, GameSounds sounds)
+    public static (SceneObject Hammer, WeaponController Gun) Weapons(World world, SceneObject camera, HudParts controls, GameSounds sounds)
     {
         var hammer = camera.AddChild("Hammer");
         hammer.LocalPosition = new Vector3(0.35f, -0.3f, 0.6f);
         SceneParts.Visual(hammer, "Handle", new Vector3(0, 0.1f, 0), Mesh.Box(0.04f, 0.45f, 0.04f), GameMeshes.Bark);
         SceneParts.Visual(hammer, "Head", new Vector3(0, 0.33f, 0.02f), Mesh.Box(0.09f, 0.09f, 0.22f), new Color(0.35f, 0.36f, 0.4f));
         hammer.AddComponent<Animator>(a => a.Controller = SwingController());
-        hammer.AddComponent<EquicableItems>();
+        var tool = hammer.AddComponent<EquicableItems>();
+        controls.ChopButton.GetComponent<PointerEventTrigger>()?.PointerDown.Bind(tool, nameof(EquicableItems.Swing));
         // Its reach: the enemies within it take each swing. Rays pass it by, so it never hides what is aimed at.
         hammer.Layer = GameLayers.IgnoreRaycast;
         hammer.AddComponent<SphereCollider>(c =>
@@ -289,7 +290,7 @@ public static class GameCombat
         });
         gunObject.SetActive(false);
 
-        foreach (var trigger in fireControls.GetComponentsInChildren<PointerEventTrigger>(includeInactive: true))
+        foreach (var trigger in controls.FireControls.GetComponentsInChildren<PointerEventTrigger>(includeInactive: true))
         {
             trigger.PointerDown.Bind(gun, nameof(WeaponController.FireButtonDown));
             trigger.PointerUp.Bind(gun, nameof(WeaponController.FireButtonPresed));

@@ -115,7 +115,7 @@ public static class GameScene
         var camera = player.GetComponentInChildren<Camera>(includeInactive: true)!.SceneObject;
         var controls = GameCombat.Hud(world, hud.Marker.Parent!, Sprites.Value);
         GameCombat.MiningRig(world, camera, controls.ChopButton, controls.RockHealth);
-        var (hammer, gun) = GameCombat.Weapons(world, camera, controls.FireControls, Sounds.Value);
+        var (hammer, gun) = GameCombat.Weapons(world, camera, controls, Sounds.Value);
         var fpc = player.GetComponent<FirstPersonController>()!;
         fpc.swardItem = hammer;
         fpc.Pistol = gun.SceneObject;

@@ -158,6 +158,8 @@ public class CombatPlayThroughTests
     /// </summary>
     [Theory]
     [InlineData("Rock 6", false)]
+    [InlineData("Rock 6", true)]
+    [InlineData("Rock 2", true)]
     public void TenSwingsFromTheEdgeOfARocksRangeBreakItByClicksOrByTapsOnTheChopButton(string name, bool tap)
     {
         _p.TakeTheHammer();
