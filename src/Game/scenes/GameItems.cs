@@ -7,11 +7,15 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The item table of the game scene and the pickups lying about: a world template per item kind (a small shape on a
-/// body that falls and rolls, the player's trigger collects it), coal by the rocks, a few other items by the paths,
-/// and a spawner near the start. Coal sits in the medkit's slots of the table, as the table expects.
+/// body that falls and comes to rest where it lands, the player's trigger collects it), coal by the rocks, a few
+/// other items by the paths, and a spawner near the start. Coal sits in the medkit's slots of the table, as the
+/// table expects.
 /// </summary>
 public static class GameItems
 {
+    /// <summary>The box every pickup collides as, a lump flatter than it is wide.</summary>
+    public static readonly Vector3 PickupSize = new(0.42f, 0.26f, 0.36f);
+
     /// <summary>
     /// Where single coal pickups lie, relative to the mining area's centre: on a ring just outside the rocks (the
     /// farthest reaches 6.6 from it) and inside the clearing, so each is free to walk up to.
@@ -38,8 +42,13 @@ public static class GameItems
         SceneObject Template(Item.ItemType type)
         {
             var t = new SceneObject(type + " Pickup");
-            t.AddComponent<SphereCollider>(c => c.Radius = 0.25f);
-            t.AddComponent<RigidBody>(b => b.Drag = 1f);
+            // A flat lump that does not turn: it comes to rest where it lands, on the slopes too, instead of rolling off.
+            t.AddComponent<BoxCollider>(c => c.Size = PickupSize);
+            t.AddComponent<RigidBody>(b =>
+            {
+                b.Drag = 2f;
+                b.FrozenRotation = RotationAxes.All;
+            });
             t.AddComponent<ItemWorld>(i => i.itemType = type);
             var (shape, color) = mesh[type];
             SceneParts.Visual(t, "Model", Vector3.Zero, shape, color, type == Item.ItemType.Coal ? 0.3f : 1f);

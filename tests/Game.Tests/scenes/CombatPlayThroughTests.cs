@@ -202,4 +202,79 @@ public class CombatPlayThroughTests
         Assert.True(Vector3.Distance(coal.Position, at) < 1.5f, $"the rock's coal lies at {coal.Position}, the rock stood at {at}");
         Assert.True(_p.WalkUntil(() => _p.Count(Item.ItemType.Coal) == 1), "walking on collects the coal");
     }
+
+    /// <summary>
+    /// Where a coal lump lands: the first frame in which it lies low on the ground and has stopped falling; then it
+    /// must stay within 1.5 m of there for ten seconds of play, and walking at it collects it.
+    /// </summary>
+    private void AssertItRestsWhereItLandsAndIsCollected(ItemWorld coal, string what)
+    {
+        var body = coal.GetComponent<Engine.Physics.RigidBody>()!;
+        int frames = 0;
+        Assert.True(_p.Host.StepUntil(() =>
+        {
+            var p = coal.Position;
+            return ++frames > 3 && p.Y - GameTerrain.HeightAt(p.X, p.Z) < 0.4f && MathF.Abs(body.Velocity.Y) < 0.5f;
+        }, 300), $"{what} never lands: at {coal.Position}");
+        var landed = coal.Position;
+        _p.Host.RunSeconds(10f);
+        Assert.True(coal.IsAlive(), $"{what} is gone");
+        var moved = Vector2.Distance(new Vector2(landed.X, landed.Z), new Vector2(coal.Position.X, coal.Position.Z));
+        Assert.True(moved <= 1.5f, $"{what} landed at {landed} and lies at {coal.Position}, {moved} m away");
+
+        int before = _p.Count(Item.ItemType.Coal);
+        _p.StandBefore(coal.Position, _p.Player.Position, 2.5f);
+        Assert.True(_p.WalkUntil(() => _p.Count(Item.ItemType.Coal) == before + 1, 120), $"walking at {what} at {coal.Position} (ground {GameTerrain.HeightAt(coal.Position.X, coal.Position.Z)}) collects nothing; player at {_p.Player.Position}");
+        Assert.False(coal.IsAlive());
+    }
+
+    [Fact]
+    public void EveryCoalLumpLyingAboutRestsWhereItLandsAndIsCollectedByWalkingAtIt()
+    {
+        var lying = _p.World.FindAll<ItemWorld>().Where(c => c.item!.itemType == Item.ItemType.Coal).ToArray();
+        Assert.Equal(GameItems.CoalSpots.Length, lying.Length);
+        foreach (var coal in lying) AssertItRestsWhereItLandsAndIsCollected(coal, coal.Name);
+        Assert.Equal(lying.Length, _p.Count(Item.ItemType.Coal));
+    }
+
+    [Fact]
+    public void TheCoalOfABrokenRockRestsWhereItLandsAndIsCollected()
+    {
+        _p.TakeTheHammer();
+        var rock = _p.World.FindByName("Rock 1")!;
+        var part = rock.GetComponentInChildren<Chopping>()!;
+        _p.StandBefore(rock.Position, rock.Position + new Vector3(0, 0, -6), 5f);
+        Assert.True(_p.WalkUntil(() => part.playerInRange));
+        Assert.True(_p.LookUntil(new Vector2(0, -4), () => part.canBeChope));
+        var at = part.SceneObject.Position;
+        for (int i = 0; i < 10; i++)
+        {
+            _p.Host.PressMouse();
+            _p.Host.Step(3);
+            _p.Host.ReleaseMouse();
+            _p.Host.RunSeconds(0.5f);
+        }
+
+        Assert.False(rock.IsAlive());
+        var coal = _p.World.FindAll<ItemWorld>().MinBy(c => Vector3.Distance(c.Position, at))!;
+        AssertItRestsWhereItLandsAndIsCollected(coal, "the rock's coal");
+    }
+
+    [Fact]
+    public void TheCoalEachEnemyDropsRestsWhereItLandsAndIsCollected()
+    {
+        _p.World.Post(_p.World.FindFirst<MissionWaypoint>()!.EnemyKillMisson);
+        _p.Host.Step();
+        var enemies = _p.World.FindAll<EnemyState>().ToArray();
+        Assert.Equal(3, enemies.Length);
+        var pickups = _p.World.FindAll<ItemWorld>().ToHashSet();
+        _p.World.Post(() =>
+        {
+            foreach (var enemy in enemies) enemy.TakeDamage(100f);
+        });
+        _p.Host.Step(2);
+        var drops = _p.World.FindAll<ItemWorld>().Where(c => !pickups.Contains(c)).ToArray();
+        Assert.Equal(3, drops.Length);
+        foreach (var coal in drops) AssertItRestsWhereItLandsAndIsCollected(coal, $"the coal dropped at {coal.Position}");
+    }
 }
