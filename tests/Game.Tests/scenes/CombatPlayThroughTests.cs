@@ -97,27 +97,13 @@ public class CombatPlayThroughTests
         }
 
         var enemy = Enemy(name);
-        var health = enemy.GetComponent<EnemyState>()!;
-        var torso = enemy.FindChild("Torso")!;
         _p.StandBefore(enemy.Position, 2 * enemy.Position - GameWorldLayout.EnemyCamp, 12f);
-        var fire = weapon == "rifle" ? _p.CentreOf("Fire Right") : default;
-        if (weapon == "rifle") _p.Host.TouchDown(1, fire);
-        _p.Host.Press(Key.W);
-        int frames = 0;
-        Assert.True(_p.Host.StepUntil(() =>
-        {
-            _p.AimAt(torso);
-            if (weapon == "hammer" && ++frames % 20 == 0) _p.Host.PressMouse();
-            else _p.Host.ReleaseMouse();
-            return health.isDead;
-        }, 900), $"{name} at {health.currentHealth} after {frames} frames, {Vector3.Distance(enemy.Position, _p.Player.Position)} away; hammer {_p.Controller.swardItem!.ActiveInHierarchy} enemy {_p.Controller.swardItem!.GetComponent<HammerHit>()?.currentEnemy?.Name} locked {_p.World.Input.PointerLocked} hits {_p.Host.Log.Count("Enemy Hit!")} swings {_p.Host.Log.Count("lay ")}");
-        _p.Host.Release(Key.W);
-        _p.Host.ReleaseMouse();
-        if (weapon == "rifle") _p.Host.TouchUp(1, fire);
+        _p.Kill(enemy, hammer: weapon == "hammer");
 
         Assert.True(_p.Host.Log.Texts(LogLevel.Info).Count(t => t.StartsWith($"[{name}] damage: ")) >= 4);
-        var drop = _p.World.FindAll<ItemWorld>().MinBy(c => Vector3.Distance(c.Position, enemy.Position))!;
-        Assert.True(Vector3.Distance(drop.Position, enemy.Position) < 3f, $"its coal lies at {drop.Position}, the enemy at {enemy.Position}");
+        // Its coal: beside it, or already collected by the player walking in.
+        int beside = _p.World.FindAll<ItemWorld>().Count(c => c.item!.itemType == Item.ItemType.Coal && Vector3.Distance(c.Position, enemy.Position) < 3f);
+        Assert.Equal(1, beside + _p.Count(Item.ItemType.Coal));
         _p.Host.Step();
         Assert.All(enemy.GetComponent<Engine.Physics.Ragdoll>()!.Bones, b => Assert.False(b.IsKinematic));
         _p.Host.RunSeconds(4.1f);

@@ -106,17 +106,95 @@ internal sealed class GamePlayer
         Assert.True(World.Input.PointerLocked);
     }
 
-    /// <summary>Gives the wallet money, walks into the shop zone, frees the pointer and buys from the Buy list.</summary>
-    public void Buy(string button, int money)
+    /// <summary>Walks into the shop zone until its button shows, and frees the pointer for the shop's screens.</summary>
+    public void WalkIntoTheShop()
     {
-        World.Post(() => Maal.Instance!.AddMoney(money));
         StandBefore(GameWorldLayout.ShopZone, GameWorldLayout.ShopZone + new Vector3(0, 0, -6), 1.5f);
         Assert.True(WalkUntil(() => World.FindByName("Shop Button") is { ActiveSelf: true }, 120));
         Host.Tap(Key.Escape);
+    }
+
+    /// <summary>Gives the wallet <paramref name="money"/> (if any), walks into the shop zone and buys from the Buy list.</summary>
+    public void Buy(string button, int money = 0)
+    {
+        if (money > 0) World.Post(() => Maal.Instance!.AddMoney(money));
+        WalkIntoTheShop();
         Click("Shop Button");
         Click("Buy Button");
         Click(button);
         Host.Click(CentreOf(World.FindByName("Buy Panel")!.FindChild("Close")!));
+    }
+
+    /// <summary>Walks into the shop zone and sells every coal held, one click each.</summary>
+    public void SellAllCoal()
+    {
+        WalkIntoTheShop();
+        Click("Shop Button");
+        Click("Sell Button");
+        for (int n = Count(Item.ItemType.Coal); n > 0; n--) Click("Sell 1 coal  +10 Button");
+        Assert.Equal(0, Count(Item.ItemType.Coal));
+        Host.Click(CentreOf(World.FindByName("Sell Panel")!.FindChild("Close")!));
+    }
+
+    /// <summary>Walks at a pickup, from <paramref name="from"/>'s side, until it is collected.</summary>
+    public void Collect(ItemWorld pickup, Vector3 from)
+    {
+        Assert.True(pickup.IsAlive());
+        StandBefore(pickup.Position, from, 2.5f);
+        Assert.True(WalkUntil(() => !pickup.IsAlive(), 120), $"{pickup.Name} at {pickup.Position} is not collected; the player is at {Player.Position}");
+    }
+
+    /// <summary>Turns the view back up to level (the pointer locked).</summary>
+    public void LookLevel() => Assert.True(LookUntil(new Vector2(0, 4), () => Camera.SceneObject.Forward.Y >= 0));
+
+    /// <summary>
+    /// Mines a rock with the hammer in hand, as a player does: up to it from <paramref name="from"/>'s side until it
+    /// is in range, looking down at it until it is selected, ten clicks; then walks on to collect its coal.
+    /// </summary>
+    public void MineAndCollect(SceneObject rock, Vector3 from)
+    {
+        var part = rock.GetComponentInChildren<Chopping>()!;
+        LookLevel();
+        StandBefore(rock.Position, from, 6f);
+        Assert.True(WalkUntil(() => part.playerInRange), $"{rock.Name}'s range is never reached");
+        Assert.True(LookUntil(new Vector2(0, -4), () => World.FindFirst<SelectionManager>()!.selectedCoal == part.SceneObject), $"{rock.Name} is never selected");
+        int coal = Count(Item.ItemType.Coal);
+        for (int i = 0; i < 10; i++)
+        {
+            Host.PressMouse();
+            Host.Step(3);
+            Host.ReleaseMouse();
+            Host.RunSeconds(0.5f);
+        }
+
+        Assert.False(rock.IsAlive(), $"{rock.Name} stands after ten swings");
+        Assert.True(WalkUntil(() => Count(Item.ItemType.Coal) == coal + 1), $"{rock.Name}'s coal is not collected");
+    }
+
+    /// <summary>
+    /// Fights an enemy with what is in hand: walking at it with its torso in the sights, swinging the hammer (a
+    /// click a third of a second) or holding the fire button with a thumb, until it falls.
+    /// </summary>
+    public void Kill(SceneObject enemy, bool hammer)
+    {
+        var health = enemy.GetComponent<EnemyState>()!;
+        var torso = enemy.FindChild("Torso")!;
+        var fire = hammer ? default : CentreOf("Fire Right");
+        if (!hammer) Host.TouchDown(1, fire);
+        Host.Press(Key.W);
+        int frames = 0;
+        bool dead = Host.StepUntil(() =>
+        {
+            AimAt(torso);
+            if (hammer && ++frames % 20 == 0) Host.PressMouse();
+            else Host.ReleaseMouse();
+            return health.isDead;
+        }, 900);
+        Host.Release(Key.W);
+        Host.ReleaseMouse();
+        if (!hammer) Host.TouchUp(1, fire);
+        Host.Step();
+        Assert.True(dead, $"{enemy.Name} stands at {health.currentHealth}, {Vector3.Distance(enemy.Position, Player.Position)} away");
     }
 
     /// <summary>Taps the grid slot of an item kind: the player uses it (takes the tool or the gun in hand).</summary>
