@@ -56,8 +56,8 @@ public class MissionChainPlayThroughTests
         _p.Click("Talk Button");
         Click(Choice("Yes, please"));
 
-        // 2. The car, given by the villager. Driving it, and the shop step that getting out of it gives, belong to the
-        // car's own tests; the player walks on.
+        // 2. The car, given by the villager. Driving it belongs to the car's own tests, and no scene element gives
+        // the car's step to the shop (3); the player walks on.
         var car = _p.World.FindWithTag("Car")!;
         Assert.True(car.ActiveSelf);
         Assert.Equal("Went in the car", _p.Text("Mission Text"));
