@@ -59,7 +59,10 @@ public class HammerHit : Component
         return null;
     }
 
-    /// <summary>The enemy that owns a collider: the collider's object, or its nearest ancestor carrying an <see cref="EnemyState"/>.</summary>
+    /// <summary>
+    /// The enemy that owns a collider: the collider's object, or its nearest ancestor carrying an
+    /// <see cref="EnemyState"/>.
+    /// </summary>
     private static SceneObject Owner(Collider c) => c.GetComponentInParent<EnemyState>()?.SceneObject ?? c.SceneObject;
 
     protected override void OnFrame()

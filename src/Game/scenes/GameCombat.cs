@@ -82,9 +82,9 @@ public static class GameCombat
     }
 
     /// <summary>
-    /// A rock: its object carries the hit feedback, which shakes its child "Look"; the child "Rock Part" on the selectable layer is
-    /// what the ray hits and what takes hits, with a trigger of <see cref="MiningReach"/> around it. The part sits
-    /// <see cref="PartHeight"/> up, its collider the rock's shape moved down by as much.
+    /// A rock: its object carries the hit feedback, which shakes its child "Look" (the mesh); the child "Rock Part"
+    /// on the selectable layer is what the ray hits and what takes hits, with a trigger of <see cref="MiningReach"/>
+    /// around it. The part sits <see cref="PartHeight"/> up, its collider the rock's shape moved down by as much.
     /// </summary>
     public static SceneObject Rock(World world, string name, SceneObject? parent, Vector3 position, float size, Mesh mesh,
         SceneObject coalPrefab, float yaw = 0f)
@@ -233,8 +233,8 @@ public static class GameCombat
 
     /// <summary>
     /// The hammer and the gun held before the camera, both put away until equipped, the chop button bound to the
-    /// hammer's swing and the gun's shoot buttons to its fire operations. The hammer swings at rocks (the selected one takes the hit) and at the enemies within
-    /// its reach.
+    /// hammer's swing and the gun's shoot buttons to its fire operations. The hammer swings at rocks (the selected
+    /// one takes the hit) and at the enemies within its reach.
     /// </summary>
     public static (SceneObject Hammer, WeaponController Gun) Weapons(World world, SceneObject camera, HudParts controls, GameSounds sounds)
     {
