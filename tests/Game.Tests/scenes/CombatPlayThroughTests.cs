@@ -68,7 +68,7 @@ public class CombatPlayThroughTests
         Assert.Superset(new HashSet<string> { "Walk", "Shoot" }, played);
         _p.Host.Release(Key.W);
         _p.Host.TouchUp(1, _p.CentreOf("Fire Right"));
-        Assert.True(_p.Host.Log.Count("Stone Thrower 1") >= 4);
+        Assert.Equal(4, _p.Host.Log.Texts(LogLevel.Info).Count(t => t.StartsWith("[Stone Thrower 1] damage: "))); // 100 at 30 a shot
         _p.Host.Step(20);
         AssertTheGunSitsLowRight("after the kill");
     }
@@ -246,6 +246,7 @@ public class CombatPlayThroughTests
         AssertItRestsWhereItLandsAndIsCollected(coal, "the rock's coal");
     }
 
+    /// <summary>The three enemies struck down at once (how they fall is the fights' business): each one's coal.</summary>
     [Fact]
     public void TheCoalEachEnemyDropsRestsWhereItLandsAndIsCollected()
     {
