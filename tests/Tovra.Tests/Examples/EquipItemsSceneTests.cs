@@ -41,4 +41,26 @@ public class EquipItemsSceneTests
         Assert.Null(c.Store.Ghost.Value);
         Assert.False(host.Log.HasErrors);
     }
+
+    [Fact]
+    public void AfterTheControllerIsTurnedOffAndOnAHeldItemStillMarksTheSlotsAndNothingFails()
+    {
+        var host = Fx.LoadScene(EquipItemsScene.Name, EquipItemsScene.Build);
+        var c = host.World.FindFirst<EquipItems_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        c.Enabled = false;
+        host.RunSeconds(0.3f);
+        c.Enabled = true;
+        ui.Step();
+        var equipment = ui.Root.Find<SetBagView>()!.SlotViews;
+
+        ui.Click(UiFx.Center(ui.Root.Find<ListBagView>()!.SlotViews[3]));
+        ui.Move(UiFx.Center(equipment[4]));
+        host.RunSeconds(0.3f);
+
+        Assert.NotNull(c.Store.Ghost.Value);
+        Assert.True(equipment[4].HasClass("valid"));
+        Assert.False(host.Log.HasErrors, string.Join("\n", host.Log.Texts(LogLevel.Error)));
+    }
 }

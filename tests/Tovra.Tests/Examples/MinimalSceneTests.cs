@@ -74,4 +74,31 @@ public class MinimalSceneTests
         Assert.Equal(after, s.Units);
         Assert.Equal(held, s.Held is { } h ? $"{h.Base.AssetName} {h.StackSize}" : null);
     }
+
+    [Fact]
+    public void TurningTheControllerOffAndOnAgainLogsNothingAndTheTooltipStillShows()
+    {
+        var host = Fx.LoadScene(MinimalScene.Name, MinimalScene.Build);
+        var controller = host.World.FindFirst<Minimal_Controller>()!;
+        var ui = new HeadlessUi(host, controller.GetComponent<UiScreen>()!);
+        ui.Step();
+        // Where the scene's sword lies; enabling the controller again rebuilds the slot views in the same places.
+        var sword = UiFx.Center(ui.Root.Find<ListBagView>()!.SlotViews[0]);
+
+        controller.Enabled = false;
+        ui.Move(sword);
+        host.RunSeconds(0.5f);
+        Assert.False(host.Log.HasErrors, string.Join("\n", host.Log.Texts(LogLevel.Error)));
+
+        controller.Enabled = true;
+        ui.Move(sword);
+        host.RunSeconds(0.2f);
+
+        // The tooltip of the manipulator attached last is the root's last child.
+        var tooltip = Assert.IsAssignableFrom<TooltipView>(ui.Root[ui.Root.ChildCount - 1]);
+        Assert.False(tooltip.HasClass(Element.HiddenClass));
+        Assert.StartsWith("Sword\n", tooltip.ItemName.Text);
+        Assert.True(tooltip.WorldBound.YMax <= sword.Y - 28 + 0.5f, $"tooltip {tooltip.WorldBound} over the sword at {sword}");
+        Assert.False(host.Log.HasErrors, string.Join("\n", host.Log.Texts(LogLevel.Error)));
+    }
 }

@@ -14,6 +14,7 @@ public class HighlightSlotManipulator : ElementManipulator
     private SlotView? newSlot;
     public int PollingInterval;
     private ScheduledTask? scheduleId;
+    private Element? target; // the element ticked on; kept after a detach, when the ticks go on
 
     public HighlightSlotManipulator(Store store)
     {
@@ -26,19 +27,21 @@ public class HighlightSlotManipulator : ElementManipulator
 
     protected override void OnAttached()
     {
-        scheduleId = Target!.Scheduler.RunEvery(OnTick, PollingInterval, paused: true);
-        Target.Observe(store.Ghost, held =>
+        target = Target!;
+        scheduleId = target.Scheduler.RunEvery(OnTick, PollingInterval, paused: true);
+        target.Observe(store.Ghost, held =>
         {
             if (held is not null) Enable();
             else Disable();
         });
     }
 
+    /// <summary>Pauses the tick; the observation of the held item stays until the target leaves its panel, and resumes it.</summary>
     protected override void OnDetached() => scheduleId?.Pause();
 
     private void OnTick()
     {
-        if (!PointerLookup.TryPick(Target!, out var picked)) return;
+        if (target is null || !PointerLookup.TryPick(target, out var picked)) return;
         newSlot = PointerLookup.Closest<SlotView>(picked);
         if (newSlot is not null) ShowHighlight(newSlot, store.Ghost.Value);
         else HideHighlight();

@@ -18,6 +18,7 @@ public class TooltipManipulator : ElementManipulator
     private ScheduledTask? scheduleId;
     private string? lastItemId;
     private int lastItemStackSize;
+    private Element? target; // the element the tooltip lives in; kept after a detach, when the ticks go on
 
     public TooltipManipulator(BaseTooltipView? tooltipView = null)
     {
@@ -31,23 +32,31 @@ public class TooltipManipulator : ElementManipulator
 
     protected override void OnAttached()
     {
-        Target!.Add(Tooltip);
-        Target.AddHandler<GeometryChanged>(TryToggle);
-        scheduleId = Target.Scheduler.RunEvery(OnTick, PollingInterval, paused: true);
+        target = Target!;
+        target.Add(Tooltip);
+        target.AddHandler<GeometryChanged>(TryToggle);
+        scheduleId = target.Scheduler.RunEvery(OnTick, PollingInterval, paused: true);
+        // A target laid out already sees no first geometry change for a while: toggle now from its current display.
+        if (target.Panel is not null && target.LayoutRect.Width > 0) Toggle();
     }
 
+    /// <summary>Stops following the target's geometry; the tooltip stays in the target and its ticks go on.</summary>
     protected override void OnDetached() => Target!.RemoveHandler<GeometryChanged>(TryToggle);
 
     private void TryToggle(GeometryChanged e)
     {
-        if (e.Target != Target) return;
-        if (Target!.ComputedStyle.Display == Display.None) scheduleId?.Pause();
+        if (e.Target == target) Toggle();
+    }
+
+    private void Toggle()
+    {
+        if (target!.ComputedStyle.Display == Display.None) scheduleId?.Pause();
         else scheduleId?.Resume();
     }
 
     private void OnTick()
     {
-        if (!PointerLookup.TryPick(Target!, out var picked)) return;
+        if (target is null || !PointerLookup.TryPick(target, out var picked)) return;
         context = PointerLookup.Closest<IHoveredItemContext>(picked);
         if (context is { Item: not null }) ShowTooltip();
         else HideTooltip();
@@ -68,7 +77,7 @@ public class TooltipManipulator : ElementManipulator
         lastItemId = item.Id;
         lastItemStackSize = item.StackSize;
         Tooltip.Render(context);
-        var p = DefaultPosition(context.WorldBound, Tooltip.WorldBound, Target!.WorldBound);
+        var p = DefaultPosition(context.WorldBound, Tooltip.WorldBound, target!.WorldBound);
         lastTooltipPos = p;
         PositionTooltip(p);
         Tooltip.Show();
@@ -103,8 +112,8 @@ public class TooltipManipulator : ElementManipulator
 
     private void TryRepositionTooltip()
     {
-        if (Tooltip.LayoutRect.Width == 0 || context is null) return;
-        var p = DefaultPosition(context.WorldBound, Tooltip.WorldBound, Target!.WorldBound);
+        if (Tooltip.LayoutRect.Width == 0 || context is null || target is null) return;
+        var p = DefaultPosition(context.WorldBound, Tooltip.WorldBound, target.WorldBound);
         if (Vector2.DistanceSquared(p, lastTooltipPos) < 1e-10f) return;
         PositionTooltip(p);
     }
