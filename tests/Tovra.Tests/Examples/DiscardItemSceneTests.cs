@@ -72,6 +72,37 @@ public class DiscardItemSceneTests
     }
 
     [Fact]
+    public void TheScenesSwordDroppedOnTheBackdropIsDrawnInFrontOfTheCameraThatPaintsTheScreenLast()
+    {
+        var host = Fx.LoadScene(DiscardItemScene.Name, DiscardItemScene.Build);
+        var c = host.World.FindFirst<DiscardItem_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var sword = c.Bag.Slots[0].Item!;
+
+        ui.Drag(UiFx.Center(ui.Root.Find<ListBagView>()!.SlotViews[0]), new Vector2(1200, 680));
+
+        var lying = Assert.Single(host.World.FindAll<WorldItem>());
+        Assert.Same(sword, lying.Item);
+        var sprite = Assert.Single(host.World.Rendering.Sprites, v => v.IsActiveAndEnabled);
+        Assert.Same(sword.Icon, sprite.Sprite);
+        // The renderer draws cameras by depth, later ones over earlier ones on a tie; the last that clears the
+        // screen paints over everything drawn before it, so it must be the one that looks at the item.
+        var cameras = host.World.Rendering.Cameras.Where(k => k.IsActiveAndEnabled).OrderBy(k => k.Depth).ToList();
+        var last = cameras.Last(k => k.ClearsView);
+        Assert.Same(last, cameras[^1]);
+        var seen = last.WorldToScreenPoint(sprite.SceneObject.Position);
+        Assert.InRange(seen.Z, last.NearClip, last.FarClip);
+        Assert.InRange(seen.X, 0, host.World.Screen.Width);
+        Assert.InRange(seen.Y, 0, host.World.Screen.Height);
+
+        ui.Click(new Vector2(seen.X, host.World.Screen.Height - seen.Y));
+        ui.Step();
+        Assert.Same(sword, c.Bag.Slots[0].Item);
+        Assert.Empty(host.World.FindAll<WorldItem>());
+    }
+
+    [Fact]
     public void AReleaseOnTheBackdropWithNothingHeldPublishesNothing()
     {
         var s = Load([1]);

@@ -45,12 +45,15 @@ public static class ExampleStyle
         if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(SheetName, Sheet);
     }
 
-    /// <summary>A camera and an object with a screen document on the shared sheet, the pointer free.</summary>
-    public static SceneObject CreateScreen(World world)
+    /// <summary>
+    /// An object with a screen document on the shared sheet, the pointer free, and a camera that clears the screen
+    /// behind it; a scene that shows its own world behind the document brings its own camera instead.
+    /// </summary>
+    public static SceneObject CreateScreen(World world, bool withCamera = true)
     {
         world.Input.PointerLocked = false;
         world.Input.PointerVisible = true;
-        world.CreateObject("Main Camera").AddComponent<Camera>(c => c.ClearColor = new Color(0.08f, 0.09f, 0.12f));
+        if (withCamera) world.CreateObject("Main Camera").AddComponent<Camera>(c => c.ClearColor = new Color(0.08f, 0.09f, 0.12f));
         Install();
         var ui = world.CreateObject("UI");
         ui.AddComponent<UiScreen>(d => d.StyleSheets.Add(SheetName));

@@ -27,7 +27,7 @@ public static class DiscardItemScene
         cam.Position = new Vector3(0, 0.5f, -10);
         cam.AddComponent<Camera>();
 
-        var ui = ExampleStyle.CreateScreen(world);
+        var ui = ExampleStyle.CreateScreen(world, withCamera: false);
         var root = ui.GetComponent<UiScreen>()!.Root;
         // The backdrop lets the world behind it see the pointer too, so a press on a world item reaches it.
         var backdrop = Dom.Div("fill").WithName("Backdrop");
