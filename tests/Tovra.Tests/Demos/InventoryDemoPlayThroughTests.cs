@@ -67,4 +67,49 @@ public class InventoryDemoPlayThroughTests
         Assert.Equal("Buy Place Place Place Place Craft Place Place", string.Join(" ", d.Heard.Split(' ').Where(c => c != "Pick")));
         Assert.False(d.Host.Log.HasErrors);
     }
+
+    [Fact]
+    public void EachEquipmentSlotTakesOnlyItsKindAndAHeldItemMarksTheSlotsSo()
+    {
+        var d = new YardDemo();
+        var equipment = d.Player.Equipment;
+        SlotView Slot(SetSlot slot) => d.EquipmentView.SlotViews.Single(v => v.Slot == slot);
+        d.Tap(InventoryDemoScene.CharacterSheetKey);
+        var dagger = d.Player.Inventory.Slots[4].Item;
+        var herbs = d.Player.Inventory.Slots[2].Item;
+
+        string Marks()
+        {
+            var marks = "";
+            foreach (var slot in equipment.Slots)
+            {
+                d.Ui.Move(UiFx.Center(Slot(slot)));
+                d.Host.RunSeconds(0.1f);
+                marks += Slot(slot).HasClass("valid") ? "v" : Slot(slot).HasClass("invalid") ? "i" : ".";
+            }
+
+            return marks;
+        }
+
+        // Herbs fit no equipment slot: dropped on the body slot they stay in the hand.
+        d.Click(d.InventoryView.SlotViews[2]);
+        Assert.Equal("iiiii", Marks());
+        d.Click(Slot(equipment.Body));
+        Assert.Same(herbs, d.Store.Ghost.Value);
+        d.Click(d.InventoryView.SlotViews[2]);
+
+        // The dagger goes only into the weapon slot; the gloves slot refuses it.
+        d.Click(d.InventoryView.SlotViews[4]);
+        Assert.Equal("iiiiv", Marks());
+        d.Click(Slot(equipment.Gloves));
+        Assert.Same(dagger, d.Store.Ghost.Value);
+        d.Click(Slot(equipment.Weapon));
+
+        Assert.Equal([null, null, null, null, dagger], equipment.Slots.Select(s => s.Item));
+        Assert.Same(herbs, d.Player.Inventory.Slots[2].Item);
+        Assert.Null(d.Store.Ghost.Value);
+        Assert.Equal("4", d.Root.Find<Label>("AttackDamage")!.Text);
+        Assert.Equal(ColorUtil.Red("0"), d.Root.Find<Label>("Defense")!.Text);
+        Assert.False(d.Host.Log.HasErrors);
+    }
 }

@@ -10,6 +10,9 @@ namespace Tovra.Demos.Basic;
 /// </summary>
 public class InventoryDemoData : DataAsset
 {
+    /// <summary>The tags of the player's equipment slots: each slot takes only items of a template with one of them.</summary>
+    public List<SlotTags> Equipment = [];
+
     /// <summary>Items put into the player's inventory bag, each at its slot.</summary>
     public List<ListItem> PlayerItems = [];
 
@@ -23,4 +26,12 @@ public class InventoryDemoData : DataAsset
 
     /// <summary>Items lying in the yard, picked up by a click.</summary>
     public List<Item> LyingItems = [];
+}
+
+/// <summary>The tags a set bag's slot, found by its key, is given from data.</summary>
+public class SlotTags
+{
+    public string Slot = "";
+
+    public List<Tag> Tags = [];
 }

@@ -65,6 +65,13 @@ public static class InventoryDemoScene
 
         var ui = BasicDemoUi.CreateScreen(world, store, settings: c =>
         {
+            foreach (var kind in data.Equipment)
+            {
+                var slot = c.playerInventory.Equipment.GetSlot(kind.Slot)
+                    ?? throw new InvalidDataException($"{DataFile}: the equipment has no slot \"{kind.Slot}\".");
+                slot.Tags = [.. kind.Tags];
+            }
+
             foreach (var start in data.PlayerItems) c.playerInventory.Inventory.Slots[start.Index].Item = start.Item;
         });
         ui.AddComponent<DemoKeys>();
@@ -114,7 +121,7 @@ public static class InventoryDemoScene
         var loader = new DataAssetLoader(dataFolder)
             .Allow<Basic_ItemBase>().Allow<Basic_ArmorBase>().Allow<Basic_WeaponBase>()
             .Allow<Basic_Item>().Allow<Basic_Armor>().Allow<Basic_Weapon>()
-            .Allow<Recipe>().Allow<InventoryDemoData>()
+            .Allow<Recipe>().Allow<Tag>().Allow<InventoryDemoData>()
             .Resolve(name => icons.TryGet(name, out var sprite) ? sprite : null);
         loader.Load(DataFile);
         return loader.Get<InventoryDemoData>(nameof(InventoryDemoData));
