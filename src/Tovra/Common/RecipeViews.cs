@@ -23,14 +23,14 @@ internal static class RecipeViews
     }
 
     /// <summary>
-    /// A "row mt-10" element: a "row gap-h-5" row with one bordered icon per ingredient (empty entries left out), the
-    /// arrow, then the outcome's icon.
+    /// A "row mt-10" element: a "row gap-h-5" row with one bordered icon per ingredient, an empty bordered box where a
+    /// slot must stay empty, so each place shows where its bench slot is; the arrow, then the outcome's icon.
     /// </summary>
     public static Element RecipePreview(IEnumerable<ItemBase?> ingredients, ItemBase? outcome)
     {
         var icons = Dom.Div("row gap-h-5");
         foreach (var ingredient in ingredients)
-            if (ingredient is not null) icons.Add(Dom.Image("default-border", ingredient.Icon));
+            icons.Add(Dom.Image("default-border", ingredient?.Icon));
 
         var arrow = Dom.Label(Arrow);
         arrow.Style.Height = 32;

@@ -14,7 +14,7 @@ public class RecipeViewsTests
     private static ItemBase Template(string icon) => DataAsset.Create<ItemBase>(icon, t => t.Icon = Icons[icon]);
 
     [Fact]
-    public void TheListShowsOnePreviewPerRecipeOfIngredientIconsAnArrowAndTheOutcomeIcon()
+    public void TheListShowsOnePreviewPerRecipeOfEveryPlaceAnArrowAndTheOutcomeIcon()
     {
         ItemBase iron = Template(SampleIcons.IronIngot), wood = Template(SampleIcons.Wood), sword = Template(SampleIcons.Sword);
         var swordRecipe = DataAsset.Create<Recipe>("SwordRecipe", r => (r.Outcome, r.Ingredients) = (sword, [iron, null, wood]));
@@ -30,8 +30,8 @@ public class RecipeViewsTests
 
         var ingredients = preview[0];
         Assert.Equal(["row", "gap-h-5"], ingredients.Classes);
-        // Each image shows the icon's own square of the shared atlas, not the whole atlas.
-        Assert.Equal([Icons[SampleIcons.IronIngot], Icons[SampleIcons.Wood]],
+        // One image per place, an empty one where the slot stays empty; each shows the icon's own square of the atlas.
+        Assert.Equal([Icons[SampleIcons.IronIngot], null, Icons[SampleIcons.Wood]],
             Enumerable.Range(0, ingredients.ChildCount).Select(i => Assert.IsType<UiImage>(ingredients[i]).Sprite));
         Assert.All(Enumerable.Range(0, ingredients.ChildCount), i => Assert.Equal(["default-border"], ingredients[i].Classes));
         Assert.Equal(32f, ingredients[0].Style.Width?.Value);
@@ -44,6 +44,6 @@ public class RecipeViewsTests
         Assert.Equal(["default-border", "ml-5"], outcome.Classes);
         Assert.Same(Icons[SampleIcons.Sword], outcome.Sprite);
 
-        Assert.Single(list[1][0].Children);
+        Assert.Equal(3, list[1][0].ChildCount);
     }
 }

@@ -67,11 +67,44 @@ public class CraftingBenchSceneTests
 
         var list = s.View[s.View.ChildCount - 1];
         Assert.Equal(6, list.ChildCount);
-        Assert.Equal(2, list[0][0].ChildCount);
         Assert.True(s.Log.Contains("\n" + string.Join("\n", s.Bench.Recipes)));
         Assert.Equal(3, s.View.ListBagView!.SlotViews.Count);
         Assert.Null(s.Shown);
         Assert.False(s.Log.HasErrors);
+    }
+
+    [Theory]
+    [InlineData(0, "Sword")] // iron, an empty place, wood
+    [InlineData(3, "Staff")] // wood, crystal, an empty place
+    [InlineData(5, "Mana potion")] // three ingredients
+    public void ARecipeLaidOnTheBenchAsItsPreviewShowsItMakesItsOutcome(int recipe, string outcome)
+    {
+        // The scene's own inventory: each place of the preview, read off the screen, gets the inventory stack with
+        // that icon, dragged as a player would; an empty place stays empty.
+        var host = Fx.LoadScene(CraftingBenchScene.Name, CraftingBenchScene.Build);
+        var c = host.World.FindFirst<CraftingBench_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var view = ui.Root.Find<CraftingBenchView>("CraftingBenchView")!;
+        var preview = view[view.ChildCount - 1][recipe];
+        var inventory = ui.Root.Find<ListBagView>("InventoryView")!;
+        var places = preview[0];
+
+        Assert.Equal(view.ListBagView!.SlotViews.Count, places.ChildCount);
+        for (int place = 0; place < places.ChildCount; place++)
+        {
+            if (((Image)places[place]).Sprite is not { } icon) continue;
+            var from = inventory.SlotViews.First(v => v.Item?.Base.Icon == icon);
+            ui.Drag(UiFx.Center(from), UiFx.Center(view.ListBagView.SlotViews[place]));
+        }
+
+        Assert.Same(((Image)preview[2]).Sprite, view.OutcomeSlotView!.Item?.Base.Icon);
+        var into = inventory.SlotViews.First(v => v.Item is null);
+        ui.Drag(UiFx.Center(view.OutcomeSlotView), UiFx.Center(into));
+
+        Assert.Equal(outcome, into.Slot!.Item?.Name);
+        Assert.Null(c.Store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
     }
 
     [Fact]
