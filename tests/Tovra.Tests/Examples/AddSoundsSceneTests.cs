@@ -11,7 +11,7 @@ namespace Tovra.Tests.Examples;
 public class AddSoundsSceneTests
 {
     [Fact]
-    public void PicksPlacementsAndReleasesOnTheBackdropAreHeard()
+    public void PicksPlacementsAndReleasesOnTheBackdropAreHeardAndLikeStacksAddUp()
     {
         var host = Fx.LoadScene(AddSoundsScene.Name, AddSoundsScene.Build);
         var c = host.World.FindFirst<AddSounds_Controller>()!;
@@ -32,6 +32,14 @@ public class AddSoundsSceneTests
 
         Assert.Equal("Fail Pick Fail Place", Heard());
         Assert.NotNull(c.listBag.Slots[5].Item);
+
+        // The scene's two mushroom stacks are of one kind: dropped on the other, the 2 join the 7.
+        ui.Drag(UiFx.Center(slots[2]), UiFx.Center(slots[1]));
+        ui.Step();
+        Assert.Equal("Fail Pick Fail Place Pick Place", Heard());
+        Assert.Equal(("Mushroom", 9), (c.listBag.Slots[1].Item?.Name, c.listBag.Slots[1].Item?.StackSize));
+        Assert.Null(c.listBag.Slots[2].Item);
+        Assert.Null(c.store.Ghost.Value);
         Assert.False(host.Log.HasErrors);
     }
 }

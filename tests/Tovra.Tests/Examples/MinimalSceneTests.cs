@@ -76,6 +76,27 @@ public class MinimalSceneTests
     }
 
     [Fact]
+    public void InTheScenesOwnBagThePotionStacksAddUpAndOtherItemsSwap()
+    {
+        var host = Fx.LoadScene(MinimalScene.Name, MinimalScene.Build);
+        var c = host.World.FindFirst<Minimal_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var slots = ui.Root.Find<ListBagView>()!.SlotViews;
+        string Slots() => string.Join(", ", c.listBag.Slots.Take(4).Select(s => s.Item is { } i ? $"{i.Name} {i.StackSize}" : "-"));
+        Assert.Equal("Sword 1, HealthPotion 3, HealthPotion 5, GoldCoin 12", Slots());
+
+        ui.Drag(UiFx.Center(slots[1]), UiFx.Center(slots[2]));
+        Assert.Equal("Sword 1, -, HealthPotion 8, GoldCoin 12", Slots());
+
+        ui.Drag(UiFx.Center(slots[3]), UiFx.Center(slots[0]));
+        ui.Click(UiFx.Center(slots[3]));
+        Assert.Equal("GoldCoin 12, -, HealthPotion 8, Sword 1", Slots());
+        Assert.Null(c.store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
+    }
+
+    [Fact]
     public void TurningTheControllerOffAndOnAgainLogsNothingAndTheTooltipStillShows()
     {
         var host = Fx.LoadScene(MinimalScene.Name, MinimalScene.Build);

@@ -16,12 +16,14 @@ public static class MinimalScene
         ui.GetComponent<UiScreen>()!.Root.Add(Dom.Div("backdrop", new ListBagView { ItemsPerRow = 5 }).WithName("Backdrop"));
 
         var icons = SampleIcons.Create();
+        // Stacks stack only on the very same template: both potion stacks share one.
+        var potion = ExampleStyle.Template(icons, SampleIcons.HealthPotion, true);
         ui.AddComponent<Minimal_Controller>(c =>
         {
             c.store = new Minimal_Store();
             c.listBag.Slots[0].Item = ExampleStyle.Template(icons, SampleIcons.Sword, false).CreateItem();
-            c.listBag.Slots[1].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.HealthPotion, true), 3);
-            c.listBag.Slots[2].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.HealthPotion, true), 5);
+            c.listBag.Slots[1].Item = ExampleStyle.Stack(potion, 3);
+            c.listBag.Slots[2].Item = ExampleStyle.Stack(potion, 5);
             c.listBag.Slots[3].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.GoldCoin, true), 12);
             c.listBag.Slots[6].Item = ExampleStyle.Template(icons, SampleIcons.Helmet, false).CreateItem();
         });

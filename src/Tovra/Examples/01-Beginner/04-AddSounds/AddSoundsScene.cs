@@ -23,12 +23,14 @@ public static class AddSoundsScene
 
         var icons = SampleIcons.Create();
         var store = new Minimal_Store();
+        // Stacks stack only on the very same template: both mushroom stacks share one.
+        var mushroom = ExampleStyle.Template(icons, SampleIcons.Mushroom, true);
         ui.AddComponent<AddSounds_Controller>(c =>
         {
             c.store = store;
             c.listBag.Slots[0].Item = ExampleStyle.Template(icons, SampleIcons.Bow, false).CreateItem();
-            c.listBag.Slots[1].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.Mushroom, true), 7);
-            c.listBag.Slots[2].Item = ExampleStyle.Stack(ExampleStyle.Template(icons, SampleIcons.Mushroom, true), 2);
+            c.listBag.Slots[1].Item = ExampleStyle.Stack(mushroom, 7);
+            c.listBag.Slots[2].Item = ExampleStyle.Stack(mushroom, 2);
         });
 
         var sounds = world.CreateObject("Sounds");
