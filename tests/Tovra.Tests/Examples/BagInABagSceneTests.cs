@@ -123,4 +123,36 @@ public class BagInABagSceneTests
         Assert.Null(inner.SlotViews[0].Find<ListBagView>());
         Assert.Same(sword, pouch.Capacity.Slots[0].Item);
     }
+
+    [Fact]
+    public void PickingUpThePouchMovesNothingAPlayerAimsAtAndItDropsWhereAimed()
+    {
+        // The scene as built: a pouch (3) in the first slot, a backpack (5) holding a sword in the second.
+        var host = Fx.LoadScene(BagInABagScene.Name, BagInABagScene.Build);
+        var c = host.World.FindFirst<BagInABag_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var view = ui.Root.Find<ContainerBagView>()!;
+        var pouch = (ContainerItem)c.bag.Slots[0].Item!;
+        string Places() => string.Join(" ", view.SlotViews.Select(v => v.SlotView.WorldBound.Min));
+        string Inner(int i) => string.Join(" ", view.SlotViews[i].Inner!.SlotViews.Select(v => v.WorldBound.Min));
+        var before = Places();
+        var backpack = Inner(1);
+        var aim = UiFx.Center(view.SlotViews[3].SlotView);
+
+        ui.Down(UiFx.Center(view.SlotViews[0].SlotView));
+        ui.Move(UiFx.Center(view.SlotViews[0].SlotView) + new System.Numerics.Vector2(40, 0));
+        Assert.Same(pouch, c.store.Ghost.Value);
+        Assert.Equal(before, Places());
+        Assert.Equal(backpack, Inner(1));
+
+        ui.Move(aim);
+        ui.Up(aim);
+
+        Assert.Same(pouch, c.bag.Slots[3].Item);
+        Assert.Equal(3, view.SlotViews[3].Inner!.SlotViews.Count);
+        Assert.Equal(before, Places());
+        Assert.Null(c.store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
+    }
 }

@@ -10,10 +10,23 @@ public static class BagInABagScene
 {
     public const string Name = "BagInABag";
 
+    private const string SheetName = "BagInABag";
+
+    // Every container slot keeps one size, a slot with a one-row inner bag of five under it, whether or not it
+    // holds a container: picking one up or putting it down moves nothing a player aims at. Two to a row.
+    private const string Sheet = """
+        .container-list-bag > .slot-container { flex-direction: row; flex-wrap: wrap; width: 720px; }
+        .container-slot { width: 352px; height: 160px; margin: 4px; }
+        .container-slot > .row { flex-direction: row; align-items: center; }
+        .container-slot Label { color: #e8e2d0; font-size: 15px; margin-left: 8px; }
+        """;
+
     public static void Build(World world)
     {
         var ui = ExampleStyle.CreateScreen(world);
-        ui.GetComponent<UiScreen>()!.Root.Add(Dom.Div("backdrop", new ContainerBagView()).WithName("Backdrop"));
+        var root = ui.GetComponent<UiScreen>()!.Root;
+        root.AddStyleSheet(UiResources.AddStyleSheet(SheetName, Sheet));
+        root.Add(Dom.Div("backdrop", new ContainerBagView()).WithName("Backdrop"));
 
         var icons = SampleIcons.Create();
         ui.AddComponent<BagInABag_Controller>(c =>
