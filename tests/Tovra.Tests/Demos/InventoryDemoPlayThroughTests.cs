@@ -112,4 +112,30 @@ public class InventoryDemoPlayThroughTests
         Assert.Equal(ColorUtil.Red("0"), d.Root.Find<Label>("Defense")!.Text);
         Assert.False(d.Host.Log.HasErrors);
     }
+
+    [Fact]
+    public void TheStashsTabButtonsStayWhereTheyAreWhenTheTabChanges()
+    {
+        var d = new YardDemo();
+        d.ClickOn(d.Thing("Stash"));
+        var window = Assert.IsType<StashWindow>(d.SideWindow);
+        var buttons = window.FindAll<Button>().Where(b => b.HasClass("tab-button")).ToList();
+        var tab1 = UiFx.Center(buttons[0]);
+        var tab2 = UiFx.Center(buttons[1]);
+        var places = string.Join(" ", buttons.Select(b => b.WorldBound));
+        string Shown() => $"{d.Stash.CurrentIndex.Value}: {window.Find<ListBagView>()!.SlotViews.Count} slots";
+
+        d.Ui.Click(tab2);
+        d.Ui.Step();
+        Assert.Equal("1: 5 slots", Shown());
+        Assert.Equal(places, string.Join(" ", buttons.Select(b => b.WorldBound)));
+
+        // A click where the first button was goes back to the first tab, not into the yard.
+        d.Ui.Click(tab1);
+        d.Ui.Step();
+        Assert.Equal("0: 10 slots", Shown());
+        Assert.Same(window, d.SideWindow);
+        Assert.Empty(d.Events.OfType<Tovra.Common.Events.DropWorldItem>());
+        Assert.False(d.Host.Log.HasErrors);
+    }
 }
