@@ -87,9 +87,12 @@ public class ShooterTests
         var host = Run();
         host.World.FindFirst<ScoreBoard>()!.IncreaseScore(5);
         var ship = Ship(host);
+        // Down and left, into the low pillar on the left.
         host.Press(Key.A);
-        host.StepUntil(() => host.Log.Texts(LogLevel.Info).Contains("Into The coroutine"), 120);
+        host.Press(Key.S);
+        Assert.True(host.StepUntil(() => host.Log.Texts(LogLevel.Info).Contains("Into The coroutine"), 120), "the ship never met the pillar");
         host.Release(Key.A);
+        host.Release(Key.S);
         Assert.Contains(host.World.AllObjects(), o => o.Name == "Ship explosion");
 
         host.Time.TimeScale = 0;
@@ -99,6 +102,51 @@ public class ShooterTests
         host.RunSeconds(2.1f);
         Assert.False(ship.IsAlive());
         Assert.Equal(0, host.World.FindFirst<ScoreBoard>()!.score);
+    }
+
+    [Fact]
+    public void TheCameraFramesTheShipsWholeRangeAndTheShipFliesRoundThePillarsAlongTheEdges()
+    {
+        var host = Run();
+        var ship = Ship(host);
+        var camera = host.World.MainCamera!;
+        var screen = host.World.Screen.Size;
+        var half = new Vector3(1f, 0.2f, 1.25f); // the ship's box
+
+        void AssertShipInView(string where)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var p = camera.WorldToScreenPoint(ship.TransformPoint(corner));
+                Assert.True(p.Z > camera.NearClip && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y,
+                    $"at the {where} a corner of the ship shows at {p}, off the {screen} screen");
+            }
+        }
+
+        foreach (var pillar in host.World.AllObjects().Where(o => o.Name == "Pillar"))
+        {
+            var p = camera.WorldToScreenPoint(pillar.Position);
+            Assert.True(p.X > 0 && p.X < screen.X && p.Y > 0 && p.Y < screen.Y, $"a pillar shows at {p}");
+        }
+
+        // Right from the start, then round the range's edges, corner to corner, each key held for half a second.
+        (Key Key, string Corner, Vector2 At)[] legs =
+        [
+            (Key.D, "right", new(10, 0)), (Key.W, "top right", new(10, 10)), (Key.A, "top left", new(-10, 10)),
+            (Key.S, "bottom left", new(-10, -10)), (Key.D, "bottom right", new(10, -10)), (Key.W, "right", new(10, 10)),
+        ];
+        foreach (var (key, corner, at) in legs)
+        {
+            host.Press(key);
+            host.RunSeconds(0.5f);
+            Assert.Equal(at, new Vector2(ship.LocalPosition.X, ship.LocalPosition.Y));
+            AssertShipInView(corner);
+            host.Release(key);
+        }
+
+        Assert.DoesNotContain("Into The coroutine", host.Log.Texts(LogLevel.Info));
+        Assert.DoesNotContain(host.World.AllObjects(), o => o.Name == "Ship explosion");
     }
 
     [Fact]

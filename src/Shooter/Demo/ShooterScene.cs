@@ -9,12 +9,24 @@ using Engine.Ui;
 namespace Shooter.Demo;
 
 /// <summary>
-/// The shooter: the ship in its plane 12 in front of the camera (which looks down on it a little), two lasers, five targets further on, two pillars
-/// tagged as obstacles at the plane's sides, the crosshair and the score. WASD moves, the left button fires.
+/// The shooter: the ship in its plane, framed whole by the camera (which looks down on it a little), two lasers, five
+/// targets further on, two pillars tagged as obstacles standing in the plane with room all round them, the crosshair
+/// and the score. WASD moves, the left button fires.
 /// </summary>
 public static class ShooterScene
 {
     public const string Name = "Shooter";
+
+    /// <summary>The centre of the ship's plane; the ship moves ±10 about it.</summary>
+    public static readonly Vector3 RailAt = new(0, 0, 12);
+
+    /// <summary>
+    /// The two pillars in the ship's plane, relative to its centre: one low on the left, one high on the right, each
+    /// clear of the middle lines and of the range's edges, so the ship can fly round them on every side.
+    /// </summary>
+    public static readonly Vector3[] PillarsAt = [new(-6, -5.5f, 0), new(6, 5.5f, 0)];
+
+    public static readonly Vector3 PillarSize = new(1.5f, 5, 1);
 
     public static void Build(World world)
     {
@@ -22,10 +34,12 @@ public static class ShooterScene
         light.Rotation = MathX.Euler(40, 20, 0);
         light.AddComponent<DirectionalLight>();
 
+        // Far enough back to frame the ship's whole range (±10 and the ship's own size, with a margin on a 16:9
+        // screen), a little above its plane and looking down at its centre.
         var eye = world.CreateObject("Camera");
         eye.Tag = "MainCamera";
-        eye.Position = new Vector3(0, 3, 0); // a little above the ship's plane, looking slightly down on it
-        eye.Rotation = MathX.Euler(8, 0, 0);
+        eye.Position = new Vector3(0, 3, RailAt.Z - 22);
+        eye.Rotation = MathX.LookRotation(RailAt - eye.Position);
         eye.AddComponent<Camera>(c => c.ClearColor = new Color(0.05f, 0.05f, 0.12f));
 
         var canvasObject = world.CreateObject("Canvas");
@@ -60,7 +74,7 @@ public static class ShooterScene
         var shipExplosion = Explosion("Ship explosion", new Color(1f, 0.3f, 0.2f));
 
         var rail = world.CreateObject("Rail");
-        rail.Position = new Vector3(0, 0, 12);
+        rail.Position = RailAt;
         var ship = world.CreateObject("Ship", rail);
         ship.AddComponent<MeshVisual>(v =>
         {
@@ -122,17 +136,17 @@ public static class ShooterScene
             target.AddComponent<Enemy>(e => e.destroyVFX = explosion);
         }
 
-        foreach (float x in new[] { -9f, 9f })
+        foreach (var at in PillarsAt)
         {
             var pillar = world.CreateObject("Pillar");
             pillar.Tag = CollisionHandler.ObstacleTag;
-            pillar.Position = new Vector3(x, 0, 12);
+            pillar.Position = RailAt + at;
             pillar.AddComponent<MeshVisual>(v =>
             {
-                v.Mesh = Mesh.Box(1, 30, 1);
+                v.Mesh = Mesh.Box(PillarSize.X, PillarSize.Y, PillarSize.Z);
                 v.Color = new Color(0.4f, 0.4f, 0.45f);
             });
-            pillar.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 30, 1));
+            pillar.AddComponent<BoxCollider>(c => c.Size = PillarSize);
         }
     }
 
