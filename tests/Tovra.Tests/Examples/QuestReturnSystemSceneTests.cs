@@ -185,19 +185,51 @@ public class QuestReturnSystemSceneTests
     }
 
     [Fact]
-    public void RewardsBeyondTheEmptySlotsAreLeftOutInListOrderAndTheQuestIsStillDone()
+    public void AQuestWhoseRewardsDoNotAllFitIsNotReturnedAndSaysWhyUntilThePlayerMakesRoom()
     {
         var s = Load();
+        var before = s.Names;
         Assert.Equal(5, s.Inventory.Slots.Count(slot => slot.Item is null));
 
         s.Choose("Merchant's Crate");
+        Assert.Null(s.ReturnButton);
+        Assert.Equal(ColorUtil.Red("Not enough room for the rewards"), s.DetailTexts[^1]);
+        Assert.Equal(before, s.Names);
+        Assert.Contains("Merchant's Crate", s.Offered);
+
+        // The two apple stacks dragged together free a slot: now all six rewards fit.
+        s.Ui.Drag(UiFx.Center(s.Bag.SlotViews[0]), UiFx.Center(s.Bag.SlotViews[2]));
+        Assert.Equal("- 4 8", s.Units(3));
+        s.Choose("Merchant's Crate");
         s.Return();
 
-        Assert.Equal(3, s.Inventory.Slots[1].Item!.StackSize);
-        Assert.Equal(["Crystal", "Scroll", "Staff", "Backpack", "Mana Potion"], s.Names[15..].Select(n => n ?? "-"));
-        Assert.DoesNotContain("Gold Coin", s.Names.Skip(12));
+        Assert.Equal(["Crystal", "Staff", "Backpack", "Mana Potion", "Gold Coin", "Health Potion"],
+            new[] { 0, 15, 16, 17, 18, 19 }.Select(i => s.Names[i]));
+        Assert.Equal(3, s.Inventory.Slots[1].Item!.StackSize); // one wood of four taken
+        Assert.DoesNotContain(s.Inventory.Slots, slot => slot.Item is null);
         Assert.DoesNotContain("Merchant's Crate", s.Offered);
         Assert.DoesNotContain(s.Ui.Host.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(4, 2, true)] // two stacks of two emptied: room for two rewards
+    [InlineData(3, 2, false)] // one emptied, one lowered
+    [InlineData(2, 1, true)]
+    [InlineData(0, 1, false)]
+    public void InAFullInventoryTheSlotsThatTheTakingEmptiesCountAsRoomForTheRewards(int apples, int rewards, bool returned)
+    {
+        var s = Load();
+        var ribbon = Fx.Template("Ribbon", stackable: false);
+        var given = Enumerable.Range(0, rewards).Select(_ => Fx.Item(ribbon, 1)).ToArray();
+        s.Offer(string.Join(" ", Enumerable.Repeat("2", 20)), Quest("Harvest", [apples], given));
+        s.Choose("Harvest");
+
+        Assert.Equal(returned, s.ReturnButton is not null);
+        if (returned) s.Return();
+        else Assert.Equal(ColorUtil.Red("Not enough room for the rewards"), s.DetailTexts[^1]);
+
+        Assert.Equal(returned ? 40 - apples : 40, s.Inventory.GetTotalQuantity(Apple));
+        Assert.Equal(returned ? rewards : 0, s.Inventory.Items.Count(i => i.Base == ribbon));
     }
 
     [Fact]
@@ -217,6 +249,16 @@ public class QuestReturnSystemSceneTests
         s.Return(); // the errand's two ingots make three
         Assert.DoesNotContain(s.Inventory.Slots, slot => slot.Item?.Name == "Iron Ingot");
         Assert.Contains(s.Inventory.Slots, slot => slot.Item?.Name == "Shield");
+
+        // Four slots are empty for the crate's six rewards: stacking the gold coins and the health potions frees two.
+        s.Choose("Merchant's Crate");
+        Assert.Null(s.ReturnButton);
+        foreach (var kind in new[] { "Gold Coin", "Health Potion" })
+        {
+            var stacks = s.Bag.SlotViews.Where(v => v.Item?.Name == kind).ToList();
+            Assert.Equal(2, stacks.Count);
+            s.Ui.Drag(UiFx.Center(stacks[1]), UiFx.Center(stacks[0]));
+        }
 
         s.Choose("Merchant's Crate");
         s.Return();

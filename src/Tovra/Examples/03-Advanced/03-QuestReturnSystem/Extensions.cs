@@ -35,12 +35,54 @@ public static class Extensions
     }
 
     /// <summary>
+    /// Whether every reward of the quest finds an empty slot of the list bag once the requirements are taken: the
+    /// slots empty now and those that the taking would empty, against the rewards not in the bag already.
+    /// </summary>
+    public static bool RewardsFit(this ListBag bag, QuestData quest)
+    {
+        int empty = 0;
+        foreach (var slot in bag.Slots)
+            if (slot.Item is null) empty++;
+
+        // The taking of ReturnQuest, counted without touching the bag.
+        var left = new Dictionary<Item, int>(ReferenceEqualityComparer.Instance);
+        foreach (var item in bag.Items) left[item] = item.StackSize;
+        foreach (var r in quest.Requirements)
+        {
+            int count = Units(r);
+            foreach (var item in bag.Items)
+            {
+                if (count == 0 || !ReferenceEquals(item.Base, r.ItemBase) || !left.TryGetValue(item, out int units)) continue;
+                if (units > count)
+                {
+                    left[item] = units - count;
+                    count = 0;
+                }
+                else
+                {
+                    count -= units;
+                    left.Remove(item);
+                    empty++;
+                }
+            }
+        }
+
+        int rewards = 0;
+        foreach (var reward in quest.Rewards)
+            if (reward is not null && bag.FindSlot(reward) is null) rewards++;
+        return rewards <= empty;
+    }
+
+    /// <summary>
     /// Takes each requirement's units from the first slots first (a stack that runs out leaves its slot, one that
-    /// keeps units stays where it is), then adds the reward items into the first empty slots; rewards that find no
-    /// room are left out. It tests nothing: callers ask <see cref="CanFulfill"/> first. Always a success.
+    /// keeps units stays where it is), then adds the reward items into the first empty slots. It does not test the
+    /// requirements: callers ask <see cref="CanFulfill"/> first. When the rewards would not all find room in a list
+    /// bag, nothing is taken and <see cref="Result.ItemCannotFit"/> is answered, so no reward is lost; otherwise a
+    /// success.
     /// </summary>
     public static Result ReturnQuest(this Bag bag, QuestData quest)
     {
+        if (bag is ListBag list && !list.RewardsFit(quest)) return Result.ItemCannotFit;
         foreach (var r in quest.Requirements)
         {
             int count = Units(r);

@@ -8,8 +8,9 @@ namespace Tovra.Examples;
 
 /// <summary>
 /// The "QuestReturnSystem" scene: an inventory of 20 beside a quest list. One quest can be returned at once, one
-/// only after another has given what it lacks, and one gives more rewards than the inventory has room for. The
-/// store, the item templates and the quests are read from the data file <see cref="DataFile"/>.
+/// only after another has given what it lacks, and one gives more rewards than the inventory has room for until the
+/// player stacks like items to free slots. The store, the item templates and the quests are read from the data file
+/// <see cref="DataFile"/>.
 /// </summary>
 public static class QuestReturnSystemScene
 {

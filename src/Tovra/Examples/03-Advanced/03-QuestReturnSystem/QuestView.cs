@@ -14,6 +14,7 @@ public class QuestView : Element
 {
     public const string ReturnText = "Return Quest";
     public const string CannotFulfillText = "Cannot fulfill quest";
+    public const string NoRoomText = "Not enough room for the rewards";
 
     private Element? details;
 
@@ -63,12 +64,13 @@ public class QuestView : Element
 
     /// <summary>
     /// Returns the quest and drops it from the list. The details were drawn at the choice; a quest that the inventory
-    /// no longer covers by now is not returned, and its details are drawn again to say so.
+    /// no longer covers by now, or whose rewards would no longer all find room, is not returned, and its details are
+    /// drawn again to say why.
     /// </summary>
     public void FulfillQuest(QuestData quest)
     {
         if (PlayerInventory is not { } bag) return;
-        if (!bag.CanFulfill(quest))
+        if (!CanReturn(bag, quest))
         {
             ShowDetails(quest);
             return;
@@ -96,9 +98,14 @@ public class QuestView : Element
             Dom.Div().Add(quest.Requirements.Select(RequirementLine)),
             Dom.Label("mt-20", "Rewards"),
             Dom.Div().Add(quest.Rewards.Select(RewardLine)));
-        item.Add(valid ? Dom.Button("mt-20", ReturnText, () => FulfillQuest(quest)) : Dom.Label(ColorUtil.Red(CannotFulfillText)));
+        item.Add(valid ? Dom.Button("mt-20", ReturnText, () => FulfillQuest(quest)) : Dom.Label(ColorUtil.Red(WhyNot(quest))));
         return item;
     }
+
+    /// <summary>Why the quest cannot be returned: what it asks is missing, or, with all of it there, room for the rewards.</summary>
+    private string WhyNot(QuestData quest) => PlayerInventory is { } bag && bag.CanFulfill(quest) ? NoRoomText : CannotFulfillText;
+
+    private static bool CanReturn(ListBag bag, QuestData quest) => bag.CanFulfill(quest) && bag.RewardsFit(quest);
 
     public Element RequirementLine(Requirement r) =>
         Dom.Div("row align-items-center", Dom.Image(r.ItemBase?.Icon), Dom.Label(string.Format("{0} x{1}", r.ItemBase?.Name, r.Quantity)));
@@ -110,6 +117,6 @@ public class QuestView : Element
     {
         if (details is null || PlayerInventory is null) return;
         details.Clear();
-        details.Add(QuestItem(quest, PlayerInventory.CanFulfill(quest)));
+        details.Add(QuestItem(quest, CanReturn(PlayerInventory, quest)));
     }
 }
