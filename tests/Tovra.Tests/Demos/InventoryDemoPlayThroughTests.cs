@@ -37,7 +37,7 @@ public class InventoryDemoPlayThroughTests
         Assert.Same(sword, d.Player.Equipment.Weapon.Item);
         Assert.Null(inventory.Slots[5].Item);
         Assert.Equal(sword.AttackDamage.ToString(), Shown("AttackDamage").Text);
-        Assert.Equal(sword.Dps.ToString(), Shown("Dps").Text);
+        Assert.Equal(Math.Round((double)sword.Dps, 2).ToString(System.Globalization.CultureInfo.InvariantCulture), Shown("Dps").Text);
 
         // The bench: herbs and mushrooms in its first two slots show a health potion; taking it crafts.
         d.ClickOn(d.Thing("Crafting bench"));
@@ -136,6 +136,31 @@ public class InventoryDemoPlayThroughTests
         Assert.Equal("0: 10 slots", Shown());
         Assert.Same(window, d.SideWindow);
         Assert.Empty(d.Events.OfType<Tovra.Common.Events.DropWorldItem>());
+        Assert.False(d.Host.Log.HasErrors);
+    }
+
+    [Fact]
+    public void ASwordOfDamage11ReadsDps13Point2InTheTooltipAndOnTheCharacterSheet()
+    {
+        var d = new YardDemo();
+        d.ClickOn(d.Thing("Shop"));
+        var swordSlot = Assert.IsType<ShopWindow>(d.SideWindow).Find<ListBagView>()!.SlotViews.Single(s => s.Item?.Name == "Sword");
+        var sword = Assert.IsType<Basic_Weapon>(swordSlot.Item);
+        sword.AttackDamage = 11; // 1.2 × 11 in floats is 13.200001
+
+        d.Ui.Move(UiFx.Center(swordSlot));
+        d.Host.RunSeconds(0.2f);
+        var tooltip = d.Root.Find<BasicTooltipView>()!;
+        Assert.False(tooltip.HasClass(Element.HiddenClass));
+        Assert.Equal(("Damage: 11", "Attack speed: 1.2", "Dps: 13.2"), (tooltip.Attack.Text, tooltip.Speed.Text, tooltip.Dps.Text));
+
+        d.Drag(swordSlot, d.InventoryView.SlotViews[5]);
+        d.Tap(InventoryDemoScene.CharacterSheetKey);
+        d.Drag(d.InventoryView.SlotViews[5], d.EquipmentView.SlotViews.Single(s => s.Slot == d.Player.Equipment.Weapon));
+
+        Assert.Same(sword, d.Player.Equipment.Weapon.Item);
+        Assert.Equal(("11", "1.2", "13.2"),
+            (d.Root.Find<Label>("AttackDamage")!.Text, d.Root.Find<Label>("AttackSpeed")!.Text, d.Root.Find<Label>("Dps")!.Text));
         Assert.False(d.Host.Log.HasErrors);
     }
 }

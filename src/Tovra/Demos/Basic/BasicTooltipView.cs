@@ -48,8 +48,8 @@ public class BasicTooltipView : BaseTooltipView
         if (item is Basic_Weapon weapon)
         {
             Attack.Text = string.Format("Damage: {0}", weapon.AttackDamage);
-            Speed.Text = string.Format("Attack speed: {0}", weapon.AttackSpeed);
-            Dps.Text = string.Format("Dps: {0}", weapon.AttackSpeed * weapon.AttackDamage);
+            Speed.Text = string.Format("Attack speed: {0}", StatText.Of(weapon.AttackSpeed));
+            Dps.Text = string.Format("Dps: {0}", StatText.Of(weapon.AttackSpeed * weapon.AttackDamage));
             WeaponGroup.Show();
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Ui.Retained;
 using Tovra.Core;
 using Tovra.Core.Events;
@@ -30,7 +29,7 @@ public class CharacterSheetWindow : WindowView
         });
     }
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(float value) => StatText.Of(value);
 
     private static string RedWhenZero(float value) => value == 0 ? ColorUtil.Red(Text(value)) : Text(value);
 }
