@@ -74,4 +74,27 @@ public class CreateRandomItemSceneTests
         Assert.All(c.listBag.Slots, s => Assert.Null(s.Item));
         Assert.False(ui.Host.Log.HasErrors);
     }
+
+    [Fact]
+    public void WithTheScenesCatalogEachClickAddsACatalogItemAndADropOnTheBackdropThrowsOneAway()
+    {
+        var host = Fx.LoadScene(CreateRandomItemScene.Name, CreateRandomItemScene.Build);
+        var c = host.World.FindFirst<CreateRandomItem_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var slots = ui.Root.Find<ListBagView>()!.SlotViews;
+        for (int i = 0; i < 3; i++) ui.Click(UiFx.Center(ui.Root.Find("CreateItem")!));
+
+        Assert.All(c.listBag.Slots.Take(3), s => Assert.Contains(s.Item!.Base, c.catalog));
+        Assert.All(c.listBag.Slots.Take(3), s => Assert.InRange(s.Item!.StackSize, 1, s.Item.Base.MaxStackSize));
+        Assert.All(c.listBag.Slots.Skip(3), s => Assert.Null(s.Item));
+        Assert.Same(c.listBag.Slots[2].Item, slots[2].Item);
+
+        var first = c.listBag.Slots[0].Item;
+        ui.Drag(UiFx.Center(slots[0]), new Vector2(20, 20));
+        Assert.Null(c.listBag.Slots[0].Item);
+        Assert.Null(c.store.Ghost.Value);
+        Assert.DoesNotContain(first, c.listBag.Items);
+        Assert.False(host.Log.HasErrors);
+    }
 }

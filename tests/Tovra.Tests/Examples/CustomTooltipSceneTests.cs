@@ -54,4 +54,19 @@ public class CustomTooltipSceneTests
         Assert.Equal(description, tip.Description!.Text);
         Assert.Same(template.Icon, tip.Image!.Style.BackgroundImage);
     }
+
+    [Fact]
+    public void HoveringTheScenesPotionsShowsTheirTooltipAboveThem()
+    {
+        var (ui, c, tip) = Load();
+        var potions = ui.Root.Find<ListBagView>()!.SlotViews[1];
+
+        Hover(ui, 1);
+
+        Assert.False(tip.HasClass("display-none"));
+        Assert.Equal(("HealthPotion", "Stackable: true\nStack size: 4"), (tip.Name!.Text, tip.Description!.Text));
+        Assert.Same(c.listBag.Slots[1].Item!.Icon, tip.Image!.Style.BackgroundImage);
+        Assert.True(tip.WorldBound.YMax <= potions.WorldBound.Y + 0.5f, $"tooltip {tip.WorldBound} over the potions at {potions.WorldBound}");
+        Assert.InRange(tip.WorldBound.Center.X, potions.WorldBound.X, potions.WorldBound.XMax);
+    }
 }

@@ -90,4 +90,26 @@ public class MoveItemsSceneTests
         Assert.Equal(moves ? "2 - - -" : "- - - -", s.Units(c.bagLeft));
         Assert.Equal(moves ? null : pick.Item, c.store.Ghost.Value);
     }
+
+    [Fact]
+    public void InTheScenesOwnBagsControlAndAClickMovesTheSwordAcrossAndADragBringsTheCoinsBack()
+    {
+        var host = Fx.LoadScene(MoveItemsScene.Name, MoveItemsScene.Build);
+        var c = host.World.FindFirst<MoveItems_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        Vector2 Left(int i) => UiFx.Center(ui.Root.Find<ListBagView>("Left")!.SlotViews[i]);
+        Vector2 Right(int i) => UiFx.Center(ui.Root.Find<ListBagView>("Right")!.SlotViews[i]);
+        string Names(ListBag bag) => string.Join(", ", bag.Slots.Take(4).Select(s => s.Item is { } i ? $"{i.Name} {i.StackSize}" : "-"));
+        Assert.Equal(("Sword 1, Herb 6, -, -", "Shield 1, GoldCoin 9, -, -"), (Names(c.bagLeft), Names(c.bagRight)));
+
+        ui.Click(Left(0), modifiers: PointerModifiers.Control);
+        Assert.Equal(("-, Herb 6, -, -", "Shield 1, GoldCoin 9, Sword 1, -"), (Names(c.bagLeft), Names(c.bagRight)));
+        Assert.Null(c.store.Ghost.Value);
+
+        ui.Drag(Right(1), Left(0));
+        Assert.Equal(("GoldCoin 9, Herb 6, -, -", "Shield 1, -, Sword 1, -"), (Names(c.bagLeft), Names(c.bagRight)));
+        Assert.Null(c.store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
+    }
 }

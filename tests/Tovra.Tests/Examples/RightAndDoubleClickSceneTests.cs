@@ -112,4 +112,24 @@ public class RightAndDoubleClickSceneTests
 
         Assert.Same(s.Ui.Root.Find<ListBagView>("Left")!.SlotViews[1], s.Controller.DoubleClick!.LastContext);
     }
+
+    [Fact]
+    public void InTheScenesOwnBagsARightClickAndADoubleClickSendTheSwordAndTheHerbsAcross()
+    {
+        var host = Fx.LoadScene(RightAndDoubleClickScene.Name, RightAndDoubleClickScene.Build);
+        var c = host.World.FindFirst<RightAndDoubleClick_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        Vector2 Left(int i) => UiFx.Center(ui.Root.Find<ListBagView>("Left")!.SlotViews[i]);
+        string Names(ListBag bag) => string.Join(", ", bag.Slots.Take(4).Select(s => s.Item is { } i ? $"{i.Name} {i.StackSize}" : "-"));
+
+        ui.Click(Left(0), MouseButton.Right);
+        ui.Step(60);
+        ui.Click(Left(1));
+        ui.Click(Left(1));
+
+        Assert.Equal(("-, -, -, -", "Shield 1, GoldCoin 9, Sword 1, Herb 6"), (Names(c.bagLeft), Names(c.bagRight)));
+        Assert.Null(c.store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
+    }
 }

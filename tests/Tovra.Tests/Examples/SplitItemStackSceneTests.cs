@@ -66,4 +66,29 @@ public class SplitItemStackSceneTests
         Assert.Equal(("- 5 -", "gem 3"), (Units(c), held()));
         Assert.Same(Ore, c.listBag.Slots[1].Item!.Base);
     }
+
+    [Fact]
+    public void InTheScenesOwnBagsShiftTakesHalfTheIronAndDealsOneUnitIntoTheSetBag()
+    {
+        var host = Fx.LoadScene(SplitItemStackScene.Name, SplitItemStackScene.Build);
+        var c = host.World.FindFirst<SplitItemStack_Controller>()!;
+        var ui = new HeadlessUi(host, c.GetComponent<UiScreen>()!);
+        ui.Step();
+        var list = ui.Root.Find<ListBagView>()!.SlotViews;
+        var set = ui.Root.Find<SetBagView>()!.SlotViews;
+        string Units(IEnumerable<Slot> slots) => string.Join(" ", slots.Select(s => s.Item is { } i ? $"{i.Name}:{i.StackSize}" : "-"));
+        Assert.Equal("IronIngot:7 Wood:10 Dagger:1", Units(c.listBag.Slots.Take(3)));
+
+        ui.Click(UiFx.Center(list[0]), modifiers: PointerModifiers.Shift);
+        Assert.Equal(("IronIngot:3", 4), (Units(c.listBag.Slots.Take(1)), c.store.Ghost.Value?.StackSize));
+
+        ui.Click(UiFx.Center(set[0]), modifiers: PointerModifiers.Shift);
+        ui.Click(UiFx.Center(set[0]), modifiers: PointerModifiers.Shift);
+        ui.Click(UiFx.Center(set[1]));
+
+        Assert.Equal("IronIngot:2 IronIngot:2 - - -", Units(c.setBag.Slots));
+        Assert.Equal("IronIngot:3 Wood:10 Dagger:1", Units(c.listBag.Slots.Take(3)));
+        Assert.Null(c.store.Ghost.Value);
+        Assert.False(host.Log.HasErrors);
+    }
 }

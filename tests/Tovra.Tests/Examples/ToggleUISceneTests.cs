@@ -28,7 +28,8 @@ public class ToggleUISceneTests
         }
 
         Assert.Equal([(true, true), (false, false), (true, true), (false, false), (false, false), (true, true)], seen);
-        Assert.Equal(2, c.listBag.Slots.Count(s => s.Item != null));
+        Assert.Equal(["Staff 1", "ManaPotion 4", "-"], c.listBag.Slots.Take(3).Select(s => s.Item is { } i ? $"{i.Name} {i.StackSize}" : "-"));
+        Assert.Same(c.listBag.Slots[1].Item, bagView.SlotViews[1].Item);
         Assert.False(host.Log.HasErrors);
     }
 }
