@@ -104,6 +104,21 @@ public class QuestReturnSystemSceneTests
     }
 
     [Fact]
+    public void OpeningAQuestsDetailsMovesNeitherTheQuestButtonsNorTheInventory()
+    {
+        var s = Load();
+        string Places() => string.Join(" ", s.View.FindAll<Button>().Where(b => b.Parent == s.View).Select(b => b.WorldBound.Min)
+            .Concat(s.Bag.SlotViews.Select(v => v.WorldBound.Min)));
+        var before = Places();
+
+        s.Choose("Merchant's Crate");
+        Assert.NotEmpty(s.View.Details!.Children);
+        Assert.Equal(before, Places());
+        s.Choose("Apple Harvest");
+        Assert.Equal(before, Places());
+    }
+
+    [Fact]
     public void ReturningSixApplesFromStacksOfThreeAndFiveEmptiesTheFirstAndRedrawsTheSecondAsTwo()
     {
         var s = Load();

@@ -22,6 +22,7 @@ public static class QuestReturnSystemScene
     public const string Markup = """
         <Layout>
           <Style>
+            #Backdrop { align-items: flex-start; padding-top: 100px; }
             .quest-panel { margin: 6px; padding: 10px; background-color: #1e2129; border-radius: 6px; color: #e8e2d0; font-size: 14px; }
             .quest-panel Button { margin-bottom: 4px; padding: 6px; color: #e8e2d0; background-color: #3a3f4c; border-radius: 4px; }
             .quest-panel .title { font-size: 18px; color: #f0d890; }
