@@ -124,10 +124,22 @@ public class ShooterTests
             }
         }
 
-        foreach (var pillar in host.World.AllObjects().Where(o => o.Name == "Pillar"))
+        // The pillars show, and hide none of the targets: the sight line to each target passes the pillar by more than
+        // the target's radius (1.5 at depth 50) shrinks to at the pillar's depth, about 0.6.
+        var pillars = host.World.AllObjects().Where(o => o.Name == "Pillar").ToList();
+        Assert.Equal(2, pillars.Count);
+        foreach (var pillar in pillars)
         {
             var p = camera.WorldToScreenPoint(pillar.Position);
             Assert.True(p.X > 0 && p.X < screen.X && p.Y > 0 && p.Y < screen.Y, $"a pillar shows at {p}");
+            var size = ShooterScene.PillarSize / 2;
+            foreach (var target in host.World.FindAll<Enemy>())
+            {
+                var eye = camera.SceneObject.Position;
+                var to = target.SceneObject.Position - eye;
+                var at = eye + to * ((pillar.Position.Z - eye.Z) / to.Z) - pillar.Position; // where the sight line crosses the pillar's plane
+                Assert.False(MathF.Abs(at.X) < size.X + 0.6f && MathF.Abs(at.Y) < size.Y + 0.6f, $"{pillar.Position} hides {target.SceneObject.Name}");
+            }
         }
 
         // Right from the start, then round the range's edges, corner to corner, each key held for half a second.

@@ -22,11 +22,12 @@ public static class ShooterScene
 
     /// <summary>
     /// The two pillars in the ship's plane, relative to its centre: one low on the left, one high on the right, each
-    /// clear of the middle lines and of the range's edges, so the ship can fly round them on every side.
+    /// clear of the middle lines, of the range's edges (with the ship banked) and of the camera's sight of the
+    /// targets, so the ship can fly round them on every side.
     /// </summary>
-    public static readonly Vector3[] PillarsAt = [new(-6, -5.5f, 0), new(6, 5.5f, 0)];
+    public static readonly Vector3[] PillarsAt = [new(-6, -6.25f, 0), new(6, 6.25f, 0)];
 
-    public static readonly Vector3 PillarSize = new(1.5f, 5, 1);
+    public static readonly Vector3 PillarSize = new(1.5f, 4, 1);
 
     public static void Build(World world)
     {
