@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The world's enabled virtual cameras, in the camera-rig phase: each takes its target's pose and moves its noise on,
-/// then the live one places the main camera (none: the main camera is left where it is).
+/// then the live one places the main camera (none: the main camera is left where it is, for whatever else moves it).
 /// </summary>
 internal sealed class CameraRigSystem : WorldSystem
 {
@@ -12,14 +12,22 @@ internal sealed class CameraRigSystem : WorldSystem
 
     public override FramePhase Phase => FramePhase.CameraRig;
 
-    /// <summary>The enabled virtual camera with the highest priority; on a tie, the one enabled last.</summary>
+    /// <summary>
+    /// The enabled virtual camera with the highest priority; on a tie, the one enabled last. One whose follow target
+    /// is hidden (a player who got into a car) does not drive the view.
+    /// </summary>
     public VirtualCamera? Live
     {
         get
         {
             VirtualCamera? live = null;
             for (int i = 0; i < _cameras.Count; i++)
-                if (live is null || _cameras[i].Priority >= live.Priority) live = _cameras[i];
+            {
+                var camera = _cameras[i];
+                if (camera.FollowsHiddenTarget) continue;
+                if (live is null || camera.Priority >= live.Priority) live = camera;
+            }
+
             return live;
         }
     }

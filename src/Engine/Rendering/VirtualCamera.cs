@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// A camera position that drives the rendered one: while it is the live virtual camera (the enabled one with the
 /// highest <see cref="Priority"/>; on a tie the one enabled last), the camera rig places the world's main camera at its
 /// pose with its <see cref="Noise"/> added, once per frame, after the after-frame hooks. With a <see cref="Follow"/>
-/// target it first takes the target's pose, shifted by <see cref="FollowOffset"/> along the target's axes.
+/// target it first takes the target's pose, shifted by <see cref="FollowOffset"/> along the target's axes; while that
+/// target is hidden it is not live, and the main camera is left to whatever else places it.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -27,6 +28,9 @@ public sealed class VirtualCamera : Component
 
     /// <summary>Whether this is the virtual camera that drives the main camera.</summary>
     public bool IsLive => _rig?.Live == this;
+
+    /// <summary>Its follow target is there but hidden: it is never live then.</summary>
+    internal bool FollowsHiddenTarget => Follow.IsAlive() && !Follow!.ActiveInHierarchy;
 
     protected internal override void OnEnabled()
     {

@@ -16,6 +16,16 @@ namespace Engine.Vehicles;
 /// </summary>
 public sealed class CarDriver : Component
 {
+    [Setting] private float _motorTorque = 1200f;
+    [Setting] private float _brakeTorque = 2500f;
+    [Setting] private float _maxSteerAngle = 30f;
+    [Setting] private float _followDistance = 7f;
+    [Setting] private float _followHeight = 2.8f;
+    [Setting] private float _followSharpness = 6f;
+    [Setting] private float _idlePitch = 0.8f;
+    [Setting] private float _pitchPerSpeed = 0.04f;
+    [Setting] private float _maxPitch = 2f;
+
     public List<WheelCollider> DriveWheels = [];
     public List<WheelCollider> SteerWheels = [];
 
@@ -23,12 +33,26 @@ public sealed class CarDriver : Component
     public List<WheelCollider> AllWheels = [];
     public List<SceneObject> WheelModels = [];
 
-    public float MotorTorque = 1200f;
+    /// <summary>Newton metres on each drive wheel at full throttle; 0 to 100,000.</summary>
+    public float MotorTorque
+    {
+        get => _motorTorque;
+        set => _motorTorque = SettingRange.Check(this, nameof(MotorTorque), value, 0, 100_000f, _motorTorque);
+    }
 
-    /// <summary>Brake torque while parked or with no pedal pressed.</summary>
-    public float BrakeTorque = 2500f;
+    /// <summary>Brake torque while parked or with no pedal pressed; 0 to 100,000.</summary>
+    public float BrakeTorque
+    {
+        get => _brakeTorque;
+        set => _brakeTorque = SettingRange.Check(this, nameof(BrakeTorque), value, 0, 100_000f, _brakeTorque);
+    }
 
-    public float MaxSteerAngle = 30f;
+    /// <summary>Degrees of steer at full lock; 0 to 90.</summary>
+    public float MaxSteerAngle
+    {
+        get => _maxSteerAngle;
+        set => _maxSteerAngle = SettingRange.Check(this, nameof(MaxSteerAngle), value, 0, 90f, _maxSteerAngle);
+    }
 
     public PressAndRelease? AcceleratorPedal;
     public PressAndRelease? ReversePedal;
@@ -38,18 +62,52 @@ public sealed class CarDriver : Component
     /// <summary>The object holding the touch controls: shown while the driver is enabled; optional.</summary>
     public SceneObject? TouchControls;
 
-    /// <summary>The camera placed behind and above the car; optional.</summary>
+    /// <summary>The camera placed behind and above the car; optional. It is put in its place when the driver is enabled.</summary>
     public SceneObject? FollowCamera;
-    public float FollowDistance = 7f;
-    public float FollowHeight = 2.8f;
 
-    /// <summary>How quickly the camera closes on its place, per second.</summary>
-    public float FollowSharpness = 6f;
+    /// <summary>Metres behind the car; 0 to 100.</summary>
+    public float FollowDistance
+    {
+        get => _followDistance;
+        set => _followDistance = SettingRange.Check(this, nameof(FollowDistance), value, 0, 100f, _followDistance);
+    }
+
+    /// <summary>Metres above the car; -100 to 100.</summary>
+    public float FollowHeight
+    {
+        get => _followHeight;
+        set => _followHeight = SettingRange.Check(this, nameof(FollowHeight), value, -100f, 100f, _followHeight);
+    }
+
+    /// <summary>How quickly the camera closes on its place, per second; 0 to 1,000.</summary>
+    public float FollowSharpness
+    {
+        get => _followSharpness;
+        set => _followSharpness = SettingRange.Check(this, nameof(FollowSharpness), value, 0, 1000f, _followSharpness);
+    }
 
     public SoundSource? EngineSound;
-    public float IdlePitch = 0.8f;
-    public float PitchPerSpeed = 0.04f;
-    public float MaxPitch = 2f;
+
+    /// <summary>The engine's pitch at a standstill; 0 to 10.</summary>
+    public float IdlePitch
+    {
+        get => _idlePitch;
+        set => _idlePitch = SettingRange.Check(this, nameof(IdlePitch), value, 0, 10f, _idlePitch);
+    }
+
+    /// <summary>Pitch added per metre per second; 0 to 10.</summary>
+    public float PitchPerSpeed
+    {
+        get => _pitchPerSpeed;
+        set => _pitchPerSpeed = SettingRange.Check(this, nameof(PitchPerSpeed), value, 0, 10f, _pitchPerSpeed);
+    }
+
+    /// <summary>The highest pitch; 0 to 10.</summary>
+    public float MaxPitch
+    {
+        get => _maxPitch;
+        set => _maxPitch = SettingRange.Check(this, nameof(MaxPitch), value, 0, 10f, _maxPitch);
+    }
 
     /// <summary>
     /// While disabled the car's body is held still (kinematic), so walking into a parked car moves nothing; enabling
@@ -67,6 +125,8 @@ public sealed class CarDriver : Component
 
     protected internal override void OnEnabled()
     {
+        // The camera starts in its place behind the car, wherever it was left.
+        if (FollowCamera.IsAlive()) PlaceFollowCamera(1f);
         TouchControls?.SetActive(true);
         if (HoldWhenParked && _body.IsAlive()) _body!.IsKinematic = false;
         if (EngineSound.IsAlive() && EngineSound!.Clip is not null)
@@ -112,31 +172,32 @@ public sealed class CarDriver : Component
             WheelModels[i].SetPositionAndRotation(p, r);
         }
 
-        float dt = Time.Delta;
-        if (FollowCamera.IsAlive())
-        {
-            var car = SceneObject;
-            var flat = car.Forward with { Y = 0 };
-            flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-            var target = car.Position - flat * FollowDistance + Vector3.UnitY * FollowHeight;
-            float t = Math.Clamp(FollowSharpness * dt, 0f, 1f);
-            var cam = FollowCamera!;
-            cam.Position = Vector3.Lerp(cam.Position, target, t);
-            cam.LookAt(car.Position + Vector3.UnitY * 1f);
-        }
+        if (FollowCamera.IsAlive()) PlaceFollowCamera(Math.Clamp(_followSharpness * Time.Delta, 0f, 1f));
 
         if (EngineSound.IsAlive())
         {
             float speed = _body.IsAlive() ? _body!.Velocity.Length() : 0f;
-            EngineSound!.Pitch = Math.Min(IdlePitch + speed * PitchPerSpeed, MaxPitch);
+            EngineSound!.Pitch = Math.Min(_idlePitch + speed * _pitchPerSpeed, _maxPitch);
         }
+    }
+
+    /// <summary>Moves the follow camera the share <paramref name="t"/> of the way to its place and turns it to the car.</summary>
+    private void PlaceFollowCamera(float t)
+    {
+        var car = SceneObject;
+        var flat = car.Forward with { Y = 0 };
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var target = car.Position - flat * _followDistance + Vector3.UnitY * _followHeight;
+        var cam = FollowCamera!;
+        cam.Position = Vector3.Lerp(cam.Position, target, t);
+        cam.LookAt(car.Position + Vector3.UnitY * 1f);
     }
 
     /// <summary>Writes the controls to the wheels: torque along the throttle, brakes when no pedal is pressed.</summary>
     private void Apply()
     {
-        float torque = Throttle * MotorTorque;
-        float brake = Throttle == 0 ? BrakeTorque : 0f;
+        float torque = Throttle * _motorTorque;
+        float brake = Throttle == 0 ? _brakeTorque : 0f;
         foreach (var w in DriveWheels)
             if (w.IsAlive())
                 w.MotorTorque = torque;
@@ -145,7 +206,7 @@ public sealed class CarDriver : Component
                 w.BrakeTorque = brake;
         foreach (var w in SteerWheels)
             if (w.IsAlive())
-                w.SteerAngle = Steering * MaxSteerAngle;
+                w.SteerAngle = Steering * _maxSteerAngle;
     }
 
     private static float Held(PressAndRelease? control) => control.IsAlive() && control!.IsHeld ? 1f : 0f;

@@ -47,10 +47,11 @@ public class CarInterExiteManager : Component
         if (other.CompareTag("Car")) carInterButton?.SetActive(false);
     }
 
+    /// <summary>Gets in, or out when in the car. A hidden car (not yet given by the story) cannot be got into.</summary>
     public void CarInterExite()
     {
-        if (!isInCar) GetIn();
-        else GetOut();
+        if (isInCar) GetOut();
+        else if (Car is null || Car.ActiveInHierarchy) GetIn();
     }
 
     /// <summary>Gives the shop mission step once: shows the shop marker and writes the guide text.</summary>

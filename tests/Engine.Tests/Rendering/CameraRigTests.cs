@@ -51,6 +51,26 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void AVirtualCameraFollowingAHiddenTargetLeavesTheMainCameraToWhatElsePlacesIt()
+    {
+        var (host, eye, player) = Scene();
+        var follow = host.World.CreateObject("Follow").AddComponent<VirtualCamera>(v => v.Follow = player);
+        host.Step();
+        Assert.True(follow.IsLive);
+
+        player.SetActive(false); // say, the player got into a car
+        eye.Position = new Vector3(5, 3, 0);
+        host.Step(3);
+        Assert.False(follow.IsLive);
+        Assert.Equal(new Vector3(5, 3, 0), eye.Position);
+
+        player.SetActive(true);
+        host.Step();
+        Assert.True(follow.IsLive);
+        Assert.Equal(player.Position, eye.Position);
+    }
+
+    [Fact]
     public void NoiseIsTheProfileTimesTheAmplitudeGainAndStopsMovingAtFrequencyGainZero()
     {
         Vector3[] Wobble(float amplitude, float frequency, int frames, bool ownObject = false)
