@@ -10,8 +10,11 @@ public static class SettingRange
     public static float Check(Component owner, string setting, float value, float min, float max, float current)
     {
         if (float.IsFinite(value) && value >= min && value <= max) return value;
-        string where = owner.SceneObject is { } o ? $" on \"{o.Name}\"" : "";
-        Log.Warning($"{owner.GetType().Name}{where}: {setting} {value} is refused (it takes {min} to {max}); it stays {current}.");
+        var o = owner.SceneObject;
+        string where = o is null ? "" : $" on \"{o.Name}\"";
+        // Said in the owner's world's log, also when set between two frames.
+        var sink = o?.World?.LogSink ?? Log.CurrentSink;
+        sink.Write(new LogLine(LogLevel.Warning, $"{owner.GetType().Name}{where}: {setting} {value} is refused (it takes {min} to {max}); it stays {current}."));
         return current;
     }
 }

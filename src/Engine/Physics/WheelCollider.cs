@@ -9,7 +9,8 @@ namespace Engine.Physics;
 /// object (the top of the suspension) over the suspension distance and the radius, and pushes the body: a spring and
 /// a damper along the suspension, motor and brake torque along the wheel's rolling direction (turned by the steer
 /// angle about the object's up axis), and sideways grip. Grip in either direction is at most its friction times the
-/// load on the wheel. <see cref="GetWorldPose"/> gives where the wheel's model goes.
+/// load on the wheel. <see cref="GetWorldPose"/> gives where the wheel's model goes. A setting that is not finite or
+/// lies outside its range is refused with a warning, and the setting keeps its value.
 /// </summary>
 public sealed class WheelCollider : Component
 {
@@ -31,45 +32,46 @@ public sealed class WheelCollider : Component
     private float _spinRate;
     private RigidBody? _body;
 
+    /// <summary>Metres from the wheel's centre to its edge; 0.01 to 10.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = Positive(value, _radius);
+        set => _radius = SettingRange.Check(this, nameof(Radius), value, 0.01f, 10f, _radius);
     }
 
-    /// <summary>How far the wheel may drop below its object, from fully compressed to fully extended.</summary>
+    /// <summary>How far the wheel may drop below its object, from fully compressed to fully extended; 0 to 10 metres.</summary>
     public float SuspensionDistance
     {
         get => _suspensionDistance;
-        set => _suspensionDistance = float.IsFinite(value) ? MathF.Max(0, value) : _suspensionDistance;
+        set => _suspensionDistance = SettingRange.Check(this, nameof(SuspensionDistance), value, 0, 10f, _suspensionDistance);
     }
 
-    /// <summary>Newtons per metre of compression, measured from full extension.</summary>
+    /// <summary>Newtons per metre of compression, measured from full extension; 0 to 1,000,000.</summary>
     public float Spring
     {
         get => _spring;
-        set => _spring = float.IsFinite(value) ? MathF.Max(0, value) : _spring;
+        set => _spring = SettingRange.Check(this, nameof(Spring), value, 0, 1_000_000f, _spring);
     }
 
-    /// <summary>Newtons per metre per second of suspension speed.</summary>
+    /// <summary>Newtons per metre per second of suspension speed; 0 to 100,000.</summary>
     public float Damper
     {
         get => _damper;
-        set => _damper = float.IsFinite(value) ? MathF.Max(0, value) : _damper;
+        set => _damper = SettingRange.Check(this, nameof(Damper), value, 0, 100_000f, _damper);
     }
 
-    /// <summary>The most rolling-direction grip, as a share of the wheel's load.</summary>
+    /// <summary>The most rolling-direction grip, as a share of the wheel's load; 0 to 10.</summary>
     public float ForwardFriction
     {
         get => _forwardFriction;
-        set => _forwardFriction = float.IsFinite(value) ? MathF.Max(0, value) : _forwardFriction;
+        set => _forwardFriction = SettingRange.Check(this, nameof(ForwardFriction), value, 0, 10f, _forwardFriction);
     }
 
-    /// <summary>The most sideways grip, as a share of the wheel's load.</summary>
+    /// <summary>The most sideways grip, as a share of the wheel's load; 0 to 10.</summary>
     public float SidewaysFriction
     {
         get => _sidewaysFriction;
-        set => _sidewaysFriction = float.IsFinite(value) ? MathF.Max(0, value) : _sidewaysFriction;
+        set => _sidewaysFriction = SettingRange.Check(this, nameof(SidewaysFriction), value, 0, 10f, _sidewaysFriction);
     }
 
     /// <summary>Newton metres about the axle; positive drives forward. A value that is not a number counts as 0.</summary>
@@ -217,6 +219,4 @@ public sealed class WheelCollider : Component
         var turned = Collider.V(JVector.Transform(rn, inverseInertia));
         return inverseMass + Vector3.Dot(Collider.V(rn), turned);
     }
-
-    private static float Positive(float value, float fallback) => float.IsFinite(value) && value > 1e-4f ? value : fallback;
 }
