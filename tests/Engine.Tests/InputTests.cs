@@ -55,6 +55,9 @@ public class InputTests
     public void MouseAxesAreThisFramesMovementTimesTheirFactor()
     {
         var host = Worlds.With(_ => { });
+        host.MoveMouse(new Vector2(500, 400));
+        host.Step(); // the window opens: its first reading is no movement
+        Assert.Equal(Vector2.Zero, host.Input.MouseDelta);
         host.MoveMouse(new Vector2(30, -10));
         host.Step();
         Assert.Equal((3f, -1f), (host.Input.GetAxis("Mouse X"), host.Input.GetAxis("Mouse Y")));
@@ -96,6 +99,9 @@ public class InputTests
         var (host, listener, state) = Player();
         host.Step(); // the input state locks the pointer when it starts
         Assert.True(host.Input.PointerLocked);
+        host.MoveMouse(new Vector2(300, -900)); // the host takes the pointer to the window's centre
+        host.Step();
+        Assert.Equal(Vector2.Zero, state.Look);
 
         host.MoveMouse(new Vector2(20, 10));
         host.Step();

@@ -127,6 +127,7 @@ public sealed partial class World
 
         RunSystems(FramePhase.EndOfFrame);
         EndOfFrame();
+        Input.EndFrame();
     }
 
     /// <summary>Runs the systems of a phase; one that throws is logged as an error line and the next one runs.</summary>

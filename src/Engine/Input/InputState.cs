@@ -40,6 +40,11 @@ public sealed class InputState
     private string _textTyped = "";
     private bool _heldThisFrame;
 
+    // The pointer lock as it stood when each of the last two frames ended: what a host applied to the cursor then.
+    private bool _lockAtLastEnd;
+    private bool _lockAtEndBefore;
+    private bool _begun;
+
     public InputState() => _keyboard = new KeyboardDevice(this);
 
     /// <summary>The host side: where hosts put device events between frames.</summary>
@@ -179,7 +184,18 @@ public sealed class InputState
         Feed.TakeButtons(_buttonHeld, _buttonPressed, _buttonReleased);
         MousePosition = Feed.Pointer;
         (RawMouseDelta, _scrollDelta) = Feed.TakeMovement();
+        // The first reading when the window opens, and the one after a host held or let go of the pointer at the end
+        // of the last frame, carry the jump of the pointer placed by the window, not a move of the hand.
+        if (!_begun || _lockAtLastEnd != _lockAtEndBefore) RawMouseDelta = Vector2.Zero;
+        _begun = true;
         _textTyped = Feed.TakeText();
         Axes.Update(this, unscaledDelta);
+    }
+
+    /// <summary>Notes the pointer lock as the frame ends: hosts apply it to the cursor between frames.</summary>
+    internal void EndFrame()
+    {
+        _lockAtEndBefore = _lockAtLastEnd;
+        _lockAtLastEnd = PointerLocked;
     }
 }

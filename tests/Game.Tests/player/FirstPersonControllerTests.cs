@@ -245,4 +245,41 @@ public class PlayerInTheGameWorldTests
         Assert.InRange(player.Position.Y - GameTerrain.HeightAt(player.Position.X, player.Position.Z), -0.05f, 0.1f);
         Assert.Empty(host.Log.Texts(LogLevel.Error));
     }
+
+    [Fact]
+    public void AStartWhoseDeviceReportsLargeFirstMovesBeginsLevelAndThenLooksAsTheMouseMoves()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Game", GameScene.Build);
+        var host = new HeadlessHost(scenes).Load("Game");
+        var player = host.World.FindWithTag("Player")!;
+        var eye = host.World.MainCamera!.SceneObject;
+        var heading = player.Forward;
+
+        // The window opens: the device's first reading jumps from the corner to the pointer.
+        host.MoveMouse(new Vector2(900, 2400));
+        host.Step();
+        Assert.True(host.Input.PointerLocked);
+        // The window takes the pointer after that frame: the next reading jumps to the window's centre.
+        host.MoveMouse(new Vector2(-640, 3000));
+        host.Step();
+        host.Step(10);
+        Assert.True(MathF.Abs(eye.Forward.Y) < 1e-3f, $"the view starts tilted to {eye.Forward}");
+        Assert.True(Vector3.Dot(heading, player.Forward) > 0.9999f, $"the player starts turned from {heading} to {player.Forward}");
+
+        // From then on the mouse looks.
+        host.MoveMouse(new Vector2(0, 50));
+        host.Step();
+        Assert.True(eye.Forward.Y > 0.08f, $"the mouse moved up and the view is {eye.Forward}");
+
+        // Freed with Escape and locked again with a click: that jump is not a look either.
+        host.Tap(Key.Escape);
+        host.Click(new Vector2(300, 360));
+        Assert.True(host.Input.PointerLocked);
+        var before = eye.Forward;
+        host.MoveMouse(new Vector2(2000, -3000));
+        host.Step();
+        host.Step();
+        Assert.True(Vector3.Dot(before, eye.Forward) > 0.9999f, $"the view jumped from {before} to {eye.Forward} when the pointer was locked again");
+    }
 }
