@@ -146,7 +146,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var pose = camera.SceneObject;
         var position = pose.Position;
         var view = GlSpace.View(position, pose.Rotation);
-        var projection = GlSpace.Projection(camera.FieldOfView, vw / (float)vh, camera.NearClip, camera.FarClip);
+        float aspect = vw / (float)vh;
+        var projection = GlSpace.Projection(camera.FieldOfView, aspect, camera.DrawnNearClip(aspect), camera.FarClip);
         var frustum = new Frustum(GlSpace.FlipZ * view * projection);
 
         var savedProjection = Rlgl.GetMatrixProjection();

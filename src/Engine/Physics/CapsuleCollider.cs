@@ -79,6 +79,17 @@ public sealed class CapsuleCollider : Collider
     }
 
     /// <summary>The scaled radius, the length between the end-sphere centres, and the turn from the y axis to the capsule's.</summary>
+    internal override bool GetWorldCapsule(out Vector3 a, out Vector3 b, out float radius)
+    {
+        var scale = SceneObject.LossyScale;
+        Dimensions(scale, out radius, out float length, out var turn);
+        var centre = WorldPoint(_center, scale);
+        var half = Vector3.Transform(new Vector3(0, MathF.Max(0, length) / 2, 0), SceneObject.Rotation * turn);
+        a = centre - half;
+        b = centre + half;
+        return true;
+    }
+
     private void Dimensions(Vector3 scale, out float radius, out float length, out Quaternion turn)
     {
         var a = Abs(scale);

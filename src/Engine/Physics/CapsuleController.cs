@@ -105,6 +105,15 @@ public sealed class CapsuleController : Collider
         else draw.Sphere(centre, r, color);
     }
 
+    internal override bool GetWorldCapsule(out Vector3 a, out Vector3 b, out float radius)
+    {
+        GetBodyPose(out var centre, out _);
+        Dimensions(out radius, out float half);
+        a = centre - new Vector3(0, half, 0);
+        b = centre + new Vector3(0, half, 0);
+        return true;
+    }
+
     private void Dimensions(out float radius, out float halfLength)
     {
         radius = MathF.Max(1e-3f, _radius);

@@ -109,6 +109,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>Adds the outline of the shapes <see cref="BuildShapes"/> makes, placed where they are in the world.</summary>
+    /// <summary>The ends of a capsule's inner segment and its radius in the world; false for other shapes.</summary>
+    internal virtual bool GetWorldCapsule(out Vector3 a, out Vector3 b, out float radius)
+    {
+        a = b = default;
+        radius = 0;
+        return false;
+    }
+
     internal abstract void DrawOutline(DebugShapes draw, Color color);
 
     /// <summary>A point of the object's space, scaled by <paramref name="scale"/> the way the shapes are, in the world.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Engine.Rendering;
 
@@ -12,8 +13,19 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
 
+    /// <summary>
+    /// The near plane's distance. A camera inside the solid capsule of the body that carries it (a first-person eye)
+    /// draws with it pulled nearer where needed, so the near plane stays inside the body (<see cref="DrawnNearClip"/>).
+    /// </summary>
     public float NearClip = 0.3f;
+
     public float FarClip = 1000f;
+
+    /// <summary>The nearest near plane the view is drawn with when the body leaves little room.</summary>
+    public const float SmallestNearClip = 0.01f;
+
+    /// <summary>The share of the room inside the body that the near plane's corners may reach.</summary>
+    private const float BodyRoomShare = 0.9f;
     public Color ClearColor = new(0.49f, 0.66f, 0.85f);
 
     /// <summary>Clears the view before drawing (the lowest camera usually does; overlays do not).</summary>
@@ -40,6 +52,51 @@ public sealed class Camera : Component
     private Vector2 ScreenSize => World.Screen.Size;
 
     public float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X * Viewport.Width / (ScreenSize.Y * Viewport.Height);
+
+    /// <summary>
+    /// The near plane the view is drawn with for a viewport of <paramref name="aspect"/> (width over height):
+    /// <see cref="NearClip"/>, or nearer when the camera sits inside the solid capsule of its object or an ancestor
+    /// and the near plane's corners would reach out of it. The body never enters a wall, so the view never cuts into
+    /// a wall the body touches. A camera outside its body (following from behind) keeps <see cref="NearClip"/>.
+    /// </summary>
+    public float DrawnNearClip(float aspect)
+    {
+        float near = NearClip;
+        if (!BodyCapsule(out var a, out var b, out float radius)) return near;
+        float room = radius - DistanceToSegment(SceneObject.Position, a, b);
+        if (!(room > 0)) return near;
+        float tan = MathF.Tan(FieldOfView * MathX.Deg2Rad / 2);
+        // A corner of the near plane lies this many times the near distance from the eye.
+        float corner = MathF.Sqrt(1 + tan * tan * (1 + aspect * aspect));
+        float fits = room * BodyRoomShare / corner;
+        return float.IsFinite(fits) ? Math.Clamp(fits, MathF.Min(SmallestNearClip, near), near) : near;
+    }
+
+    /// <summary>The first enabled solid capsule on the camera's object or its nearest ancestor that has one.</summary>
+    private bool BodyCapsule(out Vector3 a, out Vector3 b, out float radius)
+    {
+        for (var o = SceneObject; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { IsTrigger: false, IsActiveAndEnabled: true } body && body.GetWorldCapsule(out a, out b, out radius))
+                    return true;
+            }
+        }
+
+        a = b = default;
+        radius = 0;
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float length = ab.LengthSquared();
+        float t = length > 1e-12f ? Math.Clamp(Vector3.Dot(p - a, ab) / length, 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
+    }
 
     /// <summary>Whether a visual on <paramref name="layer"/> at <paramref name="point"/> is within its layer's distance.</summary>
     public bool WithinLayerDistance(int layer, Vector3 point)
