@@ -8,20 +8,32 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world's 2D draw list over the cameras' views, in order: rectangles (border inside the edge, rounded
-/// corners), images with their tint, text runs, and clip rectangles as scissor boxes. Allocates nothing per frame.
+/// corners), images with their tint, text runs, and clip rectangles as scissor boxes. Commands of UI placed in the
+/// world (a <see cref="DrawCommand.Depth"/>) are depth-tested at that distance against the main camera's view, so
+/// the 3D scene in front of them hides them; they write no depth. Allocates nothing per frame.
 /// </summary>
 internal sealed class DrawListRenderer
 {
     /// <summary>0 lets the library pick enough segments per corner for a smooth arc at the radius drawn.</summary>
     private const int CornerSegments = 0;
 
-    public void Render(DrawList list, GpuResources gpu, TextRenderer text, long frame)
+    /// <param name="depthRange">The main camera's near and far planes as its view was drawn; none without a main camera.</param>
+    public void Render(DrawList list, GpuResources gpu, TextRenderer text, long frame, DepthRange? depthRange = null)
     {
         var commands = list.Commands;
+        var screen = Rlgl.GetMatrixProjection();
+        float depth = 0;
         int clipDepth = 0;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
+            float wanted = depthRange is null ? 0 : c.Depth;
+            if (wanted != depth)
+            {
+                depth = wanted;
+                DrawAt(depth, depthRange.GetValueOrDefault(), screen);
+            }
+
             switch (c.Kind)
             {
                 case DrawCommandKind.Rect:
@@ -47,6 +59,31 @@ internal sealed class DrawListRenderer
         }
 
         if (clipDepth > 0) Raylib.EndScissorMode();
+        if (depth != 0) DrawAt(0, default, screen);
+    }
+
+    /// <summary>
+    /// Draws what follows at a distance in front of the main camera, depth-tested without writing depth (0: over
+    /// everything, as screen UI). The 2D projection is kept for x and y; its depth row is replaced by the constant
+    /// depth that the camera's projection gives that distance.
+    /// </summary>
+    private static void DrawAt(float depth, DepthRange range, Matrix4x4 screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (depth <= 0)
+        {
+            Rlgl.SetMatrixProjection(screen);
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            return;
+        }
+
+        var projection = screen;
+        projection.M31 = projection.M32 = projection.M33 = 0;
+        projection.M34 = range.DeviceDepth(depth);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
     }
 
     private static void Clip(Rect r)
@@ -99,4 +136,16 @@ internal sealed class DrawListRenderer
     }
 
     private static Rectangle ToLibrary(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}
+
+/// <summary>A camera's near and far planes as its view was drawn, to place UI in the world at the depth of the 3D scene.</summary>
+internal readonly record struct DepthRange(float Near, float Far)
+{
+    /// <summary>The library's depth (-1 at the near plane, 1 at the far one) of a point <paramref name="distance"/> in front of the camera.</summary>
+    public float DeviceDepth(float distance)
+    {
+        float n = MathF.Max(Near, 1e-4f), f = MathF.Max(Far, n * 1.001f);
+        float ndc = (f + n) / (f - n) - 2 * f * n / ((f - n) * distance);
+        return Math.Clamp(ndc, -1f, 1f);
+    }
 }

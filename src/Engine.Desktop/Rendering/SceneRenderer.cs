@@ -75,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (_cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world.Rendering, world.Debug, _cameras[i], width, height);
-        _overlay.Render(world.Rendering.DrawList, _gpu, text, _frame);
+        _overlay.Render(world.Rendering.DrawList, _gpu, text, _frame, MainDepthRange(world, width, height));
 
         if (_frame % ReleaseAfterFrames == 0)
         {
@@ -118,6 +118,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
         Raylib.UnloadShader(_shader);
+    }
+
+    /// <summary>The main camera's planes as its view was drawn, for the UI placed in the world; none without a main camera.</summary>
+    private static DepthRange? MainDepthRange(World world, int width, int height)
+    {
+        if (world.MainCamera is not { } camera) return null;
+        var (_, _, vw, vh) = ScreenSpace.ViewportPixels(camera.Viewport, width, height);
+        if (vw <= 0 || vh <= 0) return null;
+        float aspect = vw / (float)vh;
+        return new DepthRange(camera.DrawnNearClip(aspect), camera.FarClip);
     }
 
     /// <summary>Keeps <see cref="_cameras"/> sorted by depth; cameras of equal depth keep their order.</summary>

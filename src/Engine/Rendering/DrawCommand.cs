@@ -19,7 +19,8 @@ public enum DrawCommandKind
 /// <see cref="Texture"/>, <see cref="Source"/>, <see cref="Dest"/> and <see cref="Colour"/> as the tint; a text run
 /// <see cref="Position"/>, <see cref="FontSize"/>, <see cref="Colour"/> and its characters
 /// (<see cref="DrawList.TextOf"/>); a clip push <see cref="Dest"/>, already cut to the clips around it, and a clip
-/// pop the clip that applies again (<see cref="Dest"/>, meaningless once the outermost clip ends).
+/// pop the clip that applies again (<see cref="Dest"/>, meaningless once the outermost clip ends). Every command
+/// carries the <see cref="Depth"/> the list had when it was added.
 /// </summary>
 public readonly struct DrawCommand
 {
@@ -65,6 +66,12 @@ public readonly struct DrawCommand
     public Vector2 Position { get; }
 
     public float FontSize { get; }
+
+    /// <summary>
+    /// For UI placed in the world: its distance in front of the main camera, metres, so that the 3D scene in front of
+    /// it hides it. 0 for screen UI, drawn over the whole 3D view.
+    /// </summary>
+    public float Depth { get; internal init; }
 
     internal int TextStart { get; }
 

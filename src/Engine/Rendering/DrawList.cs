@@ -21,6 +21,7 @@ public sealed class DrawList
     private int _count;
     private int _textLength;
     private int _clipDepth;
+    private float _depth;
 
     /// <summary>The commands added since the list was last cleared, in drawing order.</summary>
     public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
@@ -32,6 +33,17 @@ public sealed class DrawList
 
     /// <summary>The rectangle drawing is cut to now: the innermost pushed clip; none outside every clip.</summary>
     public Rect? CurrentClip => _clipDepth > 0 ? _clips[_clipDepth - 1] : null;
+
+    /// <summary>
+    /// Where what is added next lies: for UI placed in the world, its distance in front of the main camera in metres
+    /// (the 3D scene in front of it hides it); 0, the default and after <see cref="Clear"/>, draws over the 3D view.
+    /// A distance that is not finite or not positive is taken as 0.
+    /// </summary>
+    public float Depth
+    {
+        get => _depth;
+        set => _depth = float.IsFinite(value) && value > 0 ? value : 0;
+    }
 
     /// <summary>A filled rectangle; a border of <paramref name="borderWidth"/> lies inside its edge.</summary>
     public void FillRect(Rect rect, Color colour, float borderWidth = 0, Color borderColour = default, float cornerRadius = 0)
@@ -104,12 +116,13 @@ public sealed class DrawList
         _count = 0;
         _textLength = 0;
         _clipDepth = 0;
+        _depth = 0;
     }
 
     private void Add(in DrawCommand command)
     {
         if (_count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-        _commands[_count++] = command;
+        _commands[_count++] = command with { Depth = _depth };
     }
 
     private static Rect Intersect(Rect a, Rect b)

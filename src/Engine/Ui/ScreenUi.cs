@@ -72,7 +72,8 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         {
             var canvas = _canvases[i];
             if (!canvas.Seen || !canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
-            Walk(canvas.SceneObject, canvas.LaidOutRect, canvas.LaidOutScale, root: true);
+            float depth = canvas.Placement == CanvasPlacement.World ? canvas.ViewDepth : 0;
+            Walk(canvas.SceneObject, canvas.LaidOutRect, canvas.LaidOutScale, depth, root: true);
         }
     }
 
@@ -109,7 +110,7 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         return false;
     }
 
-    private void Walk(SceneObject obj, Rect parent, float scale, bool root)
+    private void Walk(SceneObject obj, Rect parent, float scale, float depth, bool root)
     {
         if (!obj.ActiveInHierarchy) return;
         var rect = parent;
@@ -130,11 +131,11 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is ScreenElement { IsActiveAndEnabled: true } element)
-                _entries.Add(new Entry(element, pixels, scale));
+                _entries.Add(new Entry(element, pixels, scale, depth));
         }
 
         var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, scale, root: false);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, scale, depth, root: false);
     }
 
     private void Draw()
@@ -147,6 +148,7 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
             var element = entry.Element;
             var r = entry.Pixels;
             if (!element.IsActiveAndEnabled || !Finite(r)) continue;
+            list.Depth = entry.Depth;
             try
             {
                 element.Draw(list, new Rect(r.X, height - r.YMax, r.Width, r.Height), entry.Scale, text);
@@ -156,6 +158,8 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
                 World.ReportFailure(element, e);
             }
         }
+
+        list.Depth = 0;
     }
 
     private static bool Finite(Rect r) => float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Width) && float.IsFinite(r.Height);
@@ -287,7 +291,8 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
         Click,
     }
 
-    private readonly record struct Entry(ScreenElement Element, Rect Pixels, float Scale);
+    /// <summary>An element laid out this frame; <see cref="Depth"/> is its canvas's distance in front of the main camera when placed in the world, else 0.</summary>
+    private readonly record struct Entry(ScreenElement Element, Rect Pixels, float Scale, float Depth);
 
     private readonly record struct Press(SceneObject? Target, Vector2 At, Vector2 Last, MouseButton Button);
 
