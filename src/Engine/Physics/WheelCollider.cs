@@ -32,18 +32,18 @@ public sealed class WheelCollider : Component
     private float _spinRate;
     private RigidBody? _body;
 
-    /// <summary>Metres from the wheel's centre to its edge; 0.01 to 10.</summary>
+    /// <summary>Metres from the wheel's centre to its edge; 0.01 to 2.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = SettingRange.Check(this, nameof(Radius), value, 0.01f, 10f, _radius);
+        set => _radius = SettingRange.Check(this, nameof(Radius), value, 0.01f, 2f, _radius);
     }
 
-    /// <summary>How far the wheel may drop below its object, from fully compressed to fully extended; 0 to 10 metres.</summary>
+    /// <summary>How far the wheel may drop below its object, from fully compressed to fully extended; 0 to 2 metres.</summary>
     public float SuspensionDistance
     {
         get => _suspensionDistance;
-        set => _suspensionDistance = SettingRange.Check(this, nameof(SuspensionDistance), value, 0, 10f, _suspensionDistance);
+        set => _suspensionDistance = SettingRange.Check(this, nameof(SuspensionDistance), value, 0, 2f, _suspensionDistance);
     }
 
     /// <summary>Newtons per metre of compression, measured from full extension; 0 to 1,000,000.</summary>

@@ -48,8 +48,8 @@ public class CarSettingsTests
     }
 
     [Theory]
-    [InlineData(nameof(WheelCollider.Radius), 0.01f, 10f)]
-    [InlineData(nameof(WheelCollider.SuspensionDistance), 0f, 10f)]
+    [InlineData(nameof(WheelCollider.Radius), 0.01f, 2f)]
+    [InlineData(nameof(WheelCollider.SuspensionDistance), 0f, 2f)]
     [InlineData(nameof(WheelCollider.Spring), 0f, 1_000_000f)]
     [InlineData(nameof(WheelCollider.Damper), 0f, 100_000f)]
     [InlineData(nameof(WheelCollider.ForwardFriction), 0f, 10f)]
