@@ -74,6 +74,11 @@ public static unsafe class DesktopHost
                 Console.Error.WriteLine("Cannot open a window: the window library could not start (is OpenGL 3.3 available?).");
                 return ExitCode.NoWindow;
             }
+
+            // The library keeps the flags of an earlier window of the process and adds the new ones to them: a window
+            // after a hidden one would open hidden, and a run without vsync would wait for it.
+            if (!options.Hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            if (options.Frames is not null && Raylib.IsWindowState(ConfigFlags.VSyncHint)) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
 
         try
