@@ -118,10 +118,11 @@ public class ServiceTests : IDisposable
         }
 
         var capture = new LogCapture();
+        var cancel = TestContext.Current.CancellationToken;
         var store = await Task.Run(() =>
         {
             using (Log.Use(capture)) return PreferenceStore.Open(path);
-        }).WaitAsync(TimeSpan.FromSeconds(30)); // a store that waits on a pipe never returns
+        }, cancel).WaitAsync(TimeSpan.FromSeconds(30), cancel); // a store that waits on a pipe never returns
 
         Assert.Contains("in memory", Assert.Single(capture.Texts(LogLevel.Warning)));
         store.SetInt("a", 1);

@@ -64,7 +64,7 @@ public class GameSoundsTests
     [Fact]
     public void EveryClipIsListedAndTheSameOnEveryBuild()
     {
-        Assert.Equal(Clips.Select(row => (string)row[0]), Sounds.All.Select(c => c.Name));
+        Assert.Equal(Clips.Select(row => row.Data.Item1), Sounds.All.Select(c => c.Name));
         var again = GameSounds.Create();
         foreach (var clip in Sounds.All)
             Assert.True(clip.Samples.SequenceEqual(again[clip.Name].Samples), clip.Name);

@@ -68,7 +68,7 @@ public class DemoControllerTests
         Assert.True(d.Hidden(d.Root));
     }
 
-    public static TheoryData<object?> HandlesWithoutAWindow => new() { null, new ListBag { Size = 3 }, "a text" };
+    public static TheoryData<object?> HandlesWithoutAWindow => new() { (object?)null, new ListBag { Size = 3 }, "a text" };
 
     [Theory]
     [MemberData(nameof(HandlesWithoutAWindow))]
