@@ -42,7 +42,8 @@ public sealed class AppRunTests : IDisposable
     public void ADisplayWithoutOpenGlIsRefusedWithASentenceInsteadOfACrash()
     {
         using var xvfb = new XvfbWithoutGlx();
-        if (xvfb.Display is not { } display) return;
+        Assert.SkipWhen(xvfb.Display is null, "No X server without OpenGL could be started here (is Xvfb installed?).");
+        string display = xvfb.Display;
 
         var run = AppProcess.Run(["--frames", "1"], new Dictionary<string, string?> { ["DISPLAY"] = display });
 

@@ -2,13 +2,13 @@ using Engine.Desktop;
 
 namespace App.Tests;
 
-/// <summary>The app in a real window; only where a display exists (under xvfb-run, for example).</summary>
+/// <summary>The app in a real window; reported skipped where no display is found (CI runs them under Xvfb).</summary>
 public class WindowRunTests
 {
     [Fact]
     public void WithoutASoundDeviceTheAppSaysOnceThatItRunsSilentlyAndNothingElse()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         var run = AppProcess.Run(["--scene", "1", "--frames", "3"]);
 

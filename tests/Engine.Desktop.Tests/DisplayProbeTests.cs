@@ -1,6 +1,8 @@
 using Engine.Core;
 namespace Engine.Desktop.Tests;
 
+/// <summary>In the window collection: the refusal test takes the display variables away while it runs.</summary>
+[Collection(WindowCollection.Name)]
 public class DisplayProbeTests
 {
     [Theory]
@@ -26,24 +28,30 @@ public class DisplayProbeTests
     [Fact]
     public void WithoutDisplayVariablesTheHostRefusesWithAMessageAndANonZeroCode()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 })
-            return;
-
-        Assert.False(DesktopHost.TryFindDisplay(out string problem));
-        Assert.NotEmpty(problem);
-
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         var error = new StringWriter();
         var previous = Console.Error;
-        Console.SetError(error);
+        bool found;
+        string problem;
         int code;
         try
         {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            found = DesktopHost.TryFindDisplay(out problem);
+            Console.SetError(error);
             code = DesktopHost.Run(new World(), new DesktopOptions { Frames = 1 });
         }
         finally
         {
             Console.SetError(previous);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
+
+        Assert.False(found);
+        Assert.NotEmpty(problem);
 
         Assert.Equal(ExitCode.NoWindow, code);
         Assert.Contains(problem, error.ToString());

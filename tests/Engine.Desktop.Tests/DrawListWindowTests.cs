@@ -7,14 +7,14 @@ using Rect = Engine.Rendering.Rect;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>The 2D draw list in a real window; only where a display exists (under xvfb-run, for example).</summary>
+/// <summary>The 2D draw list in a real window; reported skipped where no display is found (CI runs them under Xvfb).</summary>
 [Collection(WindowCollection.Name)]
 public class DrawListWindowTests
 {
     [Fact]
     public void TheDrawListIsDrawnOverTheViewWithBordersCornersClipsImagesAndText()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         var world = new World();
         world.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Color.Black);

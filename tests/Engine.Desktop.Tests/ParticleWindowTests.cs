@@ -7,14 +7,14 @@ using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+/// <summary>Runs the real window; reported skipped where no display is found (CI runs them under Xvfb).</summary>
 [Collection(WindowCollection.Name)]
 public class ParticleWindowTests
 {
     [Fact]
     public void ParticlesFaceTheCameraInTheirColourAndHideBehindWhatStandsInFront()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         var world = new World();
         world.Rendering.Lighting.FogEnd = 0;

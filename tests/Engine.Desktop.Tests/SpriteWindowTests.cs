@@ -6,14 +6,14 @@ using Texture = Engine.Rendering.Texture;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+/// <summary>Runs the real window; reported skipped where no display is found (CI runs them under Xvfb).</summary>
 [Collection(WindowCollection.Name)]
 public class SpriteWindowTests
 {
     [Fact]
     public void SpritesShowTheirOwnAreaOfTheTextureTintedByTheirColour()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         // A 4 × 2 texture: red on the left half, white on the right.
         var pixels = new byte[4 * 2 * 4];

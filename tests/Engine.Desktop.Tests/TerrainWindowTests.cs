@@ -6,14 +6,14 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+/// <summary>Runs the real window; reported skipped where no display is found (CI runs them under Xvfb).</summary>
 [Collection(WindowCollection.Name)]
 public class TerrainWindowTests
 {
     [Fact]
     public void ATerrainIsDrawnInItsLayersPicturesWhereTheirWeightsLie()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         Texture Solid(string name, Engine.Core.Color c)
         {

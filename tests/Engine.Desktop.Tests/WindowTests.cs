@@ -8,14 +8,14 @@ using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Runs the real window; only where a display exists (under xvfb-run, for example).</summary>
+/// <summary>Runs the real window; reported skipped where no display is found (CI runs them under Xvfb).</summary>
 [Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [Fact]
     public void TheSavedFrameShowsTheWorldTheRightWayRoundAndLit()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         var world = new World();
         world.Rendering.Lighting.Ambient = new Engine.Core.Color(0.1f, 0.1f, 0.1f);
@@ -70,7 +70,7 @@ public class WindowTests
     [Fact]
     public void TheStartBeforeTheFirstFrameIsNotHandedToTheWorldAsFrameTime()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         // A slow scene load: were it counted, the second frame would be a long one, clamped or not.
         const float loadSeconds = 0.4f;
@@ -95,7 +95,8 @@ public class WindowTests
     [Fact]
     public void AClickWhosePressAndReleaseArriveTogetherIsSeen()
     {
-        if (!DesktopHost.TryFindDisplay(out _) || !FakePointer.TryOpen(out var pointer)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
+        Assert.SkipUnless(FakePointer.TryOpen(out var pointer), "The X server offers no test extension (XTest) to click with.");
         try
         {
             var world = new World();
