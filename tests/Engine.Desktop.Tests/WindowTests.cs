@@ -92,13 +92,18 @@ public class WindowTests
         Assert.All(deltas.Skip(1), d => Assert.InRange(d, 0f, loadSeconds * 0.75f));
     }
 
-    [Fact]
-    public void AClickWhosePressAndReleaseArriveTogetherIsSeen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a window asked shown is shown, whatever an earlier one in the process was
+    public void AClickWhosePressAndReleaseArriveTogetherIsSeen(bool afterAHiddenWindow)
     {
         Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
         Assert.SkipUnless(FakePointer.TryOpen(out var pointer), "The X server offers no test extension (XTest) to click with.");
         try
         {
+            if (afterAHiddenWindow)
+                Assert.Equal(ExitCode.Ok, DesktopHost.Run(new World(), new DesktopOptions { Width = 320, Height = 200, Frames = 1, Hidden = true }));
+
             var world = new World();
             var clicker = world.CreateObject("Clicker").AddComponent<QuickClicker>(c => c.Pointer = pointer);
             int code = DesktopHost.Run(world, new DesktopOptions { Width = 320, Height = 200, Frames = 12 });
