@@ -14,7 +14,7 @@ public class WorldCanvasWindowTests
     [Fact]
     public void ACanvasInTheWorldIsHiddenByTheSceneInFrontOfItAndScreenUiIsNot()
     {
-        if (!DesktopHost.TryFindDisplay(out _)) return;
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
         var world = new World();
         world.Rendering.Lighting.FogEnd = 0;
