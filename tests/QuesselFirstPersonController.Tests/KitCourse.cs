@@ -9,18 +9,18 @@ namespace QuesselFirstPersonController.Tests;
 /// <summary>The demo course in a headless host, with the player placed and turned where a test needs it.</summary>
 internal sealed class KitCourse
 {
-    public KitCourse(bool touch = false, Vector3? start = null, float yaw = 0, Action<FirstPersonController>? tune = null)
+    public KitCourse(bool touch = false, Vector3? start = null, float yaw = 0, Action<FirstPersonController>? tune = null, int fps = 60)
     {
         var scenes = new SceneRegistry();
         scenes.Add("Kit", touch ? ControllerKitDemo.BuildTouch : ControllerKitDemo.Build);
-        Host = new HeadlessHost(scenes);
+        Host = new HeadlessHost(scenes, frameDelta: 1f / fps);
         Host.Load(0);
         Player = Host.World.FindWithTag("Player")!;
         Controller = Player.GetComponent<FirstPersonController>()!;
         tune?.Invoke(Controller);
         if (start is { } p) Player.Position = p;
         Player.LocalRotation = MathX.Euler(0, yaw, 0);
-        Host.Step(30); // settle on the ground
+        Host.RunSeconds(0.5f); // settle on the ground
     }
 
     public HeadlessHost Host { get; }

@@ -20,9 +20,11 @@ public class StateMachineTests
         Assert.Equal(4f, kit.Controller.moveDirection.Y);
         Assert.Equal(startY, kit.Player.Position.Y, 0.05f); // that frame's move was still the ground's
 
+        // The rise begins: the first frame climbs by the mean of its start and end speeds, clear of the ground.
         kit.Host.Step();
-        Assert.True(kit.Player.Position.Y > startY);
+        Assert.Equal(startY + (4f - 9.81f * Dt / 2) * Dt, kit.Player.Position.Y, 1e-3f);
         Assert.True(kit.StepUntilState("PlayerGroundedState"));
+        Assert.Equal(startY, kit.Player.Position.Y, 0.02f);
         // Entry set −2, then the jump's own gravity of that frame still ran.
         Assert.Equal(-2f - 9.81f * Dt, kit.Controller.moveDirection.Y, 1e-4f);
     }

@@ -238,8 +238,13 @@ public sealed class CapsuleController : Collider
 
         float fall = MathF.Max(-motion.Y, 0);
         float down = liftDone + fall;
-        float snap = wasGrounded && motion.Y <= 0 ? StepOffset : 0;
-        float probe = down + snap + SkinWidth;
+        // A rising capsule is leaving the ground: it neither snaps back down nor counts the ground within its skin,
+        // however little it rose (a jump's first frame at a high frame rate rises less than the skin). It comes
+        // back down only by the step height it lifted, and is grounded only if it lands on something on the way.
+        bool rising = rise > 0;
+        if (rising && down <= 0) return c;
+        float snap = wasGrounded && !rising ? StepOffset : 0;
+        float probe = down + snap + (rising ? 0 : SkinWidth);
         if (!Cast(physics, ref c, -Vector3.UnitY, probe + Gap, r, half, out float hitAt, out var normal))
         {
             c.Y -= down;
@@ -247,6 +252,12 @@ public sealed class CapsuleController : Collider
         }
 
         float free = MathF.Max(0, hitAt - Gap);
+        if (rising && free >= down)
+        {
+            c.Y -= down;
+            return c;
+        }
+
         if (normal.Y >= walkable)
         {
             c.Y -= MathF.Min(free, down + snap);

@@ -80,6 +80,32 @@ public class CapsuleControllerTests
         Assert.True(c.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void ARiseShorterThanTheSkinLeavesTheGroundAndTheNextMoveDoesNotSnapBack(float sideways)
+    {
+        var (_, player) = Walk(w => Build.Floor(w), new Vector3(0, 0.5f, 0), Vector3.Zero);
+        player.GetComponent<Walker>()!.Enabled = false;
+        var c = ControllerOf(player);
+        c.Move(new Vector3(0, -1, 0));
+        Assert.True(c.IsGrounded);
+        float ground = player.Position.Y;
+
+        // A jump's first frames at a high frame rate: each rises less than the skin's 0.08.
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            c.Move(new Vector3(sideways, 0.03f, 0));
+            Assert.False(c.IsGrounded, $"grounded after rising in frame {frame}");
+            c.Move(new Vector3(sideways, 0, 0)); // a second move in the same frame, as air control makes
+            Assert.Equal(ground + 0.03f * frame, player.Position.Y, 1e-4f);
+        }
+
+        c.Move(new Vector3(0, -0.2f, 0));
+        Assert.True(c.IsGrounded);
+        Assert.Equal(ground, player.Position.Y, 1e-4f);
+    }
+
     [Fact]
     public void WalkingIntoAWallAtAnAngleSlidesAlongIt()
     {

@@ -16,11 +16,16 @@ internal static class Motion
 
     public static void Move(FirstPersonController ctx, Vector3 motion) => ctx.characterController!.Move(motion);
 
-    /// <summary>Gravity lowers the vertical speed, and the capsule moves by it.</summary>
+    /// <summary>
+    /// Gravity lowers the vertical speed, and the capsule moves by the mean of the speeds at the frame's start and
+    /// end: the exact fall under constant gravity, so a jump reaches the same height at any frame rate (moving by
+    /// the end speed alone fell short by half a frame's speed, 8 % of a jump at 30 frames a second).
+    /// </summary>
     public static void Gravity(FirstPersonController ctx, float dt)
     {
+        float start = ctx.moveDirection.Y;
         ctx.moveDirection.Y -= ctx.gravity * dt;
-        Move(ctx, new Vector3(0, ctx.moveDirection.Y * dt, 0));
+        Move(ctx, new Vector3(0, (start + ctx.moveDirection.Y) * 0.5f * dt, 0));
     }
 
     /// <summary>The crouched capsule: crouching height, centre at half of it.</summary>
