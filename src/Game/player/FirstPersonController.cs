@@ -222,8 +222,15 @@ public class FirstPersonController : Component
         }
     }
 
+    /// <summary>
+    /// Ground under the feet, or the capsule resting on walkable ground in its last move. The sphere is narrower
+    /// than the capsule, so it never takes a wall beside the player for ground, and it misses an edge or a step's
+    /// rim that the capsule's rounded end rests on (the shop floor's lip against its walls); the capsule's own
+    /// contact finds those, and is never grounded against a wall or a steep face.
+    /// </summary>
     private void GroundedCheck() =>
-        Grounded = World.Physics.CheckSphere(GroundTestCentre, GroundedRadius, GroundLayers, TriggerHits.Ignore);
+        Grounded = World.Physics.CheckSphere(GroundTestCentre, GroundedRadius, GroundLayers, TriggerHits.Ignore)
+                   || _controller!.IsGrounded;
 
     /// <summary>The ground-test sphere: green while grounded, red in the air.</summary>
     protected override void OnDrawDebug(DebugShapes draw) =>

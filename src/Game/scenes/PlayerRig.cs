@@ -18,7 +18,8 @@ public static class PlayerRig
     /// The ground-test sphere's radius, narrower than the capsule's 0.4 so that a wall beside the player is never
     /// taken for ground. Its centre sits 0.26 below the centre of the capsule's lower cap, which rests 0.41 from
     /// what it touches; a face of slope a is then 0.41 − 0.26·cos(a) away, so 0.22 finds ground up to 43°, within
-    /// the capsule's 45° slope limit, and jumps are never renewed against a steep face.
+    /// the capsule's 45° slope limit, and jumps are never renewed against a steep face. An edge or a step's rim
+    /// under the capsule's rounded end lies outside it; the player counts the capsule's own ground contact for those.
     /// </summary>
     public const float GroundTestRadius = 0.22f;
 

@@ -97,6 +97,55 @@ public class EdgeWalkTests
         Assert.Empty(host.Log.Texts(LogLevel.Error));
     }
 
+    /// <summary>Where the player starts and the way it faces to walk into a wall: each shop wall from outside, each world edge.</summary>
+    public static TheoryData<string, float, float, float> Walls => new()
+    {
+        { "shop front wall left", Shop.X - 3f, Shop.Y - 8f, 0f },
+        { "shop front wall right", Shop.X + 3f, Shop.Y - 8f, 0f },
+        { "shop back wall", Shop.X, Shop.Y + 8f, 180f },
+        { "shop left side wall", Shop.X + 8f, Shop.Y, 270f },
+        { "shop right side wall", Shop.X - 8f, Shop.Y, 90f },
+        { "north edge", 0f, 55f, 0f },
+        { "south edge", 0f, -55f, 180f },
+        { "east edge", 55f, 0f, 90f },
+        { "west edge", -55f, 0f, 270f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walls))]
+    public void PressedAgainstAWallEveryJumpRisesOneJumpAndNoHigher(string wall, float x, float z, float yaw)
+    {
+        _ = wall;
+        var host = Game();
+        var player = host.World.FindWithTag("Player")!;
+        var fpc = player.GetComponent<FirstPersonController>()!;
+        player.Position = GameTerrain.OnGround(new Vector2(x, z)) + new Vector3(0, 0.05f, 0);
+        player.LocalRotation = MathX.Euler(0, yaw, 0);
+        host.Step();
+        host.Press(Key.W);
+        host.RunSeconds(3f); // walked up against the wall, and kept walking into it
+        float ground = player.Position.Y;
+
+        for (int jump = 1; jump <= 4; jump++)
+        {
+            float takeOff = player.Position.Y, top = takeOff;
+            host.Tap(Key.Space);
+            for (int frame = 0; frame < 72; frame++)
+            {
+                host.Step();
+                top = MathF.Max(top, player.Position.Y);
+            }
+
+            string where = $"jump {jump} from {takeOff} (ground {ground}), up to {top}, now at {player.Position}";
+            // The take-off speed of 6 lifts 1.15 at 60 frames a second, renewed once while the ground test
+            // still touches the ground: 1.25.
+            Assert.InRange(top - takeOff, fpc.JumpHeight - 0.1f, fpc.JumpHeight + 0.1f);
+            Assert.True(fpc.Grounded, $"landed in the air: {where}");
+            // Landing may take the player up onto the shop floor's 0.25 lip, never higher.
+            Assert.InRange(player.Position.Y, ground - 0.05f, ground + 0.3f);
+        }
+    }
+
     [Fact]
     public void APlayerLandingOnTheShopRoofStaysOnIt()
     {
