@@ -162,6 +162,17 @@ public class ShooterTests
     }
 
     [Fact]
+    public void TheCanvasHasOneRectangleOverTheWholeScreenWithTheScoreInItsTopLeftCorner()
+    {
+        var host = Run();
+        var canvas = host.World.FindByName("Canvas")!;
+        var own = Assert.Single(canvas.GetComponents<ScreenRect>());
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (own.AnchorMin, own.AnchorMax, own.OffsetMin, own.OffsetMax));
+        Assert.Equal(new Engine.Rendering.Rect(0, 0, 1280, 720), own.PixelRect);
+        Assert.Equal(new Engine.Rendering.Rect(16, 720 - 16 - 40, 240, 40), host.World.FindByName("Score")!.GetComponent<ScreenRect>()!.PixelRect);
+    }
+
+    [Fact]
     public void LasersAimFromTheShipAtThePointerAndAPointerFarOffScreenStillTurnsThem()
     {
         var host = Run();

@@ -363,11 +363,31 @@ public sealed class SceneObject : IDestroyable
 
     public IReadOnlyList<Component> Components => ComponentList;
 
-    /// <summary>Adds a component; on an active object in a world its creation and enable hooks run at once.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    /// <summary>
+    /// Adds a component; on an active object in a world its creation and enable hooks run at once. A type marked
+    /// <see cref="OnePerObjectAttribute"/> that the object already has is not added again: the one it has is returned.
+    /// </summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (OnePerObject<T>.Is && Existing(typeof(T)) is T existing) return existing;
+        return (T)AddComponent(new T());
+    }
 
-    public Component AddComponent(Type type) => AddComponent((Component)(Activator.CreateInstance(type)
-        ?? throw new InvalidOperationException($"{type.Name} cannot be created.")));
+    public Component AddComponent(Type type)
+    {
+        if (OnePerObjectAttribute.On(type) && Existing(type) is { } existing) return existing;
+        return AddComponent((Component)(Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"{type.Name} cannot be created.")));
+    }
+
+    /// <summary>The object's live component of exactly <paramref name="type"/>, if any.</summary>
+    private Component? Existing(Type type)
+    {
+        ThrowIfDestroyed();
+        foreach (var c in ComponentList)
+            if (c.GetType() == type && !c.IsDestroyed) return c;
+        return null;
+    }
 
     private Component AddComponent(Component c)
     {
@@ -378,9 +398,18 @@ public sealed class SceneObject : IDestroyable
         return c;
     }
 
-    /// <summary>Adds a component and sets its settings before any of its hooks run.</summary>
+    /// <summary>
+    /// Adds a component and sets its settings before any of its hooks run. For a type marked
+    /// <see cref="OnePerObjectAttribute"/> that the object already has, the settings are applied to that one.
+    /// </summary>
     public T AddComponent<T>(Action<T> settings) where T : Component, new()
     {
+        if (OnePerObject<T>.Is && Existing(typeof(T)) is T existing)
+        {
+            settings(existing);
+            return existing;
+        }
+
         ThrowIfDestroyed();
         var c = new T { SceneObject = this };
         settings(c);

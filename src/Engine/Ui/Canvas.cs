@@ -135,9 +135,15 @@ public sealed class Canvas : Component
         return float.IsFinite(scale) && scale > 1e-4f ? scale : 1f;
     }
 
+    /// <summary>
+    /// Gives the object its rectangle when it has none: on the screen it covers the whole screen (anchors (0, 0) to
+    /// (1, 1), offsets 0); in the world it keeps the default size, which scene data sets.
+    /// </summary>
     protected internal override void OnCreated()
     {
-        if (GetComponent<ScreenRect>() is null) SceneObject.AddComponent<ScreenRect>();
+        if (GetComponent<ScreenRect>() is not null) return;
+        var rect = SceneObject.AddComponent<ScreenRect>();
+        if (Placement == CanvasPlacement.Screen) rect.Stretch();
     }
 
     protected internal override void OnEnabled() => ScreenUi.For(World).Add(this);

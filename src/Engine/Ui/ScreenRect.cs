@@ -14,8 +14,9 @@ namespace Engine.Ui;
 /// <see cref="Pivot"/> point (a fraction of its own size) lies at the same fraction between the anchor points,
 /// moved by <see cref="AnchoredPosition"/>. With both anchors at one point, <see cref="Size"/> is simply the size;
 /// with anchors at the parent's corners and zero offsets it covers the parent. A new rectangle has its anchors and
-/// pivot at the centre and a size of 100 × 100.
+/// pivot at the centre and a size of 100 × 100. An object has one rectangle: adding another returns it.
 /// </remarks>
+[OnePerObject]
 public sealed class ScreenRect : Component
 {
     public Vector2 AnchorMin = new(0.5f, 0.5f);

@@ -40,8 +40,7 @@ public sealed class MobileUICanvas : Component
         {
             c.SortingOrder = 50;
             c.Scaling = CanvasScaling.ConstantPixelSize;
-        });
-        canvasObject.AddComponent<ScreenRect>().Stretch();
+        }); // a screen canvas's own rectangle covers the whole screen
 
         var lookZone = Child(canvasObject, "LookZone", r =>
         {

@@ -44,8 +44,7 @@ public static class ShooterScene
         eye.AddComponent<Camera>(c => c.ClearColor = new Color(0.05f, 0.05f, 0.12f));
 
         var canvasObject = world.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<ScreenRect>(r => r.Stretch());
+        canvasObject.AddComponent<Canvas>(); // its own rectangle covers the whole screen
         var crosshair = canvasObject.AddChild("Crosshair");
         var crosshairRect = crosshair.AddComponent<ScreenRect>(r => r.Size = new Vector2(24, 24));
         crosshair.AddComponent<ScreenImage>(i =>

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Ui;
@@ -51,6 +52,35 @@ public class LayoutTests
         Assert.Equal(at1080, rect.PixelRect);
         Assert.Equal(ui.OnWindow(at1080), ui.Commands(DrawCommandKind.Rect).Single().Dest);
         Assert.Same(rect, image.Rect);
+    }
+
+    [Fact]
+    public void ACanvasHasOneRectangleAndOnTheScreenItCoversTheScreen()
+    {
+        var ui = new ScreenUiHarness();
+        var screen = ui.AddCanvas("Overlay").SceneObject;
+        var own = screen.GetComponent<ScreenRect>()!;
+        Assert.Equal((Vector2.Zero, Vector2.One), (own.AnchorMin, own.AnchorMax));
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (own.OffsetMin, own.OffsetMax));
+
+        // Adding a rectangle again gives back the one the object has, with the settings applied to it.
+        Assert.Same(own, screen.AddComponent<ScreenRect>(r => r.Pivot = Vector2.Zero));
+        Assert.Same(own, screen.AddComponent<ScreenRect>());
+        Assert.Same(own, screen.AddComponent(typeof(ScreenRect)));
+        Assert.Equal(Vector2.Zero, own.Pivot);
+        Assert.Single(screen.GetComponents<ScreenRect>());
+
+        // In the world a canvas is as large as scene data makes its rectangle.
+        var cam = ui.World.CreateObject("Camera");
+        cam.Tag = "MainCamera";
+        cam.AddComponent<Camera>();
+        var bar = ui.World.CreateObject("Bar");
+        bar.Position = new Vector3(0, 0, 10);
+        var world = bar.AddComponent<Canvas>(c => c.Placement = CanvasPlacement.World);
+        Assert.Equal(new Vector2(100, 100), bar.GetComponent<ScreenRect>()!.Size);
+        bar.AddComponent<ScreenRect>(r => r.Size = new Vector2(100, 12));
+        Assert.Single(bar.GetComponents<ScreenRect>());
+        Assert.Equal(new Vector2(100, 12), world.Rect.Size);
     }
 
     [Fact]
