@@ -96,6 +96,9 @@ public class TouchInputTests
         var canvas = world.FindByName("MobileCanvas")!;
         Assert.Same(kit.Player, canvas.Parent);
         Assert.Equal(50, canvas.GetComponent<Canvas>()!.SortingOrder);
+        var own = Assert.Single(canvas.GetComponents<ScreenRect>());
+        Assert.Equal((Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero), (own.AnchorMin, own.AnchorMax, own.OffsetMin, own.OffsetMax));
+        Assert.Equal(new Rect(0, 0, 1280, 720), own.PixelRect);
 
         Rect At(string name) => world.FindByName(name)!.GetComponent<ScreenRect>()!.PixelRect;
         Assert.Equal(new Rect(640, 0, 640, 720), At("LookZone"));
@@ -193,6 +196,43 @@ public class TouchInputTests
         kit.Host.TouchUp(4, new Vector2(400, 140));
         kit.Host.Step();
         Assert.Equal(Vector2.Zero, thumb.AnchoredPosition);
+    }
+
+    [Fact]
+    public void OnTheDesktopTheMouseDrivesTheStickAndTheJumpButton()
+    {
+        var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
+        var start = kit.Player.Position;
+
+        // The stick: pressed at its centre and dragged up, held for a second.
+        kit.Host.PointAt(new Vector2(120, 140));
+        kit.Host.PressMouse();
+        kit.Host.Step();
+        kit.Host.PointAt(new Vector2(120, 300));
+        kit.Host.Step(60);
+        Assert.True(kit.Player.Position.Z > start.Z + 2.5f, $"walked only to {kit.Player.Position}");
+        Assert.Equal(start.X, kit.Player.Position.X, 0.05f);
+        kit.Host.ReleaseMouse();
+        kit.Host.Step(30);
+        var stopped = kit.Player.Position;
+        kit.Host.Step(10);
+        Assert.Equal(stopped, kit.Player.Position);
+
+        // A click on JUMP, a tenth of a second long: one jump, up and back down.
+        float ground = kit.Player.Position.Y, top = ground;
+        kit.Host.PointAt(Jump);
+        kit.Host.PressMouse();
+        kit.Host.Step(6);
+        kit.Host.ReleaseMouse();
+        for (int i = 0; i < 60; i++)
+        {
+            kit.Host.Step();
+            top = MathF.Max(top, kit.Player.Position.Y);
+        }
+
+        Assert.InRange(top - ground, 0.75f, 0.86f);
+        Assert.Equal("PlayerGroundedState", kit.State);
+        Assert.Equal(ground, kit.Player.Position.Y, 0.02f);
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

@@ -89,6 +89,19 @@ public static class ControllerKitDemo
         player.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Gives the pointer back once the controller has locked it for the mouse look: the touch setup looks with a
+    /// finger, and on the desktop the mouse stands in for a finger on the overlay's buttons and stick.
+    /// </summary>
+    private sealed class FreePointer : Component
+    {
+        protected override void OnStarted()
+        {
+            World.Input.PointerLocked = false;
+            World.Input.PointerVisible = true;
+        }
+    }
+
     private static SceneObject Block(World world, string name, Vector3 centre, Vector3 size, Color color)
     {
         var o = world.CreateObject(name);
@@ -144,6 +157,7 @@ public static class ControllerKitDemo
             });
             player.AddComponent<MobileInputManager>(m => m.joystick = joystick);
             player.AddComponent<MobileUICanvas>();
+            player.AddComponent<FreePointer>();
         }
         else
         {
