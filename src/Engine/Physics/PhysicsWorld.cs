@@ -294,6 +294,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         PushPoses();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyPending(fixedDelta);
         if (_terrains.Count > 0) CoverAroundBodies(fixedDelta);
+        HoldFastBodies(fixedDelta);
         _native.Step(fixedDelta, false);
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].EndMove();
         PullPoses();
@@ -352,6 +353,72 @@ public sealed partial class PhysicsWorld : WorldSystem
         foreach (var c in _scratchColliders) Rebuild(c);
         _scratchColliders.Clear();
     }
+
+    /// <summary>
+    /// Keeps fast bodies from passing through what stands still: an awake dynamic body that would cover more than a
+    /// quarter of its smallest extent in this step sweeps its shapes along its velocity against the static and
+    /// kinematic colliders, and its speed towards the first surface in the way is cut so that it arrives there
+    /// (the sideways part is kept). Between two steps a walker falling at 110 m/s moves 2.2 m, past a terrain's
+    /// triangles; the contacts of the step then hold it up on the surface.
+    /// </summary>
+    private void HoldFastBodies(float dt)
+    {
+        if (!(dt > 0)) return;
+        var tree = _native!.DynamicTree;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var native = rb.Native!;
+            if (rb.IsKinematic || !native.IsActive || native.Shapes.Count == 0) continue;
+            var v = Collider.V(native.Velocity);
+            float travel = v.Length() * dt;
+            float smallest = float.MaxValue, reach = 0;
+            foreach (var shape in native.Shapes)
+            {
+                var size = Collider.V(shape.WorldBoundingBox.Max) - Collider.V(shape.WorldBoundingBox.Min);
+                smallest = MathF.Min(smallest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+                reach = MathF.Max(reach, size.Length());
+            }
+
+            if (!(travel > 0.25f * smallest) || !float.IsFinite(travel)) continue;
+            var dir = v / (travel / dt);
+            if (_terrains.Count > 0) CoverAlong(Collider.V(native.Position), dir, travel, reach);
+            _queryMask = ~0;
+            _queryTriggers = false;
+            _queryExcludedBody = rb;
+            _querySkipsDynamic = true;
+            _queryFound.Clear();
+            float nearest = travel;
+            var normal = Vector3.Zero;
+            var d = Collider.J(dir);
+            foreach (var shape in native.Shapes)
+            {
+                if (!tree.SweepCast(shape, native.Orientation, native.Position, d, travel, _sweepPre, _sweepPost,
+                        out var proxy, out _, out _, out var n, out float lambda)) continue;
+                if (!MakeHit(true, proxy, default, n, lambda, out var hit) || !(hit.Distance < nearest)) continue;
+                nearest = hit.Distance;
+                normal = hit.Normal;
+            }
+
+            _queryExcludedBody = null;
+            _querySkipsDynamic = false;
+            if (normal == Vector3.Zero) continue;
+            // The speed into the surface, and the most that reaches it within the step, a small gap short.
+            float into = -Vector3.Dot(v, normal);
+            float allowed = MathF.Max(0, nearest * -Vector3.Dot(dir, normal) - FastBodyGap) / dt;
+            if (into <= allowed) continue;
+            // The cut is an impact: friction takes up to that much times the body's friction from the sideways part,
+            // as the contact would have.
+            float cut = into - allowed;
+            var sideways = v + normal * into;
+            float slide = sideways.Length();
+            float kept = slide > 0 ? MathF.Max(0, slide - cut * MathF.Max(0, native.Friction)) / slide : 0;
+            native.Velocity = Collider.J(sideways * kept - normal * allowed);
+        }
+    }
+
+    /// <summary>What a fast body is stopped short of the surface in its way, before the step's contacts take over.</summary>
+    private const float FastBodyGap = 0.02f;
 
     // ------------------------------------------------------------------ terrain tiles
 

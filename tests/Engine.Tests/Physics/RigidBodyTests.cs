@@ -79,6 +79,36 @@ public class RigidBodyTests
         Assert.NotSame(box, below.SceneObject);
     }
 
+    [Theory]
+    [InlineData("terrain", -110f, 0f)]
+    [InlineData("terrain", -1000f, 0f)]
+    [InlineData("terrain", -110f, 30f)] // slanting in: it goes on along the ground
+    [InlineData("thin plate", -110f, 0f)]
+    public void ABodyFallingFasterThanItsSizeInAStepLandsOnTopInsteadOfPassingThrough(string ground, float down, float across)
+    {
+        SceneObject box = null!;
+        var host = Worlds.With(w =>
+        {
+            if (ground == "terrain") Build.Terrain(w, (x, z) => 0.05f * z);
+            else Build.Box(w, "Plate", new Vector3(0, -0.05f, 0), new Vector3(40, 0.1f, 40));
+            box = Build.Falling(w, "Box", new Vector3(0.3f, 10, 0.2f), 0.5f);
+        });
+        var body = box.GetComponent<RigidBody>()!;
+        body.Velocity = new Vector3(across, down, 0);
+
+        float lowest = float.MaxValue;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            lowest = MathF.Min(lowest, box.Position.Y - 0.05f * box.Position.Z);
+        }
+
+        // The box's centre never goes below a quarter of its size over the ground under it.
+        Assert.True(lowest > 0.25f - 0.05f, $"went down to {lowest} over the ground, now at {box.Position}");
+        // The impact's friction takes some of the sideways speed, not all of it.
+        if (across > 0) Assert.True(box.Position.X > 1.5f, $"stopped dead at {box.Position}");
+    }
+
     [Fact]
     public void SolidContactsEnterAndExitOnBothSidesWithTheOtherCollider()
     {
