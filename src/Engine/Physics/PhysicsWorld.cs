@@ -380,7 +380,11 @@ public sealed partial class PhysicsWorld : WorldSystem
                 reach = MathF.Max(reach, size.Length());
             }
 
-            if (!(travel > 0.25f * smallest) || !float.IsFinite(travel)) continue;
+            // A body held short of a surface in the last step is swept again, slow as it now is: it is a gap away
+            // and still heading in, and a contact found only once it is inside the surface lets it sink and stick.
+            bool heldShort = rb.HeldShort;
+            rb.HeldShort = false;
+            if (!(travel > 0.25f * smallest || heldShort && travel > 0) || !float.IsFinite(travel)) continue;
             var dir = v / (travel / dt);
             if (_terrains.Count > 0) CoverAlong(Collider.V(native.Position), dir, travel, reach);
             _queryMask = ~0;
@@ -407,6 +411,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             float into = -Vector3.Dot(v, normal);
             float allowed = MathF.Max(0, nearest * -Vector3.Dot(dir, normal) - FastBodyGap) / dt;
             if (into <= allowed) continue;
+            rb.HeldShort = true;
             // The cut is an impact: friction takes up to that much times the body's friction from the sideways part,
             // as the contact would have.
             float cut = into - allowed;

@@ -49,6 +49,9 @@ public sealed class RigidBody : Component
     /// <summary>The enabled wheels that push this body.</summary>
     internal int WheelCount;
 
+    /// <summary>The last step cut this fast body's speed short of a surface: the next step sweeps it again.</summary>
+    internal bool HeldShort;
+
     public float Mass
     {
         get => _mass;
