@@ -10,7 +10,7 @@ namespace Skaldo.Demo;
 /// <summary>
 /// The footsteps demo: the demo mover on a painted terrain (grass, sand and stone), with a wooden deck named by a
 /// fixed surface, a metal plate and a tiled floor named by their textures, and a bare concrete block that plays
-/// "GENERIC". WASD walks, the mouse looks, Space lifts.
+/// "GENERIC". WASD walks, the mouse looks, Space lifts; invisible walls and a lid keep the walker over the terrain.
 /// </summary>
 public static class FootstepsScene
 {
@@ -18,6 +18,9 @@ public static class FootstepsScene
 
     /// <summary>Terrain size along x and z.</summary>
     internal const float TerrainSide = 40f;
+
+    /// <summary>The underside of the invisible lid over the terrain: holding Space lifts the walker no higher.</summary>
+    internal const float LidHeight = 12f;
 
     public static void Build(World world)
     {
@@ -29,6 +32,7 @@ public static class FootstepsScene
         light.AddComponent<DirectionalLight>();
 
         BuildTerrain(world, data);
+        BuildBounds(world);
 
         // A wooden deck named by a fixed surface.
         Block(world, "Wooden deck", new Vector3(-8, 0.1f, 8), new Vector3(6, 0.2f, 6), new Color(0.55f, 0.36f, 0.2f))
@@ -74,6 +78,26 @@ public static class FootstepsScene
         ground.Position = new Vector3(-TerrainSide / 2, 0, -TerrainSide / 2);
         ground.AddComponent<Terrain>(t => t.Data = terrainData);
         ground.AddComponent<Skaldo_TerrainSurface>(s => s.data = data);
+    }
+
+    /// <summary>Invisible walls along the terrain's edges and a lid over it, so the walker stays over the ground.</summary>
+    private static void BuildBounds(World world)
+    {
+        var bounds = world.CreateObject("Bounds");
+        float half = TerrainSide / 2, thickness = 1f, height = LidHeight + 2f;
+        foreach (var (name, centre, size) in new[]
+                 {
+                     ("North", new Vector3(0, height / 2 - 1, half + thickness / 2), new Vector3(TerrainSide + 2 * thickness, height, thickness)),
+                     ("South", new Vector3(0, height / 2 - 1, -half - thickness / 2), new Vector3(TerrainSide + 2 * thickness, height, thickness)),
+                     ("East", new Vector3(half + thickness / 2, height / 2 - 1, 0), new Vector3(thickness, height, TerrainSide)),
+                     ("West", new Vector3(-half - thickness / 2, height / 2 - 1, 0), new Vector3(thickness, height, TerrainSide)),
+                     ("Lid", new Vector3(0, LidHeight + thickness / 2, 0), new Vector3(TerrainSide, thickness, TerrainSide)),
+                 })
+        {
+            var wall = bounds.AddChild(name);
+            wall.LocalPosition = centre;
+            wall.AddComponent<BoxCollider>(c => c.Size = size);
+        }
     }
 
     private static void BuildWalker(World world, Skaldo_Data data)
