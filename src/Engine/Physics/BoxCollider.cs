@@ -16,6 +16,7 @@ public sealed class BoxCollider : Collider
         get => _center;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
             _center = value;
             ShapeChanged();
         }
@@ -26,6 +27,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Size), value)) return;
             _size = value;
             ShapeChanged();
         }

@@ -19,6 +19,7 @@ public sealed class CapsuleCollider : Collider
         get => _center;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
             _center = value;
             ShapeChanged();
         }
@@ -29,6 +30,7 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Radius), value)) return;
             _radius = value;
             ShapeChanged();
         }
@@ -39,6 +41,7 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Height), value)) return;
             _height = value;
             ShapeChanged();
         }

@@ -43,6 +43,7 @@ public sealed class CapsuleController : Collider
         get => _height;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Height), value)) return;
             if (_height == value) return;
             _height = value;
             ShapeChanged();
@@ -55,6 +56,7 @@ public sealed class CapsuleController : Collider
         get => _center;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
             if (_center == value) return;
             _center = value;
             ShapeChanged();
@@ -66,6 +68,7 @@ public sealed class CapsuleController : Collider
         get => _radius;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Radius), value)) return;
             if (_radius == value) return;
             _radius = value;
             ShapeChanged();

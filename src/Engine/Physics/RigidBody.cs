@@ -52,12 +52,17 @@ public sealed class RigidBody : Component
     /// <summary>The last step cut this fast body's speed short of a surface: the next step sweeps it again.</summary>
     internal bool HeldShort;
 
+    /// <summary>The largest mass taken, kilograms: above it the inertia of a body of a few metres overflows.</summary>
+    public const float MaxMass = 1e12f;
+
+    /// <summary>Kilograms, above 0 and at most <see cref="MaxMass"/>; another value is refused with a warning.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
-            _mass = MathF.Max(1e-6f, value);
+            if (!SettingGuard.Accept(this, nameof(Mass), value, 0f, MaxMass, aboveMin: true)) return;
+            _mass = value;
             RefreshMass();
         }
     }
@@ -96,7 +101,10 @@ public sealed class RigidBody : Component
     public float Drag
     {
         get => _drag;
-        set => _drag = MathF.Max(0, value);
+        set
+        {
+            if (SettingGuard.Accept(this, nameof(Drag), value, 0f)) _drag = value;
+        }
     }
 
     /// <summary>The axes about which the body may not turn.</summary>
@@ -115,6 +123,7 @@ public sealed class RigidBody : Component
         get => Native is null ? _velocity : Collider.V(Native.Velocity);
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Velocity), value)) return;
             _velocity = value;
             if (Native is null || _isKinematic) return;
             Native.Velocity = Collider.J(value);
@@ -128,6 +137,7 @@ public sealed class RigidBody : Component
         get => Native is null ? _angularVelocity : Collider.V(Native.AngularVelocity);
         set
         {
+            if (!SettingGuard.Accept(this, nameof(AngularVelocity), value)) return;
             _angularVelocity = value;
             if (Native is null || _isKinematic) return;
             Native.AngularVelocity = Collider.J(value);

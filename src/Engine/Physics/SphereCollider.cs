@@ -15,6 +15,7 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
             _center = value;
             ShapeChanged();
         }
@@ -25,6 +26,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
+            if (!SettingGuard.Accept(this, nameof(Radius), value)) return;
             _radius = value;
             ShapeChanged();
         }
