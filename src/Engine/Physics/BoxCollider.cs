@@ -16,7 +16,7 @@ public sealed class BoxCollider : Collider
         get => _center;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
+            value = SettingRange.Check(this, nameof(Center), value, Center);
             _center = value;
             ShapeChanged();
         }
@@ -27,7 +27,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Size), value)) return;
+            value = SettingRange.Check(this, nameof(Size), value, Size);
             _size = value;
             ShapeChanged();
         }

@@ -19,7 +19,7 @@ public sealed class CapsuleCollider : Collider
         get => _center;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
+            value = SettingRange.Check(this, nameof(Center), value, Center);
             _center = value;
             ShapeChanged();
         }
@@ -30,7 +30,7 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Radius), value)) return;
+            value = SettingRange.Check(this, nameof(Radius), value, Radius);
             _radius = value;
             ShapeChanged();
         }
@@ -41,7 +41,7 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Height), value)) return;
+            value = SettingRange.Check(this, nameof(Height), value, Height);
             _height = value;
             ShapeChanged();
         }

@@ -43,7 +43,7 @@ public sealed class CapsuleController : Collider
         get => _height;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Height), value)) return;
+            value = SettingRange.Check(this, nameof(Height), value, Height);
             if (_height == value) return;
             _height = value;
             ShapeChanged();
@@ -56,7 +56,7 @@ public sealed class CapsuleController : Collider
         get => _center;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
+            value = SettingRange.Check(this, nameof(Center), value, Center);
             if (_center == value) return;
             _center = value;
             ShapeChanged();
@@ -68,7 +68,7 @@ public sealed class CapsuleController : Collider
         get => _radius;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Radius), value)) return;
+            value = SettingRange.Check(this, nameof(Radius), value, Radius);
             if (_radius == value) return;
             _radius = value;
             ShapeChanged();

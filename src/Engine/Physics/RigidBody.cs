@@ -52,17 +52,16 @@ public sealed class RigidBody : Component
     /// <summary>The last step cut this fast body's speed short of a surface: the next step sweeps it again.</summary>
     internal bool HeldShort;
 
-    /// <summary>The largest mass taken, kilograms: above it the inertia of a body of a few metres overflows.</summary>
-    public const float MaxMass = 1e12f;
+    /// <summary>The range of masses taken, kilograms: above it the inertia of a body of a few metres overflows.</summary>
+    public const float MinMass = 1e-6f, MaxMass = 1e12f;
 
-    /// <summary>Kilograms, above 0 and at most <see cref="MaxMass"/>; another value is refused with a warning.</summary>
+    /// <summary>Kilograms, <see cref="MinMass"/> to <see cref="MaxMass"/>; another value is refused with a warning.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Mass), value, 0f, MaxMass, aboveMin: true)) return;
-            _mass = value;
+            _mass = SettingRange.Check(this, nameof(Mass), value, MinMass, MaxMass, _mass);
             RefreshMass();
         }
     }
@@ -101,10 +100,7 @@ public sealed class RigidBody : Component
     public float Drag
     {
         get => _drag;
-        set
-        {
-            if (SettingGuard.Accept(this, nameof(Drag), value, 0f)) _drag = value;
-        }
+        set => _drag = SettingRange.Check(this, nameof(Drag), value, 0f, float.MaxValue, _drag);
     }
 
     /// <summary>The axes about which the body may not turn.</summary>
@@ -123,7 +119,7 @@ public sealed class RigidBody : Component
         get => Native is null ? _velocity : Collider.V(Native.Velocity);
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Velocity), value)) return;
+            if (SettingRange.Check(this, nameof(Velocity), value, Velocity) != value) return; // refused: not finite
             _velocity = value;
             if (Native is null || _isKinematic) return;
             Native.Velocity = Collider.J(value);
@@ -137,7 +133,7 @@ public sealed class RigidBody : Component
         get => Native is null ? _angularVelocity : Collider.V(Native.AngularVelocity);
         set
         {
-            if (!SettingGuard.Accept(this, nameof(AngularVelocity), value)) return;
+            if (SettingRange.Check(this, nameof(AngularVelocity), value, AngularVelocity) != value) return; // refused: not finite
             _angularVelocity = value;
             if (Native is null || _isKinematic) return;
             Native.AngularVelocity = Collider.J(value);

@@ -15,7 +15,7 @@ public sealed class SphereCollider : Collider
         get => _center;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Center), value)) return;
+            value = SettingRange.Check(this, nameof(Center), value, Center);
             _center = value;
             ShapeChanged();
         }
@@ -26,7 +26,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            if (!SettingGuard.Accept(this, nameof(Radius), value)) return;
+            value = SettingRange.Check(this, nameof(Radius), value, Radius);
             _radius = value;
             ShapeChanged();
         }

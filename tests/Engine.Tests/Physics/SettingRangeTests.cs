@@ -9,7 +9,7 @@ namespace Engine.Tests.Physics;
 /// Physics settings written with random good and bad values: a value that is not finite, or out of its range, is
 /// refused with one warning naming the setting and the old value stays; the world goes on simulating soundly.
 /// </summary>
-public class SettingGuardTests
+public class SettingRangeTests
 {
     /// <summary>A setting: its name in the warning, good values, bad values, and how to write and read it.</summary>
     private sealed record Setting(string Name, Func<Random, object> Good, object[] Bad, Action<object> Set, Func<object> Get);
@@ -87,8 +87,8 @@ public class SettingGuardTests
             {
                 Assert.Equal(before, setting.Get());
                 var line = Assert.Single(said);
-                Assert.StartsWith(setting.Name + " of ", line);
-                Assert.DoesNotContain('\n', line);
+                var (type, name) = (setting.Name.Split('.')[0], setting.Name.Split('.')[1]);
+                Assert.Matches($"^{type} on \"\\w+\": {name} .* is refused \\(.*\\); it stays .*\\.$", line);
             }
             else
             {
