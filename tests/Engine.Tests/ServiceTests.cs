@@ -31,7 +31,7 @@ public class ServiceTests : IDisposable
         Assert.False(again.HasKey("Missing"));
         again.DeleteKey("SensitivityX");
         Assert.Equal(2f, again.GetFloat("SensitivityX", 2));
-        Assert.Equal(["preferences.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+        Assert.Equal(["preferences.json", "preferences.json.lock"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -101,6 +101,88 @@ public class ServiceTests : IDisposable
 
         Assert.Empty(capture.Lines);
         Assert.Equal(1, PreferenceStore.Open(path).GetInt("a"));
+    }
+
+    [Fact]
+    public void ASaveRemovesTheTemporaryFilesOfEarlierSavesKilledMidway()
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        string[] leftovers = ["preferences.json.k2x9abcd.q1z.tmp", "preferences.json.00000000.000.tmp"];
+        string[] others = ["preferences.json.notes.tmp", "other.json.k2x9abcd.q1z.tmp", "preferences.json.corrupt-20261230100000"];
+        foreach (string name in leftovers.Concat(others)) File.WriteAllText(Path.Combine(_dir, name), "{\"a\": {\"int\"");
+
+        var store = PreferenceStore.Open(path);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal(["other.json.k2x9abcd.q1z.tmp", "preferences.json", "preferences.json.corrupt-20261230100000", "preferences.json.lock", "preferences.json.notes.tmp"],
+            Directory.GetFiles(_dir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public async Task AFileReadWhileAnotherCopySavesInALoopIsNeverTakenForADamagedOne()
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        var writer = PreferenceStore.Open(path);
+        writer.SetInt("n", 0);
+        writer.Save();
+        using var stop = new CancellationTokenSource();
+        var saving = Task.Run(() =>
+        {
+            // Files of different lengths, so that one read across a replacement would see a length that is not its file's.
+            for (int n = 1; !stop.IsCancellationRequested; n++)
+            {
+                writer.SetInt("n", n);
+                writer.SetString("pad", new string('x', n % 97));
+                writer.Save();
+            }
+        }, TestContext.Current.CancellationToken);
+
+        var capture = new LogCapture();
+        try
+        {
+            using (Log.Use(capture))
+            {
+                for (int i = 0; i < 500; i++)
+                {
+                    var reader = PreferenceStore.Open(path);
+                    int n = reader.GetInt("n", -1);
+                    Assert.True(n >= 0, $"open {i} found no value");
+                    Assert.Equal(n == 0 ? "" : new string('x', n % 97), reader.GetString("pad"));
+                }
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            await saving;
+        }
+
+        Assert.Empty(capture.Lines);
+        Assert.Empty(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+    }
+
+    [Fact]
+    public async Task AMalformedFileThatAnotherCopyReplacesBeforeItIsMovedAsideIsReadInstead()
+    {
+        string path = Path.Combine(_dir, "preferences.json");
+        File.WriteAllText(path, "{ torn");
+        var capture = new LogCapture();
+        Task<PreferenceStore> opening;
+        using (PreferenceFile.Lock(path))
+        {
+            // The other copy is saving: it holds the lock while the reader finds the old, malformed file.
+            opening = Task.Run(() =>
+            {
+                using (Log.Use(capture)) return PreferenceStore.Open(path);
+            }, TestContext.Current.CancellationToken);
+            Thread.Sleep(200);
+            File.WriteAllText(path, "{\"a\": {\"int\": 5}}");
+        }
+
+        Assert.Equal(5, (await opening).GetInt("a"));
+        Assert.Empty(capture.Lines);
+        Assert.Empty(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
     }
 
     public static TheoryData<string> OddEntries => ["a directory", "a named pipe", "a link to an endless device"];

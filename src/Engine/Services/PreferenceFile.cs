@@ -1,77 +1,59 @@
 namespace Engine.Services;
 
 /// <summary>
-/// The file operations behind <see cref="PreferenceStore"/>: reading only a regular file of bounded size without
-/// ever waiting on a pipe or reading an endless device, replacing a file through a flushed temporary file of its own,
-/// and moving a file aside under a name that no earlier one took.
+/// The file operations behind <see cref="PreferenceStore"/>: replacing a file through a flushed temporary file of
+/// its own, moving a file aside under a name that no earlier one took, and a lock that the copies of the app running
+/// at once take around both, so that none moves aside a file that another has just written. Reading goes through
+/// <see cref="Engine.Core.RegularFile"/>.
 /// </summary>
 internal static class PreferenceFile
 {
+    /// <summary>How long a save or a move aside waits for another copy of the app to finish its own.</summary>
+    internal static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
+    private const string TempSuffix = ".tmp";
+
     /// <summary>
-    /// Reads the file at <paramref name="path"/>. Returns its bytes; or null with no reason when nothing is there;
-    /// or null with <paramref name="notAFile"/> saying why the path is no regular file (leave it alone); or null
-    /// with <paramref name="unreadable"/> saying why a file could not be read (a malformed file).
+    /// Takes the lock of the file at <paramref name="path"/>: "<paramref name="path"/>.lock" held open for this
+    /// process alone (an advisory lock that every copy of the app takes, and that the system lets go of when a
+    /// process ends, killed or not). Null when the lock cannot be had in <see cref="LockWait"/> or made at all (a
+    /// folder that cannot be written); the caller then goes on without it.
     /// </summary>
-    internal static byte[]? Read(string path, int maxBytes, out string? notAFile, out string? unreadable)
+    internal static IDisposable? Lock(string path)
     {
-        notAFile = null;
-        unreadable = null;
-        try
+        string full = Path.GetFullPath(path);
+        string lockPath = full + ".lock";
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
-            if (Directory.Exists(path))
+            try
             {
-                notAFile = "it is a directory";
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
+            }
+            catch (IOException) when (waited.Elapsed < LockWait && File.Exists(lockPath))
+            {
+                Thread.Sleep(1); // held by another copy for the moment of its save
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
                 return null;
             }
-
-            var entry = new FileInfo(path);
-            if (!entry.Exists) return null;
-            var target = entry.LinkTarget is null ? entry : File.ResolveLinkTarget(path, returnFinalTarget: true) as FileInfo;
-            if (target is null || !target.Exists) return null;
-            if (target.Length > maxBytes)
-            {
-                unreadable = $"it is larger than {maxBytes} bytes";
-                return null;
-            }
-
-            // Something of no length may be a pipe, and opening a pipe for reading alone waits for a writer: open it
-            // for writing too, which never waits and which no empty file refuses.
-            var access = target.Length > 0 ? FileAccess.Read : FileAccess.ReadWrite;
-            using var stream = new FileStream(File.OpenHandle(path, FileMode.Open, access), FileAccess.Read, bufferSize: 0);
-            if (!stream.CanSeek)
-            {
-                notAFile = "it is a pipe or a socket";
-                return null;
-            }
-
-            // A regular file holds what its length says; more is an endless device or a file still being written.
-            var bytes = new byte[target.Length + 1];
-            int count = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (count > target.Length)
-            {
-                if (target.Length == 0) notAFile = "it is a device";
-                else unreadable = "it changed while it was read";
-                return null;
-            }
-
-            return bytes[..count];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            unreadable = e.Message;
-            return null;
         }
     }
 
     /// <summary>
     /// Replaces the file at <paramref name="path"/> by <paramref name="bytes"/>: written to a new temporary file
-    /// beside it, flushed to the disk, then renamed over it.
+    /// beside it, flushed to the disk, then renamed over it. Temporary files that earlier saves of this file left
+    /// behind (a process killed midway) are removed first; call it under <see cref="Lock"/>, so that none of them
+    /// is another copy's save in progress.
     /// </summary>
-    internal static void Replace(string path, byte[] bytes)
+    internal static void Replace(string path, byte[] bytes, bool clearLeftovers)
     {
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        string temp = $"{full}.{Path.GetRandomFileName()}.tmp";
+        if (clearLeftovers) ClearLeftovers(full);
+        string temp = $"{full}.{Path.GetRandomFileName()}{TempSuffix}";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -111,6 +93,24 @@ internal static class PreferenceFile
         }
 
         return null;
+    }
+
+    /// <summary>Removes the temporary files named as <see cref="Replace"/> names them for this file: "file.xxxxxxxx.xxx.tmp".</summary>
+    private static void ClearLeftovers(string full)
+    {
+        string folder = Path.GetDirectoryName(full)!;
+        string prefix = Path.GetFileName(full) + ".";
+        try
+        {
+            foreach (string leftover in Directory.EnumerateFiles(folder, prefix + "*" + TempSuffix))
+            {
+                string middle = Path.GetFileName(leftover)[prefix.Length..^TempSuffix.Length];
+                if (middle.Length == 12 && middle[8] == '.' && middle.Replace(".", "").All(char.IsAsciiLetterOrDigit)) TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private static void TryDelete(string path)

@@ -8,8 +8,10 @@ namespace Engine.Services;
 /// <summary>
 /// Persistent preferences: string, int and float values by key, kept in a JSON file. Values live in memory until
 /// <see cref="Save"/>, which writes a new file, flushes it to the disk and renames it over the old one, so a crash
-/// never leaves half a file. A malformed file is kept aside under another name, logged as a warning, and the store
-/// starts empty. Only a regular file of bounded size is read: anything else at the path (a directory, a pipe, a
+/// never leaves half a file; a later save removes the temporary files of saves that were killed midway. A malformed
+/// file is kept aside under another name, logged as a warning, and the store starts empty. Copies of the app running
+/// at once take a lock file beside it ("preferences.json.lock") around each save and each move aside, so that none
+/// takes another's complete file for a damaged one. Only a regular file of bounded size is read: anything else at the path (a directory, a pipe, a
 /// device) is left alone with a warning, and the store keeps its values in memory only.
 /// </summary>
 public sealed class PreferenceStore
@@ -46,7 +48,7 @@ public sealed class PreferenceStore
     /// <summary>Opens the store; <paramref name="utcNow"/> names the files kept aside.</summary>
     internal static PreferenceStore Open(string path, Func<DateTime> utcNow)
     {
-        var bytes = PreferenceFile.Read(path, MaxFileBytes, out string? notAFile, out string? unreadable);
+        var bytes = RegularFile.Read(path, MaxFileBytes, out string? notAFile, out string? unreadable);
         if (notAFile is not null)
         {
             Log.Warning($"Preferences in {path} are not kept: {notAFile}; keeping them in memory only.");
@@ -54,9 +56,25 @@ public sealed class PreferenceStore
         }
 
         var store = new PreferenceStore(path);
-        string? problem = unreadable;
-        if (bytes is not null) problem = store.Parse(bytes);
-        if (problem is not null) store.KeepAside(problem, utcNow());
+        string? problem = unreadable ?? (bytes is null ? null : store.Parse(bytes));
+        if (problem is null) return store;
+
+        // Another copy of the app may have saved a whole new file since: look again under the lock that its saves
+        // take, and move aside only a file that is still malformed.
+        using (PreferenceFile.Lock(path))
+        {
+            store._values.Clear();
+            bytes = RegularFile.Read(path, MaxFileBytes, out notAFile, out unreadable);
+            if (notAFile is not null)
+            {
+                Log.Warning($"Preferences in {path} are not kept: {notAFile}; keeping them in memory only.");
+                return InMemory();
+            }
+
+            problem = unreadable ?? (bytes is null ? null : store.Parse(bytes));
+            if (problem is not null) store.KeepAside(problem, utcNow());
+        }
+
         return store;
     }
 
@@ -93,9 +111,11 @@ public sealed class PreferenceStore
             };
         }
 
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
         try
         {
-            PreferenceFile.Replace(FilePath, JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true }));
+            using var held = PreferenceFile.Lock(FilePath);
+            PreferenceFile.Replace(FilePath, bytes, clearLeftovers: held is not null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
