@@ -5,11 +5,19 @@ namespace Engine.Tests;
 
 public sealed class DataAssetLoaderTests : IDisposable
 {
+    public enum Finish
+    {
+        Matte,
+        Gloss,
+        Satin,
+    }
+
     public class Badge : DataAsset
     {
         public string? Title;
         public int Worth = 5;
         public Sprite? Icon;
+        public Finish Finish;
 
         protected override void OnLoaded() => Title ??= AssetName;
     }
@@ -48,6 +56,7 @@ public sealed class DataAssetLoaderTests : IDisposable
     }
 
     private readonly string _folder = Directory.CreateTempSubdirectory("data-assets-").FullName;
+    private readonly string _outside = Directory.CreateTempSubdirectory("data-outside-").FullName;
     private readonly LogCapture _log = new();
     private readonly Log.SinkScope _scope;
 
@@ -57,13 +66,16 @@ public sealed class DataAssetLoaderTests : IDisposable
     {
         _scope.Dispose();
         Directory.Delete(_folder, recursive: true);
+        Directory.Delete(_outside, recursive: true);
     }
 
+    /// <summary>Writes <paramref name="json"/> as UTF-8; each "&lt;FF&gt;" in it becomes the byte 0xFF, which UTF-8 never holds.</summary>
     private void Write(string path, string json)
     {
         string full = Path.Combine(_folder, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, json);
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(json.Replace("<FF>", "\u0001"));
+        File.WriteAllBytes(full, bytes.Select(b => b == 1 ? (byte)0xFF : b).ToArray());
     }
 
     private DataAssetLoader Loader() => new DataAssetLoader(_folder)
@@ -129,19 +141,62 @@ public sealed class DataAssetLoaderTests : IDisposable
     [InlineData("/etc/hostname")]
     [InlineData("")]
     [InlineData("link.json")]
+    [InlineData("linked/x.json")] // a linked folder that leads out
+    [InlineData("inner/linked/x.json")]
+    [InlineData("up/x.json")] // a relative link that climbs out
+    [InlineData("linked/../x.json")] // ".." from where the link led: beside the outside folder
+    [InlineData("loop/x.json")]
     public void FilesOutsideTheDataFolderAreNotRead(string path)
     {
         File.WriteAllText(Path.Combine(Path.GetDirectoryName(_folder)!, "outside.json"), """{ "assets": [] }""");
+        File.WriteAllText(Path.Combine(_outside, "x.json"), """{ "assets": [] }""");
+        Write("x.json", """{ "assets": [] }""");
         File.CreateSymbolicLink(Path.Combine(_folder, "link.json"), Path.Combine(Path.GetDirectoryName(_folder)!, "outside.json"));
+        Directory.CreateSymbolicLink(Path.Combine(_folder, "linked"), _outside);
+        Directory.CreateDirectory(Path.Combine(_folder, "inner"));
+        Directory.CreateSymbolicLink(Path.Combine(_folder, "inner", "linked"), Path.Combine("..", "linked"));
+        Directory.CreateSymbolicLink(Path.Combine(_folder, "up"), Path.Combine("..", Path.GetFileName(_outside)));
+        Directory.CreateSymbolicLink(Path.Combine(_folder, "loop"), "loop");
 
-        Assert.Throws<UnauthorizedAccessException>(() => Loader().Load(path));
+        var e = Assert.Throws<DataFileException>(() => Loader().Load(path));
+
+        Assert.Equal(path, e.File);
+        Assert.StartsWith($"Data file '{path}': ", e.Message);
     }
 
     [Fact]
     public void APathThatStaysInsideIsRead()
     {
         Write("inner/a.json", $$"""{ "assets": [ { "$type": "{{T<Badge>()}}", "$name": "A" } ] }""");
+        Directory.CreateSymbolicLink(Path.Combine(_folder, "alias"), "inner");
         Assert.Single(Loader().Load("inner/../inner/a.json"));
+        Assert.Single(Loader().Load("alias/a.json"));
+        Assert.Single(Loader().Load("alias/../inner/a.json"));
+    }
+
+    [Fact]
+    public async Task ANamedPipeOrAFolderInTheDataFolderIsRefusedAtOnce()
+    {
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder, "pipe.json")).WaitForExit();
+        Directory.CreateDirectory(Path.Combine(_folder, "folder.json"));
+
+        var cancel = TestContext.Current.CancellationToken;
+        var pipe = await Task.Run(() => Assert.Throws<DataFileException>(() => Loader().Load("pipe.json")), cancel)
+            .WaitAsync(TimeSpan.FromSeconds(30), cancel); // a loader that waits on a pipe never returns
+        var folder = Assert.Throws<DataFileException>(() => Loader().Load("folder.json"));
+        var missing = Assert.Throws<DataFileException>(() => Loader().Load("missing.json"));
+
+        Assert.Equal("Data file 'pipe.json': it is a pipe or a socket.", pipe.Message);
+        Assert.Equal("Data file 'folder.json': it is a directory.", folder.Message);
+        Assert.Equal("Data file 'missing.json': there is no such file.", missing.Message);
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkLoads()
+    {
+        File.WriteAllText(Path.Combine(_folder, "a.json"), $$"""{ "assets": [ { "$type": "{{T<Badge>()}}", "$name": "A", "Finish": "Satin" } ] }""",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(Finish.Satin, ((Badge)Assert.Single(Loader().Load("a.json"))).Finish);
     }
 
     [Theory]
@@ -155,15 +210,28 @@ public sealed class DataAssetLoaderTests : IDisposable
     [InlineData("""{ "$type": "@Badge", "$name": "X", "Icon": "silver" }""", "no Sprite named 'silver'")]
     [InlineData("""{ "$type": "@Shelf", "$name": "X", "Tint": [1, 2] }""", "X.Tint")]
     [InlineData("""{ "$type": "@Badge", "$name": "X" }, { "$type": "@Badge", "$name": "X" }""", "a second asset named 'X'")]
+    [InlineData("""{ "$type": "@Badge", "$name": "X", "Worth": 1, "Worth": 2 }""", "Duplicate property 'Worth'")]
+    [InlineData("""{ "$type": "@Shelf", "$name": "X", "Spare": { "Count": 1, "Count": 2 } }""", "Duplicate property 'Count'")]
+    [InlineData("""{ "$type": "@Badge", "$name": "X", "Finish": "Matte, Gloss" }""", "X.Finish: \"Matte, Gloss\" is not a Finish")]
+    [InlineData("""{ "$type": "@Badge", "$name": "X", "Finish": "1" }""", "X.Finish: \"1\" is not a Finish")]
+    [InlineData("""{ "$type": "@Badge", "$name": "X<FF>" }""", "$name: the text is not valid UTF-8")]
+    [InlineData("""{ "$type": "@Badge", "$name": "\ud800" }""", "$name: the text is not valid UTF-8 or holds a lone surrogate")]
+    [InlineData("""{ "$type": "@Badge<FF>", "$name": "X" }""", "$type: the text is not valid UTF-8")]
+    [InlineData("""{ "$type": "@Shelf", "$name": "X", "Next": "Y<FF>" }""", "X.Next: the text is not valid UTF-8")]
+    [InlineData("""{ "$type": "@Shelf", "$name": "X", "Next": "\udc00" }""", "X.Next: the text is not valid UTF-8")]
+    [InlineData("""{ "$type": "@Badge", "$name": "X", "Icon": "g\ud800" }""", "X.Icon: the text is not valid UTF-8")]
+    [InlineData("""{ "$type": "@Badge", "$name": "X", "Wo<FF>rth": 1 }""", "X: a field's name is not valid UTF-8")]
     public void BadDataNamesItsPlaceAndKeepsNothingOfTheSet(string assets, string expected)
     {
         Write("bad.json", "{ \"assets\": [ " + assets.Replace("@", typeof(DataAssetLoaderTests).FullName + "+") + " ] }");
         var loader = Loader();
 
-        var e = Assert.Throws<FormatException>(() => loader.Load("bad.json"));
+        var e = Assert.Throws<DataFileException>(() => loader.Load("bad.json"));
 
-        Assert.Contains("'bad.json'", e.Message);
+        Assert.StartsWith("Data file 'bad.json'", e.Message);
         Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal("bad.json", e.File);
         Assert.Empty(loader.Assets);
     }
 

@@ -14,23 +14,41 @@ namespace Engine.Core;
 /// in file order. A field of an asset type holds the other asset's name and gets that very object, from this set or
 /// an earlier one, so assets may refer to each other in any order. A field of another class holds an object, made
 /// with its constructor and filled the same way; <c>"$type"</c> stores its concrete class where the field's type is a
-/// base class. Only classes allowed with <see cref="Allow{T}"/> may be named by a file, and only files inside the
-/// data folder are read.
+/// base class. Only classes allowed with <see cref="Allow{T}"/> may be named by a file, and only regular files of at
+/// most <see cref="MaxFileBytes"/> whose real path (every link on the way followed) lies inside the data folder are
+/// read. Whatever is refused throws a <see cref="DataFileException"/> whose one line names the file and the field.
 /// </summary>
 public sealed class DataAssetLoader
 {
+    /// <summary>The largest data file read; the samples' files take a few tens of kilobytes.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     private const string TypeKey = "$type";
     private const string NameKey = "$name";
+
+    /// <summary>Links followed on the way to one file before the path is refused (a loop of links).</summary>
+    private const int MaxLinks = 40;
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     private readonly string _root;
     private readonly Dictionary<string, Type> _allowed = [];
     private readonly Dictionary<Type, Func<string, object?>> _resolvers = [];
     private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, FieldInfo[]> _fields = [];
+    private readonly Dictionary<Type, Dictionary<string, FieldInfo>> _fields = [];
 
     /// <param name="dataFolder">The folder the files are read from; none: <see cref="ApplicationDataFolder"/>.</param>
-    public DataAssetLoader(string? dataFolder = null) =>
-        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder ?? ApplicationDataFolder));
+    public DataAssetLoader(string? dataFolder = null)
+    {
+        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder ?? ApplicationDataFolder));
+        string top = Path.GetPathRoot(full)!;
+        _root = Path.TrimEndingDirectorySeparator(RealPath(top, full[top.Length..]) ?? full);
+    }
 
     /// <summary>The "Data" folder beside the application.</summary>
     public static string ApplicationDataFolder => Path.Combine(AppContext.BaseDirectory, "Data");
@@ -58,54 +76,66 @@ public sealed class DataAssetLoader
         _assets.TryGetValue(name, out var a) && a is T t ? t : throw new KeyNotFoundException($"No {typeof(T).Name} asset '{name}' is loaded.");
 
     /// <summary>Reads a set of files (paths relative to the data folder) and returns their assets in file order.</summary>
-    /// <exception cref="UnauthorizedAccessException">A path leads outside the data folder.</exception>
-    /// <exception cref="FormatException">A file is not valid asset data; nothing of the set is kept.</exception>
+    /// <exception cref="DataFileException">
+    /// A path leads outside the data folder (through "..", a rooted path or a link anywhere on the way), names no
+    /// regular file of at most <see cref="MaxFileBytes"/>, or a file is not valid asset data; nothing of the set is kept.
+    /// </exception>
     public IReadOnlyList<DataAsset> Load(params string[] relativePaths)
     {
         var documents = new List<(string File, JsonDocument Doc)>();
         var made = new List<(DataAsset Asset, JsonElement Data, string File)>();
+        var set = new Dictionary<string, DataAsset>(StringComparer.Ordinal);
+        string file = "";
         try
         {
             foreach (string path in relativePaths)
             {
-                string file = Inside(path);
+                file = path;
+                ReadOnlyMemory<byte> json = ReadInside(path);
+                if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..]; // an editor's byte-order mark
                 try
                 {
-                    documents.Add((path, JsonDocument.Parse(File.ReadAllBytes(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })));
+                    documents.Add((path, JsonDocument.Parse(json, ParseOptions)));
                 }
                 catch (JsonException e)
                 {
-                    throw new FormatException($"Data file '{path}': {e.Message}", e);
+                    throw new DataFileException(path, $"Data file '{Shown(path)}': {e.Message}", e);
                 }
             }
 
             // Pass 1: make and name every asset of the set, so references find them whatever their order.
-            var names = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var (file, doc) in documents)
+            foreach (var (name, doc) in documents)
             {
+                file = name;
+                string at = $"'{Shown(file)}'";
                 if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("assets", out var list)
                     || list.ValueKind != JsonValueKind.Array)
-                    throw new FormatException($"Data file '{file}': expected an object with an \"assets\" array.");
+                    throw new AssetDataException($"Data file {at}: expected an object with an \"assets\" array.");
                 foreach (var data in list.EnumerateArray())
                 {
-                    string at = $"'{file}'";
-                    if (data.ValueKind != JsonValueKind.Object) throw new FormatException($"Data file {at}: an asset must be an object.");
-                    var type = AllowedType(data, typeof(DataAsset), at) ?? throw new FormatException($"Data file {at}: an asset needs \"{TypeKey}\".");
-                    string name = data.TryGetProperty(NameKey, out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
-                    if (name.Length == 0) throw new FormatException($"Data file {at}: an asset needs a \"{NameKey}\".");
-                    if (!names.Add(name) || _assets.ContainsKey(name)) throw new FormatException($"Data file {at}: a second asset named '{name}'.");
+                    if (data.ValueKind != JsonValueKind.Object) throw new AssetDataException($"Data file {at}: an asset must be an object.");
+                    var type = AllowedType(data, typeof(DataAsset), at) ?? throw new AssetDataException($"Data file {at}: an asset needs \"{TypeKey}\".");
+                    string assetName = data.TryGetProperty(NameKey, out var n) && n.ValueKind == JsonValueKind.String ? Text(n, $"{at}, {NameKey}") : "";
+                    if (assetName.Length == 0) throw new AssetDataException($"Data file {at}: an asset needs a \"{NameKey}\".");
+                    if (set.ContainsKey(assetName) || _assets.ContainsKey(assetName))
+                        throw new AssetDataException($"Data file {at}: a second asset named '{Shown(assetName)}'.");
                     var asset = (DataAsset)Activator.CreateInstance(type)!;
-                    asset.AssetName = name;
+                    asset.AssetName = assetName;
+                    set.Add(assetName, asset);
                     made.Add((asset, data, file));
                 }
             }
 
             // Pass 2: stored values over the constructors' defaults.
-            foreach (var (asset, data, file) in made) Fill(asset, data, $"'{file}', {asset.AssetName}", made);
+            foreach (var (asset, data, name) in made)
+            {
+                file = name;
+                Fill(asset, data, $"'{Shown(file)}', {Shown(asset.AssetName)}", set);
+            }
         }
         catch (AssetDataException e)
         {
-            throw new FormatException(e.Message);
+            throw new DataFileException(file, e.Message);
         }
         finally
         {
@@ -124,44 +154,89 @@ public sealed class DataAssetLoader
         return result;
     }
 
-    /// <summary>The full path of a file inside the data folder; a rooted path, one that climbs out or a link out refuses.</summary>
-    private string Inside(string relative)
+    /// <summary>The bytes of a regular file inside the data folder, found by its real path.</summary>
+    private byte[] ReadInside(string relative)
     {
         ArgumentNullException.ThrowIfNull(relative);
         if (relative.Length == 0 || Path.IsPathRooted(relative) || relative.Contains('\0'))
-            throw new UnauthorizedAccessException($"Data file '{relative}' is not a path inside the data folder.");
-        string full = Path.GetFullPath(Path.Combine(_root, relative));
-        if (!IsUnderRoot(full)) throw new UnauthorizedAccessException($"Data file '{relative}' is outside the data folder.");
-        var info = new FileInfo(full);
-        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is { } target && !IsUnderRoot(Path.GetFullPath(target.FullName)))
-            throw new UnauthorizedAccessException($"Data file '{relative}' links outside the data folder.");
-        return full;
+            throw Refused(relative, "it is not a path inside the data folder");
+
+        // Every link on the way is followed here, as the system would follow it, so that a linked folder leading
+        // out is seen wherever it sits in the path, and ".." climbs from where a link really led.
+        string real = RealPath(_root, relative) ?? throw Refused(relative, "it leads through too many links");
+        if (!real.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw Refused(relative, "it leads outside the data folder");
+
+        var bytes = RegularFile.Read(real, MaxFileBytes, out string? notAFile, out string? unreadable);
+        if (notAFile is not null) throw Refused(relative, notAFile);
+        if (unreadable is not null) throw Refused(relative, unreadable);
+        return bytes ?? throw Refused(relative, "there is no such file");
     }
 
-    private bool IsUnderRoot(string full) =>
-        full.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    private static DataFileException Refused(string relative, string why) => new(relative, $"Data file '{Shown(relative)}': {why}.");
+
+    /// <summary>
+    /// <paramref name="relative"/> taken from <paramref name="start"/> (a real path) one part at a time, each link
+    /// replaced by where it leads; null after <see cref="MaxLinks"/> links.
+    /// </summary>
+    private static string? RealPath(string start, string relative)
+    {
+        var parts = new Stack<string>();
+        Push(parts, relative);
+        string current = start;
+        int links = 0;
+        while (parts.TryPop(out string? part))
+        {
+            if (part is "" or ".") continue;
+            if (part == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? current;
+                continue;
+            }
+
+            string next = Path.Join(current, part);
+            string? target = new FileInfo(next).LinkTarget;
+            if (target is null)
+            {
+                current = next;
+                continue;
+            }
+
+            if (++links > MaxLinks) return null;
+            if (Path.IsPathRooted(target)) current = Path.GetPathRoot(target)!;
+            Push(parts, target);
+        }
+
+        return current;
+
+        static void Push(Stack<string> parts, string path)
+        {
+            var split = path.Split(['/', Path.DirectorySeparatorChar]);
+            for (int i = split.Length - 1; i >= 0; i--) parts.Push(split[i]);
+        }
+    }
 
     private Type? AllowedType(JsonElement data, Type declared, string at)
     {
         if (!data.TryGetProperty(TypeKey, out var t)) return null;
-        string name = t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
+        string name = t.ValueKind == JsonValueKind.String ? Text(t, $"{at}, {TypeKey}") : "";
         if (!_allowed.TryGetValue(name, out var type))
-            throw new FormatException($"Data file {at}: the class '{name}' is not one the data may name.");
+            throw new AssetDataException($"Data file {at}: the class '{Shown(name)}' is not one the data may name.");
         if (!declared.IsAssignableFrom(type))
-            throw new FormatException($"Data file {at}: '{name}' is not a {declared.Name}.");
+            throw new AssetDataException($"Data file {at}: '{name}' is not a {declared.Name}.");
         return type;
     }
 
-    private void Fill(object target, JsonElement data, string at, List<(DataAsset Asset, JsonElement Data, string File)> set)
+    private void Fill(object target, JsonElement data, string at, Dictionary<string, DataAsset> set)
     {
         var fields = FieldsOf(target.GetType());
         foreach (var property in data.EnumerateObject())
         {
-            if (property.Name is TypeKey or NameKey) continue;
-            var field = Array.Find(fields, f => f.Name == property.Name);
-            if (field is null)
+            string key = Name(property, at);
+            if (key is TypeKey or NameKey) continue;
+            if (!fields.TryGetValue(key, out var field))
             {
-                Log.Warning($"Data file {at}: {target.GetType().Name} has no field '{property.Name}'.");
+                Log.Warning($"Data file {at}: {target.GetType().Name} has no field '{Shown(key)}'.");
                 continue;
             }
 
@@ -170,23 +245,23 @@ public sealed class DataAssetLoader
     }
 
     /// <summary>Public instance fields and those marked <see cref="SettingAttribute"/>; not read-only ones or delegates (event lists).</summary>
-    private FieldInfo[] FieldsOf(Type type)
+    private Dictionary<string, FieldInfo> FieldsOf(Type type)
     {
         if (_fields.TryGetValue(type, out var known)) return known;
-        var list = new List<FieldInfo>();
+        var list = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.Add(f);
+                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.TryAdd(f.Name, f); // a derived class's field hides its base's
             }
         }
 
-        return _fields[type] = [.. list];
+        return _fields[type] = list;
     }
 
-    private object? Value(JsonElement json, Type type, string at, List<(DataAsset Asset, JsonElement Data, string File)> set)
+    private object? Value(JsonElement json, Type type, string at, Dictionary<string, DataAsset> set)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (json.ValueKind == JsonValueKind.Null)
@@ -198,11 +273,11 @@ public sealed class DataAssetLoader
         type = underlying ?? type;
         try
         {
-            if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? json.GetString() : throw Wrong(at, type, json);
+            if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? Text(json, at) : throw Wrong(at, type, json);
             if (type == typeof(bool)) return json.GetBoolean();
-            if (type.IsEnum)
-                return json.ValueKind == JsonValueKind.String && Enum.TryParse(type, json.GetString(), ignoreCase: false, out var e) && Enum.IsDefined(type, e!)
-                    ? e
+            if (type.IsEnum) // one of its names exactly: no numbers, no lists of names
+                return json.ValueKind == JsonValueKind.String && Text(json, at) is var text && Enum.IsDefined(type, text)
+                    ? Enum.Parse(type, text)
                     : throw Wrong(at, type, json);
             if (type == typeof(int)) return json.GetInt32();
             if (type == typeof(long)) return json.GetInt64();
@@ -224,19 +299,16 @@ public sealed class DataAssetLoader
 
         if (typeof(DataAsset).IsAssignableFrom(type))
         {
-            string name = json.ValueKind == JsonValueKind.String ? json.GetString()! : throw Wrong(at, type, json);
-            DataAsset? found = _assets.GetValueOrDefault(name);
-            if (found is null)
-                foreach (var (asset, _, _) in set)
-                    if (asset.AssetName == name) found = asset;
-            if (found is null) throw new AssetDataException($"Data file {at}: no asset named '{name}'.");
+            string name = json.ValueKind == JsonValueKind.String ? Text(json, at) : throw Wrong(at, type, json);
+            var found = _assets.GetValueOrDefault(name) ?? set.GetValueOrDefault(name)
+                ?? throw new AssetDataException($"Data file {at}: no asset named '{Shown(name)}'.");
             return type.IsInstanceOfType(found) ? found : throw new AssetDataException($"Data file {at}: '{name}' is a {found.GetType().Name}, not a {type.Name}.");
         }
 
         if (_resolvers.TryGetValue(type, out var resolve))
         {
-            string name = json.ValueKind == JsonValueKind.String ? json.GetString()! : throw Wrong(at, type, json);
-            return resolve(name) ?? throw new AssetDataException($"Data file {at}: no {type.Name} named '{name}'.");
+            string name = json.ValueKind == JsonValueKind.String ? Text(json, at) : throw Wrong(at, type, json);
+            return resolve(name) ?? throw new AssetDataException($"Data file {at}: no {type.Name} named '{Shown(name)}'.");
         }
 
         if (type.IsArray && type.GetArrayRank() == 1)
@@ -283,7 +355,66 @@ public sealed class DataAssetLoader
     }
 
     private static AssetDataException Wrong(string at, Type type, JsonElement json) =>
-        new($"Data file {at}: {json.GetRawText()} is not a {type.Name}.");
+        new($"Data file {at}: {Shown(json)} is not a {type.Name}.");
+
+    /// <summary>A text of the file; text that is no valid Unicode (bad UTF-8, a lone surrogate) is bad data.</summary>
+    private static string Text(JsonElement json, string at)
+    {
+        try
+        {
+            return json.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new AssetDataException($"Data file {at}: the text is not valid UTF-8 or holds a lone surrogate.");
+        }
+    }
+
+    private static string Name(JsonProperty property, string at)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new AssetDataException($"Data file {at}: a field's name is not valid UTF-8 or holds a lone surrogate.");
+        }
+    }
+
+    /// <summary>A stored value or text as an error line shows it: on one line, and short.</summary>
+    private static string Shown(JsonElement json)
+    {
+        string raw;
+        try
+        {
+            raw = json.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "a value that is not valid UTF-8";
+        }
+
+        return Shown(raw);
+    }
+
+    private static string Shown(string text)
+    {
+        const int Longest = 80;
+        var shown = new System.Text.StringBuilder(Math.Min(text.Length, Longest + 1));
+        foreach (char c in text)
+        {
+            if (shown.Length == Longest)
+            {
+                shown.Append('…');
+                break;
+            }
+
+            shown.Append(char.IsControl(c) ? ' ' : c);
+        }
+
+        return shown.ToString();
+    }
 
     /// <summary>A data error with its place already in the text (the parser's own format errors are not).</summary>
     private sealed class AssetDataException(string message) : FormatException(message);
