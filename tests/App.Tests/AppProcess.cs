@@ -10,10 +10,13 @@ internal static class AppProcess
         public string[] OutLines => Out.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    /// <summary>Runs the app with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? shell = null)
+    /// <summary>
+    /// Runs the app with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.
+    /// <paramref name="appFolder"/>: a copy of the built app to run instead of the one beside the tests.
+    /// </summary>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment = null, string? shell = null, string? appFolder = null)
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "App.dll");
+        string app = Path.Combine(appFolder ?? AppContext.BaseDirectory, "App.dll");
         var start = shell is null
             ? new ProcessStartInfo("dotnet") { ArgumentList = { app } }
             : new ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", shell.Replace("$APP", $"dotnet \"{app}\""), "sh" } };

@@ -72,6 +72,30 @@ public sealed class AppRunTests : IDisposable
         Assert.Equal(["Ran 1 frame of \"Menu\" without a window."], run.OutLines);
     }
 
+    [Fact]
+    public void AHeadlessRunWithARefusedDataFileSaysWhichAndWhyOnOneLineAndEndsWithItsCode()
+    {
+        // A copy of the app whose inventory demo data file was cut short.
+        string app = Path.Combine(_dir, "app");
+        foreach (string file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(app, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        string data = Path.Combine(app, "Data", "InventoryDemo.json");
+        File.WriteAllText(data, File.ReadAllText(data)[..200]);
+
+        var run = AppProcess.Run(["--scene", "InventoryDemo", "--headless", "--frames", "5"], NoDisplay, appFolder: app);
+
+        Assert.True(run.ExitCode == ExitCode.SceneNotBuilt, $"exit {run.ExitCode}\n{run.Error}");
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: Scene \"InventoryDemo\" cannot be built: Data file 'InventoryDemo.json': ", line);
+        Assert.DoesNotContain("Exception", line);
+        Assert.DoesNotContain("Ran ", run.Out); // no frame ran
+    }
+
     /// <summary>An X server of this test's own with the GLX extension switched off; ended when disposed.</summary>
     private sealed class XvfbWithoutGlx : IDisposable
     {

@@ -21,6 +21,12 @@ public sealed class SceneManager
 
     public ActiveScene? Active { get; private set; }
 
+    /// <summary>
+    /// Why the active scene's build stopped short, as its error line says it (a refused data file is named on that
+    /// one line); null when it built whole.
+    /// </summary>
+    public string? BuildError { get; private set; }
+
     /// <summary>Frames that an asynchronous load takes before its scene is swapped in (<see cref="WorldOptions.AsyncLoadFrames"/>).</summary>
     public int AsyncLoadFrames { get; internal set; } = 10;
 
@@ -117,14 +123,22 @@ public sealed class SceneManager
             if (!root.KeptAcrossLoads) _world.DestroyImmediately(root);
 
         Active = new ActiveScene(scene.Name, buildIndex);
+        BuildError = null;
         using (_world.DeferActivation())
         {
             try
             {
                 scene.Build(_world);
             }
+            catch (DataFileException e)
+            {
+                // Bad data, not a fault of the code: which file and why, on one line.
+                BuildError = $"Scene \"{scene.Name}\" cannot be built: {e.Message}";
+                Log.Error(BuildError);
+            }
             catch (Exception e)
             {
+                BuildError = $"Scene \"{scene.Name}\" failed to build: {e.GetType().Name}: {e.Message}";
                 Log.Error($"Scene \"{scene.Name}\" failed to build: {e}");
             }
         }

@@ -39,10 +39,13 @@ public static class InventoryDemoScene
 
     private const float YardSize = 24f;
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, dataFolder: null);
+
+    /// <summary>The scene with its data file read from <paramref name="dataFolder"/> (none: the application's data folder).</summary>
+    internal static void Build(World world, string? dataFolder)
     {
         var icons = SampleIcons.Create();
-        var data = LoadData(icons);
+        var data = LoadData(icons, dataFolder);
         var store = DataAsset.Create<Basic_Store>("InventoryDemoStore");
 
         var sun = world.CreateObject("Sun");
@@ -72,7 +75,7 @@ public static class InventoryDemoScene
                 slot.Tags = [.. kind.Tags];
             }
 
-            foreach (var start in data.PlayerItems) c.playerInventory.Inventory.Slots[start.Index].Item = start.Item;
+            PlaceFirstItems(c.playerInventory.Inventory, data.PlayerItems);
         });
         ui.AddComponent<DemoKeys>();
 
@@ -108,7 +111,35 @@ public static class InventoryDemoScene
             s.WrapperPrefab = WorldItemWrapper();
             s.DefaultPrefab = WorldItemModel();
         });
-        for (int i = 0; i < data.LyingItems.Count && i < LyingAt.Length; i++) Lay(world, spawner, data.LyingItems[i], LyingAt[i]);
+        for (int i = 0; i < data.LyingItems.Count; i++)
+        {
+            if (data.LyingItems[i] is not { } item) Log.Error($"{DataFile}: LyingItems[{i}] is left out: it holds no item.");
+            else if (i >= LyingAt.Length) Log.Error($"{DataFile}: LyingItems[{i}] is left out: the yard has places for {LyingAt.Length} items.");
+            else Lay(world, spawner, item, LyingAt[i]);
+        }
+    }
+
+    /// <summary>
+    /// Puts the data's first items into the player's bag, each at its slot. An entry that names no slot of the bag,
+    /// or a slot an earlier entry filled, is left out with an error line naming it; the others are put in.
+    /// </summary>
+    private static void PlaceFirstItems(ListBag bag, List<ListItem> entries)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            string wrong;
+            if (entry is null) wrong = "it is empty";
+            else if (entry.Index < 0 || entry.Index >= bag.Size) wrong = $"Index {entry.Index} is not a slot of the bag (0 to {bag.Size - 1})";
+            else if (entry.Item is not null && bag.Slots[entry.Index].Item is not null) wrong = $"slot {entry.Index} is filled by an earlier entry";
+            else
+            {
+                if (entry.Item is not null) bag.Slots[entry.Index].Item = entry.Item;
+                continue;
+            }
+
+            Log.Error($"{DataFile}: PlayerItems[{i}] is left out: {wrong}.");
+        }
     }
 
     /// <summary>

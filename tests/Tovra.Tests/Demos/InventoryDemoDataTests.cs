@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Retained;
+using Tovra.Common.Scripts;
+using Tovra.Demos.Basic;
+using Tovra.Tests.Ui;
+
+namespace Tovra.Tests.Demos;
+
+/// <summary>The inventory demo built from a changed copy of its real data file.</summary>
+[Collection(UiResourcesCollection.Name)]
+public sealed class InventoryDemoDataTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("inventory-demo-data-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>The demo's data file as it ships, with <paramref name="change"/> made to its "InventoryDemoData" asset.</summary>
+    private void WriteData(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(DataAssetLoader.ApplicationDataFolder, InventoryDemoScene.DataFile)),
+            documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        change(root["assets"]!.AsArray().Single(a => (string?)a!["$name"] == nameof(InventoryDemoData))!.AsObject());
+        File.WriteAllText(Path.Combine(_folder, InventoryDemoScene.DataFile), root.ToJsonString());
+    }
+
+    private HeadlessHost Yard()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(InventoryDemoScene.Name, w => InventoryDemoScene.Build(w, _folder));
+        return new HeadlessHost(scenes).Load(InventoryDemoScene.Name);
+    }
+
+    [Fact]
+    public void EntriesThatNameNoFreeSlotOrNoItemAreLeftOutWithALineEachAndTheYardPlaysOn()
+    {
+        WriteData(data =>
+        {
+            var player = data["PlayerItems"]!.AsArray();
+            player[0]!["Index"] = int.MaxValue;
+            player.Add(new JsonObject { ["Index"] = -1 });
+            player.Add(JsonNode.Parse("""{ "Index": 1, "Item": { "$type": "Tovra.Demos.Basic.Basic_Item", "Base": "Wood", "StackSize": 9 } }"""));
+            data["LyingItems"]!.AsArray().Add(null);
+        });
+
+        var host = Yard();
+
+        Assert.Equal(
+        [
+            "InventoryDemo.json: PlayerItems[0] is left out: Index 2147483647 is not a slot of the bag (0 to 39).",
+            "InventoryDemo.json: PlayerItems[5] is left out: Index -1 is not a slot of the bag (0 to 39).",
+            "InventoryDemo.json: PlayerItems[6] is left out: slot 1 is filled by an earlier entry.",
+            "InventoryDemo.json: LyingItems[3] is left out: it holds no item.",
+        ], host.Log.Texts(LogLevel.Error));
+        host.Log.Clear();
+        var controller = host.World.FindFirst<Basic_Controller>()!;
+        Assert.Equal("- 3 5 3 1 -", Fx.Units(controller.playerInventory.Inventory.Slots.Take(6)));
+        Assert.Equal(3, host.World.FindAll<WorldItem>().Count());
+
+        // The yard is whole: the inventory opens on its key, and the player walks.
+        var ui = new HeadlessUi(host, controller.GetComponent<UiScreen>()!);
+        var player = host.World.FindByName("Player")!;
+        var start = player.Position;
+        host.Tap(InventoryDemoScene.InventoryKey);
+        ui.Step();
+        host.Hold(Engine.Input.Key.W, 30);
+        Assert.False(ui.Root.HasClass("display-none"));
+        Assert.True(player.Position.Z > start.Z + 1f, $"the player stayed at {player.Position}");
+        Assert.False(host.Log.HasErrors);
+    }
+
+    [Theory]
+    [InlineData("a value of the wrong kind", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0].Index: \"two\" is not a Int32.")]
+    [InlineData("a template that is not there", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0].Item.Base: no asset named 'Nothing'.")]
+    public void ARefusedDataFileIsOneErrorLineNamingTheFileAndWhy(string why, string says)
+    {
+        WriteData(data =>
+        {
+            var first = data["PlayerItems"]!.AsArray()[0]!;
+            if (why == "a value of the wrong kind") first["Index"] = "two";
+            else first["Item"]!["Base"] = "Nothing";
+        });
+
+        var host = Yard();
+
+        string line = $"Scene \"InventoryDemo\" cannot be built: {says}";
+        Assert.Equal([line], host.Log.Texts(LogLevel.Error));
+        Assert.Equal(line, host.World.Scenes.BuildError);
+    }
+}
