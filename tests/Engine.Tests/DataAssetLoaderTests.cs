@@ -39,6 +39,7 @@ public sealed class DataAssetLoaderTests : IDisposable
         public Shelf? Next;
         public Color Tint = Color.White;
         public Thing Spare = new() { Count = 9 };
+        public Badge[] Pair = [];
         public readonly List<int> Fixed = [1];
         public event Action? Changed;
         [Setting] private int _hidden = 0;
@@ -211,6 +212,8 @@ public sealed class DataAssetLoaderTests : IDisposable
     [InlineData("""{ "$type": "@Shelf", "$name": "X", "Tint": [1, 2] }""", "X.Tint")]
     [InlineData("""{ "$type": "@Badge", "$name": "X" }, { "$type": "@Badge", "$name": "X" }""", "a second asset named 'X'")]
     [InlineData("""{ "$type": "@Badge", "$name": "X", "Worth": 1, "Worth": 2 }""", "Duplicate property 'Worth'")]
+    [InlineData("""{ "$type": "@Shelf", "$name": "X", "Spare": null }""", "X.Spare: null is not a Thing")] // declared never null
+    [InlineData("""{ "$type": "@Shelf", "$name": "X", "Pair": ["Y", null] }, { "$type": "@Badge", "$name": "Y" }""", "X.Pair[1]: null is not a Badge")]
     [InlineData("""{ "$type": "@Shelf", "$name": "X", "Spare": { "Count": 1, "Count": 2 } }""", "Duplicate property 'Count'")]
     [InlineData("""{ "$type": "@Badge", "$name": "X", "Finish": "Matte, Gloss" }""", "X.Finish: \"Matte, Gloss\" is not a Finish")]
     [InlineData("""{ "$type": "@Badge", "$name": "X", "Finish": "1" }""", "X.Finish: \"1\" is not a Finish")]

@@ -40,7 +40,8 @@ public sealed class DataAssetLoader
     private readonly Dictionary<string, Type> _allowed = [];
     private readonly Dictionary<Type, Func<string, object?>> _resolvers = [];
     private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, Dictionary<string, FieldInfo>> _fields = [];
+    private readonly Dictionary<Type, Dictionary<string, (FieldInfo Field, NullabilityInfo Nulls)>> _fields = [];
+    private readonly NullabilityInfoContext _nullability = new();
 
     /// <param name="dataFolder">The folder the files are read from; none: <see cref="ApplicationDataFolder"/>.</param>
     public DataAssetLoader(string? dataFolder = null)
@@ -97,9 +98,9 @@ public sealed class DataAssetLoader
                 {
                     documents.Add((path, JsonDocument.Parse(json, ParseOptions)));
                 }
-                catch (JsonException e)
+                catch (Exception e) when (e is JsonException or InvalidOperationException) // the latter: a key that is no valid text, met by the check for repeated keys
                 {
-                    throw new DataFileException(path, $"Data file '{Shown(path)}': {e.Message}", e);
+                    throw new DataFileException(path, $"Data file '{Shown(path)}': {Shown(e.Message, 300)}", e);
                 }
             }
 
@@ -234,39 +235,42 @@ public sealed class DataAssetLoader
         {
             string key = Name(property, at);
             if (key is TypeKey or NameKey) continue;
-            if (!fields.TryGetValue(key, out var field))
+            if (!fields.TryGetValue(key, out var entry))
             {
                 Log.Warning($"Data file {at}: {target.GetType().Name} has no field '{Shown(key)}'.");
                 continue;
             }
 
-            field.SetValue(target, Value(property.Value, field.FieldType, $"{at}.{field.Name}", set));
+            var (field, nulls) = entry;
+            field.SetValue(target, Value(property.Value, field.FieldType, nulls, $"{at}.{field.Name}", set));
         }
     }
 
     /// <summary>Public instance fields and those marked <see cref="SettingAttribute"/>; not read-only ones or delegates (event lists).</summary>
-    private Dictionary<string, FieldInfo> FieldsOf(Type type)
+    private Dictionary<string, (FieldInfo Field, NullabilityInfo Nulls)> FieldsOf(Type type)
     {
         if (_fields.TryGetValue(type, out var known)) return known;
-        var list = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        var fields = new Dictionary<string, (FieldInfo, NullabilityInfo)>(StringComparer.Ordinal);
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.TryAdd(f.Name, f); // a derived class's field hides its base's
+                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) fields.TryAdd(f.Name, (f, _nullability.Create(f))); // a derived class's field hides its base's
             }
         }
 
-        return _fields[type] = list;
+        return _fields[type] = fields;
     }
 
-    private object? Value(JsonElement json, Type type, string at, Dictionary<string, DataAsset> set)
+    /// <param name="nulls">Whether the field (or the list's or array's element) is declared to hold null; unknown: it may.</param>
+    private object? Value(JsonElement json, Type type, NullabilityInfo? nulls, string at, Dictionary<string, DataAsset> set)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (json.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType && underlying is null) throw Wrong(at, type, json);
+            // Null only where the code is written to take it: a field or element declared nullable, or unannotated.
+            if ((type.IsValueType && underlying is null) || nulls?.WriteState == NullabilityState.NotNull) throw Wrong(at, type, json);
             return null;
         }
 
@@ -317,7 +321,7 @@ public sealed class DataAssetLoader
             var element = type.GetElementType()!;
             var array = Array.CreateInstance(element, json.GetArrayLength());
             int i = 0;
-            foreach (var item in json.EnumerateArray()) array.SetValue(Value(item, element, $"{at}[{i}]", set), i++);
+            foreach (var item in json.EnumerateArray()) array.SetValue(Value(item, element, nulls?.ElementType, $"{at}[{i}]", set), i++);
             return array;
         }
 
@@ -327,7 +331,8 @@ public sealed class DataAssetLoader
             var element = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
             int i = 0;
-            foreach (var item in json.EnumerateArray()) list.Add(Value(item, element, $"{at}[{i++}]", set));
+            var elementNulls = nulls?.GenericTypeArguments is [var only] ? only : null;
+            foreach (var item in json.EnumerateArray()) list.Add(Value(item, element, elementNulls, $"{at}[{i++}]", set));
             return list;
         }
 
@@ -398,13 +403,12 @@ public sealed class DataAssetLoader
         return Shown(raw);
     }
 
-    private static string Shown(string text)
+    private static string Shown(string text, int longest = 80)
     {
-        const int Longest = 80;
-        var shown = new System.Text.StringBuilder(Math.Min(text.Length, Longest + 1));
+        var shown = new System.Text.StringBuilder(Math.Min(text.Length, longest + 1));
         foreach (char c in text)
         {
-            if (shown.Length == Longest)
+            if (shown.Length == longest)
             {
                 shown.Append('…');
                 break;
