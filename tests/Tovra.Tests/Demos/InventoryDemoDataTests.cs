@@ -33,7 +33,7 @@ public sealed class InventoryDemoDataTests : IDisposable
     }
 
     [Fact]
-    public void EntriesThatNameNoFreeSlotOrNoItemAreLeftOutWithALineEachAndTheYardPlaysOn()
+    public void EntriesThatNameNoFreeSlotOrNoPlaceAreLeftOutWithALineEachAndTheYardPlaysOn()
     {
         WriteData(data =>
         {
@@ -41,7 +41,7 @@ public sealed class InventoryDemoDataTests : IDisposable
             player[0]!["Index"] = int.MaxValue;
             player.Add(new JsonObject { ["Index"] = -1 });
             player.Add(JsonNode.Parse("""{ "Index": 1, "Item": { "$type": "Tovra.Demos.Basic.Basic_Item", "Base": "Wood", "StackSize": 9 } }"""));
-            data["LyingItems"]!.AsArray().Add(null);
+            data["LyingItems"]!.AsArray().Add(JsonNode.Parse("""{ "$type": "Tovra.Demos.Basic.Basic_Item", "Base": "Herb", "StackSize": 1 }"""));
         });
 
         var host = Yard();
@@ -51,7 +51,7 @@ public sealed class InventoryDemoDataTests : IDisposable
             "InventoryDemo.json: PlayerItems[0] is left out: Index 2147483647 is not a slot of the bag (0 to 39).",
             "InventoryDemo.json: PlayerItems[5] is left out: Index -1 is not a slot of the bag (0 to 39).",
             "InventoryDemo.json: PlayerItems[6] is left out: slot 1 is filled by an earlier entry.",
-            "InventoryDemo.json: LyingItems[3] is left out: it holds no item.",
+            "InventoryDemo.json: LyingItems[3] is left out: the yard has places for 3 items.",
         ], host.Log.Texts(LogLevel.Error));
         host.Log.Clear();
         var controller = host.World.FindFirst<Basic_Controller>()!;
@@ -73,13 +73,20 @@ public sealed class InventoryDemoDataTests : IDisposable
     [Theory]
     [InlineData("a value of the wrong kind", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0].Index: \"two\" is not a Int32.")]
     [InlineData("a template that is not there", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0].Item.Base: no asset named 'Nothing'.")]
+    [InlineData("no entry", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0]: null is not a ListItem.")]
+    [InlineData("no yard", "Data file 'InventoryDemo.json': it holds no InventoryDemoData asset named 'InventoryDemoData'.")]
     public void ARefusedDataFileIsOneErrorLineNamingTheFileAndWhy(string why, string says)
     {
         WriteData(data =>
         {
             var first = data["PlayerItems"]!.AsArray()[0]!;
-            if (why == "a value of the wrong kind") first["Index"] = "two";
-            else first["Item"]!["Base"] = "Nothing";
+            switch (why)
+            {
+                case "a value of the wrong kind": first["Index"] = "two"; break;
+                case "a template that is not there": first["Item"]!["Base"] = "Nothing"; break;
+                case "no entry": data["PlayerItems"]!.AsArray()[0] = null; break;
+                default: data["$name"] = "Elsewhere"; break;
+            }
         });
 
         var host = Yard();

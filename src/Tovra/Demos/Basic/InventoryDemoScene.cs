@@ -113,9 +113,8 @@ public static class InventoryDemoScene
         });
         for (int i = 0; i < data.LyingItems.Count; i++)
         {
-            if (data.LyingItems[i] is not { } item) Log.Error($"{DataFile}: LyingItems[{i}] is left out: it holds no item.");
-            else if (i >= LyingAt.Length) Log.Error($"{DataFile}: LyingItems[{i}] is left out: the yard has places for {LyingAt.Length} items.");
-            else Lay(world, spawner, item, LyingAt[i]);
+            if (i < LyingAt.Length) Lay(world, spawner, data.LyingItems[i], LyingAt[i]);
+            else Log.Error($"{DataFile}: LyingItems[{i}] is left out: the yard has places for {LyingAt.Length} items.");
         }
     }
 
@@ -129,8 +128,7 @@ public static class InventoryDemoScene
         {
             var entry = entries[i];
             string wrong;
-            if (entry is null) wrong = "it is empty";
-            else if (entry.Index < 0 || entry.Index >= bag.Size) wrong = $"Index {entry.Index} is not a slot of the bag (0 to {bag.Size - 1})";
+            if (entry.Index < 0 || entry.Index >= bag.Size) wrong = $"Index {entry.Index} is not a slot of the bag (0 to {bag.Size - 1})";
             else if (entry.Item is not null && bag.Slots[entry.Index].Item is not null) wrong = $"slot {entry.Index} is filled by an earlier entry";
             else
             {
@@ -145,7 +143,7 @@ public static class InventoryDemoScene
     /// <summary>
     /// Reads the demo's item templates, recipes and the yard's contents from <see cref="DataFile"/> in
     /// <paramref name="dataFolder"/> (none: the application's data folder); icons are found by name in
-    /// <paramref name="icons"/>.
+    /// <paramref name="icons"/>. A file that is refused, or holds no "InventoryDemoData", throws a <see cref="DataFileException"/>.
     /// </summary>
     internal static InventoryDemoData LoadData(SampleIcons icons, string? dataFolder = null)
     {
@@ -155,7 +153,8 @@ public static class InventoryDemoScene
             .Allow<Recipe>().Allow<Tag>().Allow<InventoryDemoData>()
             .Resolve(name => icons.TryGet(name, out var sprite) ? sprite : null);
         loader.Load(DataFile);
-        return loader.Get<InventoryDemoData>(nameof(InventoryDemoData));
+        return loader.Assets.GetValueOrDefault(nameof(InventoryDemoData)) as InventoryDemoData
+            ?? throw new DataFileException(DataFile, $"Data file '{DataFile}': it holds no {nameof(InventoryDemoData)} asset named '{nameof(InventoryDemoData)}'.");
     }
 
     /// <summary>An item lying at <paramref name="at"/>, made as the spawner makes a dropped one and picked up through it.</summary>
