@@ -75,6 +75,7 @@ public sealed class InventoryDemoDataTests : IDisposable
     [InlineData("a template that is not there", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0].Item.Base: no asset named 'Nothing'.")]
     [InlineData("no entry", "Data file 'InventoryDemo.json', InventoryDemoData.PlayerItems[0]: null is not a ListItem.")]
     [InlineData("no yard", "Data file 'InventoryDemo.json': it holds no InventoryDemoData asset named 'InventoryDemoData'.")]
+    [InlineData("an equipment slot that is not there", "Data file 'InventoryDemo.json': the equipment has no slot \"Tail\".")]
     public void ARefusedDataFileIsOneErrorLineNamingTheFileAndWhy(string why, string says)
     {
         WriteData(data =>
@@ -85,6 +86,7 @@ public sealed class InventoryDemoDataTests : IDisposable
                 case "a value of the wrong kind": first["Index"] = "two"; break;
                 case "a template that is not there": first["Item"]!["Base"] = "Nothing"; break;
                 case "no entry": data["PlayerItems"]!.AsArray()[0] = null; break;
+                case "an equipment slot that is not there": data["Equipment"]!.AsArray()[0]!["Slot"] = "Tail"; break;
                 default: data["$name"] = "Elsewhere"; break;
             }
         });

@@ -71,7 +71,7 @@ public static class InventoryDemoScene
             foreach (var kind in data.Equipment)
             {
                 var slot = c.playerInventory.Equipment.GetSlot(kind.Slot)
-                    ?? throw new InvalidDataException($"{DataFile}: the equipment has no slot \"{kind.Slot}\".");
+                    ?? throw new DataFileException(DataFile, $"Data file '{DataFile}': the equipment has no slot \"{kind.Slot}\".");
                 slot.Tags = [.. kind.Tags];
             }
 
