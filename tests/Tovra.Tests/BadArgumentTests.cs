@@ -48,10 +48,69 @@ public class BadArgumentTests : LogTest
             Assert.Same(Result.Fail, bag.TransferAll(held, slots[0], slots[0].Item));
             Assert.Equal(units, held.StackSize);
 
+            Assert.Same(Result.Fail, bag.AddAt(slots[1], held));
+            Assert.Same(Result.Fail, bag.AddAt(slots[0], held));
+            if (bag is ListBag list)
+            {
+                Assert.Same(Result.Fail, list.Add(held));
+                Assert.Same(Result.Fail, list.AddRange([held]));
+            }
+
+            Assert.Equal("5 -", Fx.Units(slots));
+
             slots[1].Item = Fx.Item(Arrow, units);
             Assert.Same(Result.Fail, bag.SplitHalf(slots[1].Item));
             Assert.Equal($"5 {units}", Fx.Units(slots));
         }
+
+        var packed = Fx.DenseBag(2);
+        Assert.Same(Result.Fail, packed.AddAt(packed.Slots[1], Fx.Item(Arrow, units)));
+        Assert.Equal("- -", Fx.Units(packed.Slots));
+    }
+
+    [Fact]
+    public void AnItemInAnotherBagIsRefused()
+    {
+        var first = Fx.ListBag(2);
+        var arrows = Fx.Item(Arrow, 5);
+        Assert.IsType<PlaceItemSuccess>(first.Add(arrows));
+
+        // One of the bag's own moves puts it elsewhere in the same bag; another bag must still refuse it.
+        var packed = Fx.DenseBag(3);
+        var bolt = Fx.Item(Arrow, 2);
+        packed.Add(Fx.Item(Arrow, 1));
+        packed.Add(bolt);
+        packed.Remove(packed.Slots[0].Item);
+        Assert.Same(bolt, packed.Slots[0].Item);
+
+        foreach (var placed in new[] { arrows, bolt })
+        {
+            foreach (var (bag, slots) in Bags())
+            {
+                slots[0].Item = null;
+                if (bag is ListBag list)
+                {
+                    Assert.Same(Result.Fail, list.Add(placed));
+                    Assert.Same(Result.Fail, list.AddRange([placed]));
+                }
+
+                Assert.Same(Result.Fail, bag.AddAt(slots[1], placed));
+                Assert.Same(Result.Fail, bag.TransferOne(placed, slots[1], null));
+                Assert.Same(Result.Fail, bag.TransferAll(placed, slots[0], null));
+                Assert.Equal("- -", Fx.Units(slots));
+            }
+
+            Assert.Same(Result.Fail, Fx.DenseBag(2).AddAt(null, placed));
+        }
+
+        Assert.Equal("5 -", Fx.Units(first.Slots));
+        Assert.Equal("2 - -", Fx.Units(packed.Slots));
+
+        // Once it has left, it may go anywhere.
+        Assert.IsType<PickItemSuccess>(first.Remove(arrows));
+        var second = Fx.ListBag(1);
+        Assert.IsType<PlaceItemSuccess>(second.Add(arrows));
+        Assert.Same(arrows, second.Slots[0].Item);
     }
 
     [Fact]
@@ -105,5 +164,15 @@ public class BadArgumentTests : LogTest
         var bag = Fx.ListBag(2, orphan);
         Assert.Same(Result.StackingNotAllowed, bag.SplitHalf(orphan));
         Assert.IsType<PlaceItemSuccess>(bag.AddAt(bag.Slots[1], Fx.Item(Arrow, 1)));
+
+        // A transfer would leave an empty copy of it in the slot: refused, in either kind of bag.
+        foreach (var (target, slots) in Bags())
+        {
+            var stray = new Item { Name = "Stray", StackSize = 3 };
+            Assert.Same(Result.Fail, target.TransferOne(stray, slots[1], null));
+            Assert.Same(Result.Fail, target.TransferAll(stray, slots[1], null));
+            Assert.Equal("5 -", Fx.Units(slots));
+            Assert.Equal(3, stray.StackSize);
+        }
     }
 }

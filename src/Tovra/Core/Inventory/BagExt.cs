@@ -48,9 +48,17 @@ public static class BagExt
     {
         if (ReferenceEquals(fromBag, toBag)) return Result.Fail;
 
+        // Each item leaves its slot quietly before it is offered, as an item is only ever in one place; a refused
+        // one goes straight back. The source's reset below announces the whole change at once.
         var refused = new List<(Item Item, Slot? Slot)>();
-        foreach (var item in fromBag.Items)
-            if (toBag.Add(item) is Fail) refused.Add((item, fromBag.FindSlot(item)));
+        foreach (var item in fromBag.Items.ToList())
+        {
+            var slot = fromBag.FindSlot(item);
+            slot?.Clear();
+            if (toBag.Add(item) is not Fail) continue;
+            slot?.Put(item);
+            refused.Add((item, slot));
+        }
 
         fromBag.Clear();
         if (fromBag.AddRange(refused.Select(r => r.Item)) is Fail)
@@ -75,17 +83,22 @@ public static class BagExt
     /// <summary>
     /// Returns an item to a source it has just left: a packed bag takes it back at its former place, moving the
     /// later items down again; another bag into its former slot while that is empty, else wherever the bag adds,
-    /// else by writing the empty former slot directly (for a source that accepts nothing). False when the bag has
-    /// no place for it.
+    /// else by writing the former slot, or the first empty one, directly (for a source that accepts nothing). False
+    /// when the bag has no place for it.
     /// </summary>
     private static bool PutBack(Bag bag, Slot? slot, Item item)
     {
         if (bag is DenseListBag dense && slot is ListSlot former) return dense.PutBack(former, item);
         if (slot is not null && slot.Empty() && bag.AddAt(slot, item) is not Fail) return true;
         if (bag.Add(item) is not Fail) return true;
-        if (slot is null || !slot.Empty()) return false;
 
-        slot.Item = item;
+        // A source that refuses what it has just given up (it accepts nothing, or the item is an empty stack) gets
+        // it written straight back: into its former slot, else into its first empty one. An item that no slot
+        // held (a bench's outcome) has nowhere to go back to.
+        if (slot is null) return false;
+        if (!slot.Empty()) slot = FirstEmpty(bag);
+        if (slot is null) return false;
+        slot.Put(item);
         switch (bag, slot)
         {
             case (ListBag listBag, ListSlot listSlot):
@@ -97,5 +110,16 @@ public static class BagExt
         }
 
         return true;
+    }
+
+    private static Slot? FirstEmpty(Bag bag)
+    {
+        IEnumerable<Slot> slots = bag switch
+        {
+            ListBag list => list.Slots,
+            SetBag set => set.Slots,
+            _ => [],
+        };
+        return slots.FirstOrDefault(s => s.Empty());
     }
 }

@@ -29,7 +29,7 @@ public class DenseListBag : ListBag
         }
         else
         {
-            for (int i = start; i < Slots.Count - 1; i++) Slots[i].Item = Slots[i + 1].Item;
+            for (int i = start; i < Slots.Count - 1; i++) Slots[i].Put(Slots[i + 1].Item);
             Slots[^1].Item = null;
         }
 
@@ -48,10 +48,10 @@ public class DenseListBag : ListBag
         if (slot.Item is not null)
         {
             if (Slots[^1].Item is not null) return false;
-            for (int i = Slots.Count - 1; i > at; i--) Slots[i].Item = Slots[i - 1].Item;
+            for (int i = Slots.Count - 1; i > at; i--) Slots[i].Put(Slots[i - 1].Item);
         }
 
-        slot.Item = item;
+        slot.Put(item);
         NotifyReset();
         return true;
     }

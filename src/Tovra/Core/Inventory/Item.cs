@@ -19,6 +19,16 @@ public class Item
 
     public int StackSize;
 
+    /// <summary>
+    /// The slot a bag last put this item into. The item sits there only while that slot still holds it, so a slot
+    /// emptied or refilled by any means lets the item go without a word here.
+    /// </summary>
+    [NonSerialized]
+    internal Slot? Holder;
+
+    /// <summary>Whether a bag has put this item into a slot that still holds it.</summary>
+    internal bool Placed => Holder is { } slot && ReferenceEquals(slot.Item, this);
+
     public override string ToString()
     {
         string inner = Stackable ? string.Format("Id: {0}, StackSize:{1}", Id, StackSize) : "Id: " + Id;

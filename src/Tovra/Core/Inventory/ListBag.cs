@@ -53,7 +53,7 @@ public class ListBag : Bag, ISlotBag<ListSlot>
         for (int i = 0; i < Slots.Count; i++)
         {
             if (Slots[i].Item is not null) continue;
-            Slots[i].Item = item;
+            Slots[i].Put(item);
             return i;
         }
 
@@ -81,12 +81,12 @@ public class ListBag : Bag, ISlotBag<ListSlot>
 
     /// <summary>
     /// Into the first empty slot; never onto a partial stack, and without asking the slots' tags. An item that
-    /// already sits in this bag is refused.
+    /// already sits in a bag, or a stack without units, is refused.
     /// </summary>
     public override Result Add(Item? item)
     {
         if (!Accepts(item)) return Result.ItemNotAccepted;
-        if (FindSlot(item) is not null) return Result.Fail;
+        if (SlotBagRules.Unplaceable(this, item)) return Result.Fail;
         int position = AddNoNotify(item);
         if (position < 0) return Result.ItemCannotFit;
         NotifyChanged(Slots[position]);
@@ -96,15 +96,15 @@ public class ListBag : Bag, ISlotBag<ListSlot>
     public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<ListBag, ListSlot>(this, slot, item);
 
     /// <summary>
-    /// Each item into the first empty slot, without admission tests; items that find no room, or that already sit
-    /// in this bag, are skipped (the caller keeps them). One reset follows, always. Success only when nothing was
-    /// skipped.
+    /// Each item into the first empty slot, without admission tests; items that find no room, that already sit in
+    /// a bag or that have no units are skipped (the caller keeps them). One reset follows, always. Success only
+    /// when nothing was skipped.
     /// </summary>
     public override Result AddRange(IEnumerable<Item?> items)
     {
         bool skipped = false;
         foreach (var item in items)
-            if (FindSlot(item) is not null || AddNoNotify(item) < 0) skipped = true;
+            if (SlotBagRules.Unplaceable(this, item) || AddNoNotify(item) < 0) skipped = true;
         NotifyReset();
         return skipped ? Result.Fail : Result.Success;
     }

@@ -13,6 +13,13 @@ public class Slot
 
     public override string ToString() => string.Format("Item = {0}", Item);
 
+    /// <summary>Holds <paramref name="item"/> and lets it know where it is: the way every bag fills a slot.</summary>
+    internal void Put(Item? item)
+    {
+        Item = item;
+        if (item is not null) item.Holder = this;
+    }
+
     /// <summary>
     /// No item is always accepted (placing nothing empties the slot through a swap). An unrestricted slot takes any
     /// item; a restricted one only an item whose template shares a tag with it (the same tag asset).

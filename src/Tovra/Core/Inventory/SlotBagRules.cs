@@ -1,3 +1,4 @@
+using Engine.Core;
 using Tovra.Core.Events;
 
 namespace Tovra.Core;
@@ -31,19 +32,36 @@ internal static class SlotBagRules
     }
 
     /// <summary>
+    /// Whether <paramref name="item"/> may not go into a slot of <paramref name="bag"/>: it already sits in a slot,
+    /// of this bag or of another one (it would end in two places, or onto its own slot), or it is a stack without
+    /// units. An item that does not stack is one thing whatever its count says (a container item counts none).
+    /// No item is not refused here. A refusal is said in one warning line.
+    /// </summary>
+    public static bool Unplaceable(Bag bag, Item? item)
+    {
+        if (item is null) return false;
+        string? why = item.Stackable && item.StackSize <= 0 ? "its stack has no units"
+            : item.Placed || bag.FindSlot(item) is not null ? "it already sits in a bag"
+            : null;
+        if (why is null) return false;
+        Log.Warning(string.Format("{0} refused {1}: {2}.", bag, item, why));
+        return true;
+    }
+
+    /// <summary>
     /// Slot kind (a slot of this bag), then the bag's and the slot's admission, then stacking where allowed, else a
-    /// swap. An item that already sits in this bag is refused: it would end in two slots, or onto its own slot.
+    /// swap. An item that already sits in a bag, or a stack without units, is refused (<see cref="Unplaceable"/>).
     /// </summary>
     public static Result AddAt<TBag, TSlot>(TBag bag, Slot? slot, Item? item) where TBag : Bag, ISlotBag<TSlot> where TSlot : Slot
     {
         if (slot is not TSlot target || !Holds(bag, target)) return Result.WrongSlotType;
         if (!bag.Accepts(item) || !target.Accepts(item)) return Result.ItemNotAccepted;
-        if (bag.FindSlot(item) is not null) return Result.Fail;
+        if (Unplaceable(bag, item)) return Result.Fail;
         if (bag.AllowStacking() && target.Item is not null && item.CanStack(target.Item))
             return bag.TransferAll(item, target, target.Item);
 
         var replaced = target.Item;
-        target.Item = item;
+        target.Put(item);
         bag.NotifyChanged(target);
         return new PlaceItemSuccess(item, replaced);
     }
@@ -51,7 +69,8 @@ internal static class SlotBagRules
     /// <summary>
     /// Slot kind (a slot of this bag), then the bag's admission only (not the slot's tags), then whether the bag
     /// stacks, then the arithmetic. Callers ask <see cref="ItemExt.CanStack"/> first, as the stores do. A stack
-    /// without units has nothing to give, and an item that sits in this bag is not held: both are refused.
+    /// without units has nothing to give and an item that sits in a bag is not held (<see cref="Unplaceable"/>),
+    /// and an item without a template has no stack to give from: each is refused.
     /// </summary>
     public static Result Transfer<TBag, TSlot>(TBag bag, Item? fromItem, Slot? toSlot, bool all)
         where TBag : Bag, ISlotBag<TSlot> where TSlot : Slot
@@ -60,10 +79,15 @@ internal static class SlotBagRules
         if (toSlot is not TSlot target || !Holds(bag, target)) return Result.WrongSlotType;
         if (!bag.Accepts(fromItem)) return Result.ItemNotAccepted;
         if (!bag.AllowStacking()) return Result.StackingNotAllowed;
-        if (fromItem.StackSize <= 0 || bag.FindSlot(fromItem) is not null) return Result.Fail;
+        if (Unplaceable(bag, fromItem)) return Result.Fail;
+        if (fromItem.Base is null)
+        {
+            Log.Warning(string.Format("{0} refused {1}: it has no template to stack by.", bag, fromItem));
+            return Result.Fail;
+        }
 
         var (newFromItem, newToItem) = all ? fromItem.TransferAll(target.Item) : fromItem.TransferOne(target.Item);
-        target.Item = newToItem;
+        target.Put(newToItem);
         bag.NotifyChanged(target);
         return new PlaceItemSuccess(newToItem, newFromItem);
     }
@@ -80,7 +104,7 @@ internal static class SlotBagRules
         if (slot.Item.StackSize <= 0) return Result.Fail;
 
         var (newFromItem, newToItem) = slot.Item.SplitHalf();
-        slot.Item = newFromItem;
+        slot.Put(newFromItem);
         bag.NotifyChanged(slot);
         return new PickItemSuccess(newToItem);
     }
