@@ -87,6 +87,53 @@ public class StoreRulesTests : LogTest
         Assert.Equal(2, Bag.Slots[0].Item!.StackSize);
     }
 
+    [Theory]
+    [InlineData(PointerModifiers.None)]
+    [InlineData(PointerModifiers.Shift)]
+    [InlineData(PointerModifiers.Control)]
+    public void APickWhileAnItemIsHeldIsRefusedAndKeepsBoth(PointerModifiers keys)
+    {
+        var chest = new Chest { Size = 2 };
+        _store.Bus.Publish(new OpenWindow(chest));
+        var held = Put(Bag, 0, Herbs(2));
+        var other = Put(Bag, 1, Herbs(4));
+        Pick(Bag, held);
+        _published.Clear();
+
+        Pick(Bag, other, keys);
+
+        Assert.Same(Result.Fail, Assert.Single(_published));
+        Assert.Same(held, _store.Ghost.Value);
+        Assert.Equal("- 4 - -", Fx.Units(Bag.Slots.Take(4)));
+        Assert.Empty(chest.Items);
+        Assert.Single(Logged.Texts(LogLevel.Warning), l => l.Contains("is already held"));
+    }
+
+    [Fact]
+    public void PlacingAnItemThatIsNotTheHeldOneIsRefused()
+    {
+        var held = Put(Bag, 0, Herbs(2));
+        var elsewhere = Put(Bag, 1, Herbs(4));
+        Pick(Bag, held);
+        _published.Clear();
+
+        // One that sits in a slot, a new one from nowhere, and none at all while something is held.
+        foreach (var stranger in new[] { elsewhere, Herbs(3), null })
+        foreach (var keys in new[] { PointerModifiers.None, PointerModifiers.Shift })
+            _store.Bus.Publish(new PlaceItem(Bag, Bag.Slots[2], stranger, Pointer(keys)));
+
+        Assert.All(_published, r => Assert.Same(Result.Fail, r));
+        Assert.Equal(6, _published.Count);
+        Assert.Same(held, _store.Ghost.Value);
+        Assert.Equal("- 4 - -", Fx.Units(Bag.Slots.Take(4)));
+        Assert.Equal(6, Logged.Texts(LogLevel.Warning).Count(l => l.Contains("the held item is Herb")));
+
+        // The held one still goes down.
+        Place(Bag, Bag.Slots[2]);
+        Assert.Same(held, Bag.Slots[2].Item);
+        Assert.Null(_store.Ghost.Value);
+    }
+
     [Fact]
     public void ShiftPlacePutsOneUnitOnAnEmptySlotButSwapsWithAFullStack()
     {

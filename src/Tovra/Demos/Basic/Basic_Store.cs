@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Input;
 using Engine.Ui.Retained;
 using Tovra.Common.Events;
@@ -84,8 +85,20 @@ public class Basic_Store : Store
         return (held & keys) == keys;
     }
 
+    // The hand holds one item: a pick while it is full would drop the held item, and only the held item can be
+    // put down (any other would be copied into the slot or taken out of nowhere). Such commands, which the drag
+    // manipulator never sends, are refused with a warning and a failure, and nothing changes.
+    private bool Refused(string warning, Item? item)
+    {
+        Log.Warning(string.Format(warning, item?.ToString() ?? "nothing", Ghost.Value?.ToString() ?? "nothing"));
+        Bus.Publish(Result.Fail);
+        return true;
+    }
+
     private void OnPickItem(PickItem e)
     {
+        if (Ghost.Value is not null && Refused("Refused a pick of {0}: {1} is already held.", e.Item)) return;
+
         var target = GetTargetBag(e.Bag);
         Result result;
         if (ShouldMove(e)) result = e.MoveItem(target);
@@ -105,6 +118,8 @@ public class Basic_Store : Store
 
     private void OnPlaceItem(PlaceItem e)
     {
+        if (!ReferenceEquals(e.Item, Ghost.Value) && Refused("Refused to place {0}: the held item is {1}.", e.Item)) return;
+
         var bag = e.Bag;
         Result result = bag == null ? Result.Fail
             : ShouldTransfer(e) ? bag.TransferOne(e.Item, e.Slot, e.Slot?.Item)
