@@ -7,12 +7,17 @@ namespace Tovra.Tests;
 
 /// <summary>
 /// Random sequences of bag operations, driven the way the stores drive them (one held item; a transfer only after
-/// <see cref="ItemExt.CanStack"/>), keep every template's unit total and never put one item in two places. The
-/// same holds under bad arguments: slots of another bag, stacks of 0 or less, items that already sit in the bag,
-/// and items without a template.
+/// <see cref="ItemExt.CanStack"/>), keep every template's unit total, never put one item in two places nor an
+/// empty stack into a slot, and every refusal leaves every bag and the hand as they were. The same holds under bad
+/// arguments: slots of another bag, stacks of 0 or less, items that already sit in this bag or in another one, and
+/// items without a template. COALFIELD_FUZZ_BAGS sets the number of sequences for a long run.
 /// </summary>
 public class ConservationPropertyTests
 {
+    /// <summary>The number of random sequences of each test: short by default, COALFIELD_FUZZ_BAGS for a long run.</summary>
+    internal static int Runs(int shortRun) =>
+        int.TryParse(Environment.GetEnvironmentVariable("COALFIELD_FUZZ_BAGS"), out int runs) && runs > 0 ? runs : shortRun;
+
     private sealed class NoStackBag : ListBag
     {
         public override bool AllowStacking() => false;
@@ -47,7 +52,8 @@ public class ConservationPropertyTests
                         else item.Base = null!;
                     }
 
-                    slot.Item = item;
+                    // As a bag puts it there, so that every bag knows the item is placed.
+                    slot.Put(item);
                 }
         }
 
@@ -64,9 +70,22 @@ public class ConservationPropertyTests
         public Dictionary<object, int> Units() =>
             Everything().GroupBy(i => (object?)i.Base ?? NoTemplate).ToDictionary(g => g.Key, g => g.Sum(i => i.StackSize));
 
+        /// <summary>What each bag's slots and the hand hold, with the stack sizes: equal only when nothing changed.</summary>
+        public string Snapshot()
+        {
+            var ids = new Dictionary<Item, int>(ReferenceEqualityComparer.Instance);
+            string Of(Item? item) => item is null ? "-" : $"{(ids.TryGetValue(item, out int id) ? id : ids[item] = ids.Count)}x{item.StackSize}";
+            var held = Of(Held);
+            return held + " | " + string.Join(" | ", Bags.Select(b => string.Join(" ", SlotsOf(b).Select(s => Of(s.Item)))));
+        }
+
+        /// <summary>The results of the last step, for the test of its refusals.</summary>
+        public readonly List<Result> Results = [];
+
         /// <summary>One step: op picks the operation, the others pick a bag, a slot and a second bag.</summary>
         public void Step(int op, int bagIndex, int slotIndex, int otherIndex)
         {
+            Results.Clear();
             var bag = Bags[bagIndex % Bags.Length];
             var other = Bags[otherIndex % Bags.Length];
             var slots = SlotsOf(bag);
@@ -96,7 +115,9 @@ public class ConservationPropertyTests
                     break;
                 case 6 when Held is null && slot.Item is not null:
                     // A move that its source cannot take back hands the item out as picked.
-                    if (bag.MoveItem(slot.Item, other) is PickItemSuccess handedBack) Held = handedBack.Item;
+                    var moved = bag.MoveItem(slot.Item, other);
+                    Results.Add(moved);
+                    if (moved is PickItemSuccess handedBack) Held = handedBack.Item;
                     break;
                 case 7:
                     bag.MoveAllItems(other);
@@ -110,13 +131,17 @@ public class ConservationPropertyTests
                     Hold(slotIndex % 2 == 0 ? bag.TransferOne(Held, foreign, foreign.Item) : bag.TransferAll(Held, foreign, foreign.Item), placed: true);
                     break;
                 case 10 when slot.Item is { } placed:
-                    // An item that already sits in the bag, offered to it again; nobody holds it, so results are dropped.
-                    bag.Add(placed);
-                    bag.AddAt(slot, placed);
-                    bag.AddAt(next, placed);
-                    bag.AddRange([placed, next.Item]);
-                    if (placed.CanStack(next.Item)) bag.TransferOne(placed, next, next.Item);
-                    if (placed.CanStack(next.Item)) bag.TransferAll(placed, next, next.Item);
+                    // An item that already sits in the bag, offered to it again: every call is refused.
+                    Offer(bag, placed, slot, next);
+                    break;
+                case 13 when foreign.Item is { } elsewhere && !ReferenceEquals(bag, other):
+                    // An item that sits in another bag: every call is refused.
+                    Offer(bag, elsewhere, slot, next);
+                    break;
+                case 14 when Held is { Base: null } orphan:
+                    // A held item without a template has no stack to give from.
+                    Results.Add(bag.TransferOne(orphan, slot, slot.Item));
+                    Results.Add(bag.TransferAll(orphan, next, next.Item));
                     break;
                 case 11 when Held is not null:
                     // The bag keeps what it took; the caller keeps what was skipped.
@@ -135,8 +160,19 @@ public class ConservationPropertyTests
             }
         }
 
+        private void Offer(Bag bag, Item placed, Slot slot, Slot next)
+        {
+            Results.Add(bag.Add(placed));
+            Results.Add(bag.AddAt(slot, placed));
+            Results.Add(bag.AddAt(next, placed));
+            if (bag is ListBag) Results.Add(bag.AddRange([placed]));
+            Results.Add(bag.TransferOne(placed, next, next.Item));
+            Results.Add(bag.TransferAll(placed, slot, slot.Item));
+        }
+
         private void Hold(Result result, bool placed)
         {
+            Results.Add(result);
             if (placed && result is PlaceItemSuccess place) Held = place.Replaced;
             else if (!placed && result is PickItemSuccess pick) Held = pick.Item;
         }
@@ -151,30 +187,39 @@ public class ConservationPropertyTests
         for (int i = 0; i < steps.Length; i++)
         {
             var (op, bagIndex, slotIndex, otherIndex) = steps[i];
+            var before = world.Snapshot();
+            var inSlots = InSlots(world);
             world.Step(op, bagIndex, slotIndex, otherIndex);
 
+            // A move of everything that fails has still moved what fitted; any other refusal changes nothing.
+            if (op != 7 && world.Results.Count > 0 && world.Results.All(r => r is Fail) && world.Snapshot() != before)
+                throw new InvalidOperationException($"step {i} (op {op}): a refusal changed {before} into {world.Snapshot()}");
             var everything = world.Everything().ToList();
             if (everything.Count != everything.Distinct(ReferenceEqualityComparer.Instance).Count())
                 throw new InvalidOperationException($"step {i} (op {op}): an item is in two places");
             if (everything.Any(item => item.StackSize <= 0 && !empty.Contains(item)))
                 throw new InvalidOperationException($"step {i} (op {op}): an empty stack was left in place");
+            if (InSlots(world).Any(item => item.Stackable && item.StackSize <= 0 && !inSlots.Contains(item, ReferenceEqualityComparer.Instance)))
+                throw new InvalidOperationException($"step {i} (op {op}): an empty stack was put into a slot");
             var units = world.Units();
             if (totals.Any(t => units.GetValueOrDefault(t.Key) != t.Value) || units.Keys.Any(k => !totals.ContainsKey(k)))
                 throw new InvalidOperationException($"step {i} (op {op}): units changed from {string.Join(",", totals.Values)} to {string.Join(",", units.Values)}");
         }
     }
 
+    private static List<Item> InSlots(World world) => [.. world.Bags.SelectMany(World.SlotsOf).Select(s => s.Item).OfType<Item>()];
+
     [Fact]
     public void RandomOperationsKeepUnitTotalsAndGiveEachItemOnePlace()
     {
         var step = Gen.Select(Gen.Int[0, 7], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int[0, 3]);
-        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) => Run(seed, steps, odd: false), iter: 5000);
+        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) => Run(seed, steps, odd: false), iter: Runs(5000));
     }
 
     [Fact]
     public void BadArgumentsKeepUnitTotalsAndGiveEachItemOnePlace()
     {
-        var step = Gen.Select(Gen.Int[0, 12], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int[0, 3]);
-        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) => Run(seed, steps, odd: true), iter: 5000);
+        var step = Gen.Select(Gen.Int[0, 14], Gen.Int[0, 3], Gen.Int[0, 4], Gen.Int[0, 3]);
+        Gen.Select(Gen.Int, step.Array[1, 80]).Sample((seed, steps) => Run(seed, steps, odd: true), iter: Runs(5000));
     }
 }

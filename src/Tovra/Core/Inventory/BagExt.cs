@@ -81,23 +81,25 @@ public static class BagExt
     }
 
     /// <summary>
-    /// Returns an item to a source it has just left: a packed bag takes it back at its former place, moving the
-    /// later items down again; another bag into its former slot while that is empty, else wherever the bag adds,
-    /// else by writing the former slot, or the first empty one, directly (for a source that accepts nothing). False
-    /// when the bag has no place for it.
+    /// Returns an item to a source it has just left, so that the source is as it was: a packed bag takes it back
+    /// at its former place, moving the later items down again; another bag into its former slot through its own
+    /// placement (which undoes what its removal did, a shop's price among it), else by writing that slot directly
+    /// (a source that accepts nothing, a slot whose tags the bag's add passed by, an empty stack). A former slot that
+    /// has been taken meanwhile leaves the bag's add, then its first empty slot. False when the bag has no place for
+    /// it, or no slot held it (a bench's outcome).
     /// </summary>
     private static bool PutBack(Bag bag, Slot? slot, Item item)
     {
         if (bag is DenseListBag dense && slot is ListSlot former) return dense.PutBack(former, item);
-        if (slot is not null && slot.Empty() && bag.AddAt(slot, item) is not Fail) return true;
-        if (bag.Add(item) is not Fail) return true;
+        if (slot is null) return false;
+        if (slot.Empty() && bag.AddAt(slot, item) is not Fail) return true;
+        if (!slot.Empty())
+        {
+            if (bag.Add(item) is not Fail) return true;
+            slot = FirstEmpty(bag);
+            if (slot is null) return false;
+        }
 
-        // A source that refuses what it has just given up (it accepts nothing, or the item is an empty stack) gets
-        // it written straight back: into its former slot, else into its first empty one. An item that no slot
-        // held (a bench's outcome) has nowhere to go back to.
-        if (slot is null) return false;
-        if (!slot.Empty()) slot = FirstEmpty(bag);
-        if (slot is null) return false;
         slot.Put(item);
         switch (bag, slot)
         {

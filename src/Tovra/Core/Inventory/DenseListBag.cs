@@ -38,17 +38,21 @@ public class DenseListBag : ListBag
     }
 
     /// <summary>
-    /// Puts an item that has just been removed back where it was: into its former slot, moving the items that
-    /// moved up since back down by one. False when the slot is not this bag's or the last slot is taken.
+    /// Puts an item that has just been removed back where it was: into its former slot, moving everything that
+    /// moved up since (gaps too) back down by one, so the bag is as it was before the removal. False when the slot
+    /// is not this bag's, or it is taken and so is the last slot.
     /// </summary>
     internal bool PutBack(ListSlot slot, Item item)
     {
         int at = Slots.IndexOf(slot);
         if (at < 0) return false;
-        if (slot.Item is not null)
+        if (Slots[^1].Item is null)
         {
-            if (Slots[^1].Item is not null) return false;
             for (int i = Slots.Count - 1; i > at; i--) Slots[i].Put(Slots[i - 1].Item);
+        }
+        else if (slot.Item is not null)
+        {
+            return false;
         }
 
         slot.Put(item);
