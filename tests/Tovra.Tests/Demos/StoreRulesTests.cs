@@ -135,6 +135,20 @@ public class StoreRulesTests : LogTest
     }
 
     [Fact]
+    public void PlacingNothingOntoAShopOrAChestFails()
+    {
+        var shop = OpenShop(Herbs(2));
+        var chest = new Chest { Size = 2 };
+
+        _store.Bus.Publish(new PlaceItem(shop, shop.Slots[1], null, Pointer()));
+        _store.Bus.Publish(new PlaceItem(chest, chest.Slots[0], null, Pointer()));
+
+        Assert.Equal([Result.Fail, Result.Fail], _published);
+        Assert.Equal(1000, _store.PlayerGold.Value);
+        Assert.Equal("2 - -", Fx.Units(shop.Slots));
+    }
+
+    [Fact]
     public void ShiftPlacePutsOneUnitOnAnEmptySlotButSwapsWithAFullStack()
     {
         var held = Put(Bag, 0, Herbs(4));

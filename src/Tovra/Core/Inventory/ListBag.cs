@@ -81,10 +81,11 @@ public class ListBag : Bag, ISlotBag<ListSlot>
 
     /// <summary>
     /// Into the first empty slot; never onto a partial stack, and without asking the slots' tags. An item that
-    /// already sits in a bag, or a stack without units, is refused.
+    /// already sits in a bag, or a stack without units, is refused, and so is no item: there is nothing to add.
     /// </summary>
     public override Result Add(Item? item)
     {
+        if (item is null) return Result.Fail;
         if (!Accepts(item)) return Result.ItemNotAccepted;
         if (SlotBagRules.Unplaceable(this, item)) return Result.Fail;
         int position = AddNoNotify(item);
