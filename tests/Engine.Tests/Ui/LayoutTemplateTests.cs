@@ -127,4 +127,53 @@ public class LayoutTemplateTests
         UiResources.AddEmbedded(assembly, folder);
         Assert.NotNull(UiResources.FindTemplate("EmbeddedPanel"));
     }
+
+    /// <summary>Markup of <paramref name="depth"/> elements, each inside the one before, around <paramref name="core"/>.</summary>
+    internal static string Nested(int depth, string core = "") =>
+        "<Layout>" + string.Concat(Enumerable.Repeat("<Element>", depth)) + core + string.Concat(Enumerable.Repeat("</Element>", depth)) + "</Layout>";
+
+    [Theory]
+    [InlineData("TestLoopA", "TestLoopA -> TestLoopA")]
+    [InlineData("TestLoopB", "TestLoopA -> TestLoopB -> TestLoopA")]
+    public void TemplatesThatInstanceEachOtherAreRefusedNamingTheCircle(string second, string circle)
+    {
+        UiResources.AddTemplate("TestLoopA", $"<Layout><Label text=\"a\" /><Element><Instance template=\"{second}\" /></Element></Layout>");
+        if (second != "TestLoopA") UiResources.AddTemplate(second, "<Layout><Instance template=\"TestLoopA\" /></Layout>");
+        var target = new Element();
+
+        var e = Assert.Throws<FormatException>(() => LayoutTemplate.Load("TestLoopA").CloneInto(target));
+
+        Assert.Contains("instance each other in a circle: " + circle + ".", e.Message);
+        Assert.Equal(0, target.ChildCount);
+    }
+
+    [Fact]
+    public void MarkupDeeperThanTheLimitIsRefusedWhileReadingAndWhileCopying()
+    {
+        // Far too deep to read, and one level too deep.
+        foreach (int depth in new[] { 100_000, LayoutTemplate.MaxDepth + 1 })
+        {
+            var e = Assert.Throws<FormatException>(() => LayoutTemplate.Parse(Nested(depth), "TestDeep"));
+            Assert.Equal($"Layout 'TestDeep', line 1: elements nest deeper than {LayoutTemplate.MaxDepth} levels.", e.Message);
+        }
+
+        // Two templates within the limit that nest past it together: refused when copied, and nothing is added.
+        int half = LayoutTemplate.MaxDepth / 2;
+        UiResources.AddTemplate("TestDeepInner", Nested(half + 1));
+        var outer = LayoutTemplate.Parse(Nested(half - 1, "<Instance template=\"TestDeepInner\" />"), "TestDeepOuter");
+        var target = new Element();
+        Assert.Throws<FormatException>(() => outer.CloneInto(target));
+        Assert.Equal(0, target.ChildCount);
+
+        // At the limit the tree is built, styled and laid out; the innermost element sits at the limit's depth.
+        UiResources.AddTemplate("TestDeepInner", Nested(half - 1, "<Label name=\"Deepest\" text=\"x\" />"));
+        var panel = new Panel(400, 300);
+        outer.CloneInto(panel.Root);
+        panel.Layout();
+        var deepest = panel.Root.Find<Label>("Deepest")!;
+        int levels = 0;
+        for (Element p = deepest; p != panel.Root; p = p.Parent!) levels++;
+        Assert.Equal(LayoutTemplate.MaxDepth, levels);
+        Assert.True(deepest.LayoutRect.Height > 0);
+    }
 }
