@@ -195,4 +195,34 @@ public class FlexLayoutTests
         Assert.Equal(new Vector2(300, 200), panel.Root.LayoutRect.Size);
         Assert.Equal(new Vector2(300, 200), child.LayoutRect.Size);
     }
+
+    [Theory]
+    [InlineData("column", "stretch")]
+    [InlineData("row", "stretch")]
+    [InlineData("column", "center")]
+    [InlineData("row", "flex-start")]
+    public void TheFirstLayoutOfANestedTreeDoesWorkInProportionToItsElements(string direction, string align)
+    {
+        // Each level holds a label and the next level, and sizes to its content; the innermost holds a label alone.
+        foreach (int depth in new[] { 24, 200 })
+        {
+            var panel = new Panel(800, 600);
+            panel.Root.AddStyleSheet(StyleSheet.Parse($"Element {{ flex-direction: {direction}; align-items: {align}; padding-left: 1px; }}"));
+            var parent = panel.Root;
+            for (int i = 0; i < depth; i++)
+            {
+                var level = new Element();
+                level.Add(new Label { Text = "level" });
+                parent.Add(level);
+                parent = level;
+            }
+
+            panel.Layout();
+
+            int elements = 2 * depth + 1;
+            Assert.InRange(panel.LayoutRuns, elements, 8 * elements);
+            var innermost = parent.Children[0];
+            Assert.True(innermost.LayoutRect.Width > 0 && innermost.LayoutRect.Height > 0);
+        }
+    }
 }

@@ -40,9 +40,7 @@ public class Element
     internal Rect LayoutRectValue;
     internal bool HasLayout; // false until the first layout in the current panel, which always counts as a change
     internal Vector2 LastLayoutSize = new(float.NaN);
-    internal Vector2 MeasureKey = new(float.NaN);
-    internal Vector2 MeasureResult;
-    internal bool MeasureValid;
+    internal MeasureCache Measures;
 
     public Element()
     {
@@ -257,7 +255,7 @@ public class Element
     {
         for (var e = this; e is not null; e = e.Parent)
         {
-            e.MeasureValid = false;
+            e.Measures.Clear();
             e.LayoutDirty = true;
         }
     }

@@ -10,8 +10,9 @@ namespace Engine.Ui.Retained;
 /// </summary>
 /// <remarks>
 /// A subtree whose styles and content did not change and that is given the same size as last time is not visited
-/// again, so a change relays out only its own path and what it moves. Measured sizes are kept until the element or
-/// something below it changes.
+/// again, so a change relays out only its own path and what it moves. Measured sizes are kept, a few per element
+/// (<see cref="MeasureCache"/>), until the element or something below it changes, so the work of a pass grows with
+/// the number of elements, not with how deep they nest.
 /// </remarks>
 internal sealed class FlexLayout
 {
@@ -25,10 +26,14 @@ internal sealed class FlexLayout
     /// <summary>Elements whose rectangle changed in the last pass, with their old rectangle, in tree order.</summary>
     public List<(Element Element, Rect Old)> Changed { get; } = [];
 
+    /// <summary>How many times the last pass laid out or measured an element's content: its work, for tests.</summary>
+    public int Runs { get; private set; }
+
     /// <summary>Lays out the tree under <paramref name="root"/>, which fills <paramref name="width"/> × <paramref name="height"/>.</summary>
     public void Layout(Element root, float width, float height)
     {
         Changed.Clear();
+        Runs = 0;
         if (root.ComputedStyle.Display == Display.None)
         {
             Hide(root, Vector2.Zero);
@@ -77,20 +82,16 @@ internal sealed class FlexLayout
     private Vector2 Measure(Element e, float w, float h)
     {
         if (!float.IsNaN(w) && !float.IsNaN(h)) return new Vector2(w, h);
-        var key = new Vector2(w, h);
-        if (e.MeasureValid && SameKey(e.MeasureKey, key)) return e.MeasureResult;
+        var given = new Vector2(w, h);
+        if (e.Measures.TryGet(given, out var known)) return known;
         var result = Run(e, w, h, measure: true);
-        e.MeasureKey = key;
-        e.MeasureResult = result;
-        e.MeasureValid = true;
+        e.Measures.Add(given, result);
         return result;
-
-        static bool SameKey(Vector2 a, Vector2 b) =>
-            (a.X == b.X || (float.IsNaN(a.X) && float.IsNaN(b.X))) && (a.Y == b.Y || (float.IsNaN(a.Y) && float.IsNaN(b.Y)));
     }
 
     private Vector2 Run(Element e, float w, float h, bool measure)
     {
+        Runs++;
         var s = e.ComputedStyle;
         float pl = s.BorderLeftWidth + Px(s.PaddingLeft, w), pr = s.BorderRightWidth + Px(s.PaddingRight, w);
         float pt = s.BorderTopWidth + Px(s.PaddingTop, w), pb = s.BorderBottomWidth + Px(s.PaddingBottom, w);
@@ -119,7 +120,7 @@ internal sealed class FlexLayout
 
             BreakLines(items, lines, wrap, mainInner);
             foreach (var line in lines) ResolveFlexibleLengths(items, line, mainInner);
-            for (int i = 0; i < items.Count; i++) items[i] = WithCross(items[i], row);
+            for (int i = 0; i < items.Count; i++) items[i] = WithCross(items[i], row, wrap, crossInner);
 
             float contentMain = 0, contentCross = 0;
             for (int l = 0; l < lines.Count; l++)
@@ -299,9 +300,12 @@ internal sealed class FlexLayout
         }
     }
 
-    private Item WithCross(Item it, bool row)
+    private Item WithCross(Item it, bool row, bool wrap, float crossInner)
     {
         float cross = it.CrossDefinite;
+        // A stretched item of a single line whose cross size is known fills it; measuring it would only be thrown away.
+        if (float.IsNaN(cross) && it.Align == Align.Stretch && !wrap && !float.IsNaN(crossInner))
+            cross = Clamp(crossInner - it.CrossStart - it.CrossEnd, it.MinCross, it.MaxCross);
         if (float.IsNaN(cross))
         {
             var size = Measure(it.Element, row ? it.Main : float.NaN, row ? float.NaN : it.Main);

@@ -113,6 +113,9 @@ public sealed class Panel
         Layout();
     }
 
+    /// <summary>The work of the last layout pass that ran (see <see cref="FlexLayout.Runs"/>).</summary>
+    internal int LayoutRuns => _layout.Runs;
+
     /// <summary>Brings styles and layout up to date and raises the geometry changes.</summary>
     public void Layout()
     {
