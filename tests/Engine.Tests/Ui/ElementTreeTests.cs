@@ -79,6 +79,35 @@ public class ElementTreeTests
     }
 
     [Fact]
+    public void AnElementWithAHundredThousandClassesFromMarkupKeepsEachOnceAndIsStyledByThem()
+    {
+        // Every name twice, in two runs; the rules name classes at both ends of the list.
+        string names = string.Join(" ", Enumerable.Range(0, 100_000).Select(i => "c" + i));
+        var template = LayoutTemplate.Parse($"<Layout><Element name=\"Many\" class=\"{names} {names}\" /></Layout>", "ManyClasses");
+        var panel = new Panel(400, 300);
+        panel.Root.AddStyleSheet(StyleSheet.Parse(".c99999 { width: 10px; } .c0.c54321 { height: 7px; } .missing { height: 90px; }"));
+        template.CloneInto(panel.Root);
+        panel.Layout();
+
+        var many = panel.Root.Find("Many")!;
+        Assert.Equal(100_000, many.Classes.Count);
+        Assert.Equal(("c0", "c99999"), (many.Classes[0], many.Classes[^1]));
+        Assert.Equal((10f, 7f), (many.LayoutRect.Width, many.LayoutRect.Height));
+
+        // Taking classes away and back keeps the element's answers in step with its list.
+        many.RemoveClass("c54321");
+        Assert.False(many.HasClass("c54321"));
+        many.AddClass("c54321");
+        many.AddClass("c54321");
+        Assert.Equal("c54321", many.Classes[^1]);
+        Assert.Equal(100_000, many.Classes.Count);
+        many.ClearClasses();
+        many.AddClass("c0");
+        Assert.False(many.HasClass("c99999"));
+        Assert.Equal(["c0"], many.Classes);
+    }
+
+    [Fact]
     public void QueriesFindTheFirstDescendantDepthFirstInDocumentOrder()
     {
         // root ─ a(Element "x") ─ a1(Label "y")

@@ -21,6 +21,7 @@ public class Element
 
     private readonly List<Element> _children = [];
     private readonly List<string> _classes = [];
+    private HashSet<string>? _classIndex; // the same classes, once there are more than a scan finds quickly
     private List<Handler>? _handlers;
     private List<StyleSheet>? _sheets;
     private List<ElementManipulator>? _manipulators;
@@ -175,26 +176,36 @@ public class Element
 
     public IReadOnlyList<string> Classes => _classes;
 
+    // Up to this many classes a scan of the list is as quick as a lookup; past it the classes are also indexed, so
+    // that adding and testing a class costs the same however many an element carries.
+    private const int ClassIndexFrom = 8;
+
     /// <summary>Adds one class. Adding a class already present, or an empty or blank name, changes nothing.</summary>
     public void AddClass(string? className)
     {
-        if (string.IsNullOrWhiteSpace(className) || _classes.Contains(className)) return;
+        if (string.IsNullOrWhiteSpace(className) || HasClass(className)) return;
         _classes.Add(className);
+        if (_classIndex is not null) _classIndex.Add(className);
+        else if (_classes.Count > ClassIndexFrom) _classIndex = new HashSet<string>(_classes, StringComparer.Ordinal);
         OnClassesChanged();
     }
 
     public void RemoveClass(string? className)
     {
-        if (className is null || !_classes.Remove(className)) return;
+        if (!HasClass(className)) return;
+        _classes.Remove(className!);
+        _classIndex?.Remove(className!);
         OnClassesChanged();
     }
 
-    public bool HasClass(string? className) => className is not null && _classes.Contains(className);
+    public bool HasClass(string? className) =>
+        className is not null && (_classIndex?.Contains(className) ?? _classes.Contains(className));
 
     public void ClearClasses()
     {
         if (_classes.Count == 0) return;
         _classes.Clear();
+        _classIndex = null;
         OnClassesChanged();
     }
 
