@@ -45,6 +45,63 @@ public class SelectorTests
         Assert.Equal(matches, parsed.Matches(Leaf()));
     }
 
+    // The tree: Element.a > Element.b > Element.a > Element.c > Label.leaf
+    private static Label Chain()
+    {
+        Element parent = new();
+        parent.AddClass("a");
+        foreach (string c in new[] { "b", "a", "c" })
+        {
+            var e = new Element();
+            e.AddClass(c);
+            parent.Add(e);
+            parent = e;
+        }
+
+        var leaf = new Label("t");
+        leaf.AddClass("leaf");
+        parent.Add(leaf);
+        return leaf;
+    }
+
+    [Theory]
+    [InlineData(".a > .b .leaf", true)] // the nearest .b whose parent is an .a: past the .a in between
+    [InlineData(".b > .a > .c > .leaf", true)]
+    [InlineData(".a .a .leaf", true)]
+    [InlineData(".a .a .a .leaf", false)]
+    [InlineData(".b .a .c .leaf", true)]
+    [InlineData(".c .a .leaf", false)]
+    [InlineData(".b > .c .leaf", false)]
+    [InlineData(".a > .b > .a .leaf", true)]
+    public void ChildStepsBindTheirCompoundsTogetherWhereverTheDescendantStepsFindThem(string selector, bool matches) =>
+        Assert.Equal(matches, Selector.TryParse(selector)!.Matches(Chain()));
+
+    [Fact]
+    public void ALongSelectorOnADeepTreeIsDecidedWithoutTryingEveryPath()
+    {
+        // 300 nested elements of class a around a leaf: a search of every way to place the selector's steps on the
+        // ancestors would never end for the refusals below.
+        Element parent = new();
+        for (int i = 0; i < 300; i++)
+        {
+            var e = new Element();
+            e.AddClass("a");
+            parent.Add(e);
+            parent = e;
+        }
+
+        var leaf = new Label("t");
+        leaf.AddClass("leaf");
+        parent.Add(leaf);
+        string steps = string.Concat(Enumerable.Repeat(".a ", 12));
+
+        Assert.True(Selector.TryParse(steps + ".leaf")!.Matches(leaf));
+        Assert.False(Selector.TryParse("#nowhere " + steps + ".leaf")!.Matches(leaf));
+        Assert.False(Selector.TryParse(".b > " + steps + ".leaf")!.Matches(leaf));
+        Assert.False(Selector.TryParse(string.Concat(Enumerable.Repeat(".a ", 100_000)) + ".leaf")!.Matches(leaf));
+        Assert.True(Selector.TryParse(string.Concat(Enumerable.Repeat(".a ", 300)) + ".leaf")!.Matches(leaf));
+    }
+
     [Theory]
     [InlineData(".a:hover")]
     [InlineData("[name=x]")]

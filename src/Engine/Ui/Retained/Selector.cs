@@ -19,17 +19,43 @@ internal sealed class Selector
     /// <summary>Ids (names) count most, then classes, then types.</summary>
     public int Specificity { get; }
 
-    public bool Matches(Element e) => _compounds[^1].Matches(e) && MatchesLeft(_compounds.Length - 2, e);
-
-    // Whether compounds 0..index match the ancestors of `right`, which matched compound index+1.
-    private bool MatchesLeft(int index, Element right)
+    /// <summary>
+    /// Whether <paramref name="e"/> matches. Compounds joined by child steps form groups that must match a run of
+    /// parents; the groups, joined by descendant steps, are each taken at the nearest ancestor where they match
+    /// whole, which leaves the most ancestors to the groups further left, so no other placing is ever tried. The
+    /// work grows with the selector's length times the element's depth, and nothing recurses.
+    /// </summary>
+    public bool Matches(Element e)
     {
-        if (index < 0) return true;
-        if (_childOf[index])
-            return right.Parent is { } p && _compounds[index].Matches(p) && MatchesLeft(index - 1, p);
-        for (var a = right.Parent; a is not null; a = a.Parent)
-            if (_compounds[index].Matches(a) && MatchesLeft(index - 1, a)) return true;
-        return false;
+        int right = _compounds.Length - 1;
+        var top = MatchGroup(e, ref right);
+        while (top is not null && right >= 0)
+        {
+            Element? found = null;
+            for (var a = top.Parent; a is not null && found is null; a = a.Parent) found = MatchGroup(a, ref right);
+            top = found;
+        }
+
+        return top is not null;
+    }
+
+    // Matches compound `right` at `e` and the compounds that child steps bind to its left at e's parents: the element
+    // of the group's leftmost compound, with `right` moved to the compound before the group; null (and `right` kept)
+    // when the group does not match there.
+    private Element? MatchGroup(Element e, ref int right)
+    {
+        int i = right;
+        if (!_compounds[i].Matches(e)) return null;
+        var at = e;
+        while (i > 0 && _childOf[i - 1])
+        {
+            at = at.Parent;
+            i--;
+            if (at is null || !_compounds[i].Matches(at)) return null;
+        }
+
+        right = i - 1;
+        return at;
     }
 
     /// <summary>Reads one selector (no commas); null when it uses anything outside the subset.</summary>
