@@ -19,6 +19,15 @@ public class StyleTests
     }
 
     [Fact]
+    public void CssThatTheParserCannotReadIsAFormatErrorNamingTheSheet()
+    {
+        var e = Assert.Throws<FormatException>(() => StyleSheet.Parse(".a { b\"c: d\0 }", "Broken"));
+        Assert.StartsWith("Style sheet 'Broken' cannot be read: ", e.Message);
+
+        Assert.Throws<FormatException>(() => StyleSheet.ParseInline("b\"c: d\0"));
+    }
+
+    [Fact]
     public void RulesApplyBySpecificityThenOrderAndInlineValuesBeatEveryRule()
     {
         var (panel, box) = Styled("""

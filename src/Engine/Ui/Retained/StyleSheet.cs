@@ -24,16 +24,15 @@ public sealed class StyleSheet
     /// <summary>Selectors and declarations outside the subset, left out (also written to the log as warnings).</summary>
     public IReadOnlyList<string> Skipped { get; }
 
+    /// <summary>Reads a sheet; CSS that the parser cannot read at all is a format error naming the sheet.</summary>
     public static StyleSheet Parse(string css, string name = "")
     {
         ArgumentNullException.ThrowIfNull(css);
-        var parsed = new StylesheetParser().Parse(css);
         var rules = new List<StyleRule>();
         var skipped = new List<string>();
         int order = 0;
-        foreach (var rule in parsed.StyleRules)
+        foreach (var (rule, declarations) in Read(css, $"Style sheet '{name}'", skipped))
         {
-            var declarations = Declarations(rule.Style, skipped);
             foreach (string text in rule.SelectorText.Split(','))
             {
                 var selector = Selector.TryParse(text.Trim());
@@ -54,10 +53,9 @@ public sealed class StyleSheet
     /// <summary>Reads the declarations of an inline style attribute ("width: 10px; left: 5px").</summary>
     internal static List<(StyleProperty Property, StyleValue Value)> ParseInline(string declarations)
     {
-        var parsed = new StylesheetParser().Parse("* {" + declarations + "}");
         var skipped = new List<string>();
         var list = new List<(StyleProperty, StyleValue)>();
-        foreach (var rule in parsed.StyleRules) list.AddRange(Declarations(rule.Style, skipped));
+        foreach (var (_, read) in Read("* {" + declarations + "}", $"The style \"{declarations}\"", skipped)) list.AddRange(read);
         // The parser drops properties it does not know (translate, rotate); read those by hand.
         foreach (string part in declarations.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -68,6 +66,22 @@ public sealed class StyleSheet
         }
 
         return list;
+    }
+
+    // The rules with their declarations in the subset. The parser reads some values only when they are asked for,
+    // so everything is asked for here, and what it cannot read at all is a format error naming `what`.
+    private static List<(IStyleRule Rule, (StyleProperty, StyleValue)[] Declarations)> Read(string css, string what, List<string> skipped)
+    {
+        try
+        {
+            var read = new List<(IStyleRule, (StyleProperty, StyleValue)[])>();
+            foreach (var rule in new StylesheetParser().Parse(css).StyleRules) read.Add((rule, Declarations(rule.Style, skipped)));
+            return read;
+        }
+        catch (ParseException x)
+        {
+            throw new FormatException($"{what} cannot be read: {x.Message}.", x);
+        }
     }
 
     private static (StyleProperty, StyleValue)[] Declarations(StyleDeclaration style, List<string> skipped)
