@@ -197,17 +197,19 @@ public class FlexLayoutTests
     }
 
     [Theory]
-    [InlineData("column", "stretch")]
-    [InlineData("row", "stretch")]
-    [InlineData("column", "center")]
-    [InlineData("row", "flex-start")]
-    public void TheFirstLayoutOfANestedTreeDoesWorkInProportionToItsElements(string direction, string align)
+    [InlineData("flex-direction: column; align-items: stretch; padding-left: 1px")]
+    [InlineData("flex-direction: row; align-items: stretch; padding-left: 1px")]
+    [InlineData("flex-direction: column; align-items: center; padding-left: 1px")]
+    [InlineData("flex-direction: row; align-items: flex-start; padding-left: 1px")]
+    // Each level limits the next by a share of the size it was given, so each is measured under new givens.
+    [InlineData("flex-wrap: wrap; margin: 1px; border-width: 1px; max-height: 30%")]
+    public void TheFirstLayoutOfANestedTreeDoesWorkInProportionToItsElements(string style)
     {
         // Each level holds a label and the next level, and sizes to its content; the innermost holds a label alone.
         foreach (int depth in new[] { 24, 200 })
         {
             var panel = new Panel(800, 600);
-            panel.Root.AddStyleSheet(StyleSheet.Parse($"Element {{ flex-direction: {direction}; align-items: {align}; padding-left: 1px; }}"));
+            panel.Root.AddStyleSheet(StyleSheet.Parse($"Element {{ {style}; }}"));
             var parent = panel.Root;
             for (int i = 0; i < depth; i++)
             {

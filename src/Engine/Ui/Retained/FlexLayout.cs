@@ -10,9 +10,10 @@ namespace Engine.Ui.Retained;
 /// </summary>
 /// <remarks>
 /// A subtree whose styles and content did not change and that is given the same size as last time is not visited
-/// again, so a change relays out only its own path and what it moves. Measured sizes are kept, a few per element
-/// (<see cref="MeasureCache"/>), until the element or something below it changes, so the work of a pass grows with
-/// the number of elements, not with how deep they nest.
+/// again, so a change relays out only its own path and what it moves. Measured sizes are kept, by the givens they
+/// were measured under (<see cref="MeasureCache"/>), until the element or something below it changes, so no pass
+/// measures an element twice under the same givens: the work of a pass grows with the number of elements, not
+/// with how deep they nest.
 /// </remarks>
 internal sealed class FlexLayout
 {
