@@ -1,3 +1,4 @@
+using Engine.Core;
 using Tovra.Core;
 using Tovra.Core.Events;
 
@@ -105,6 +106,12 @@ public class BadArgumentTests : LogTest
 
         Assert.Equal("5 -", Fx.Units(first.Slots));
         Assert.Equal("2 - -", Fx.Units(packed.Slots));
+
+        // Each refusal says why on one line, naming the bag and the item.
+        Logged.Clear();
+        Assert.Same(Result.Fail, Fx.ListBag(1).Add(arrows));
+        string line = Assert.Single(Logged.Texts(LogLevel.Warning));
+        Assert.Equal($"Tovra.Core.ListBag refused {arrows}: it already sits in a bag.", line);
 
         // Once it has left, it may go anywhere.
         Assert.IsType<PickItemSuccess>(first.Remove(arrows));
