@@ -60,9 +60,9 @@ public static class GameHud
         guideText.Bold = true;
         world.CreateObject("MissionGuide").AddComponent<MissionGuide>(g => g.missionGuideText = guideText);
 
-        // The marker: placed every frame by the waypoint, in screen pixels.
+        // The marker: its centre placed every frame by the waypoint, in screen pixels, kept on screen by its half size.
         var marker = Image(world, canvas, "Waypoint Marker", sprites[GameSprites.WaypointMarker],
-            r => Place(r, Vector2.Zero, new Vector2(640, 360), new Vector2(64, 64)), Color.White);
+            r => Place(r, Vector2.Zero, new Vector2(640, 360), new Vector2(64, 64), new Vector2(0.5f, 0.5f)), Color.White);
         marker.ReceivesPointer = false;
         var meter = Text(world, marker.SceneObject, "Distance", "", 20, TextAlignment.Top,
             r => Place(r, new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(120, 26), new Vector2(0.5f, 1)), Color.White);
