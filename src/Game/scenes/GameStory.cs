@@ -20,6 +20,7 @@ internal static class GameStory
 
     public static void Build(World world, GameSprites sprites, GameSounds sounds, GameHud.Parts hud, SceneObject player, SceneObject talkZone, SceneObject car)
     {
+
         var canvas = hud.Marker.Parent!;
         world.CreateObject("ConversationManager").AddComponent<ConversationManager>();
         var action = world.CreateObject("DialogueAction").AddComponent<DialogueAction>(a => a.car = car);
@@ -51,10 +52,11 @@ internal static class GameStory
             t.fullText = "The villager is waiting by the path.";
         });
 
+        ConversationNode? give = null;
         var talk = DataAsset.Create<ConversationAsset>("Villager", c =>
         {
             c.Add("Mr.Good Alien", "Hello, miner. You look tired from walking. Do you need a ride?").Choice("Yes, please", 1).Choice("No, thanks", 2);
-            var give = c.Add("Mr.Good Alien", "Take my car, it is parked down the path. Drive it to the shop and buy a hammer.");
+            give = c.Add("Mr.Good Alien", "Take my car, it is parked down the path. Drive it to the shop and buy a hammer.");
             give.OnReached.Bind(action, nameof(DialogueAction.Car));
             give.OnReached.Bind(lines, nameof(DialogueTrigger.NextDialogue));
             c.Add("Mr.Good Alien", "Come back when you change your mind.");
@@ -69,10 +71,13 @@ internal static class GameStory
         talkButton.OnClick.Bind(start, nameof(StartConversation.StartTalk));
         talkButton.SceneObject.SetActive(false);
 
-        BuildDriving(world, sprites, sounds, hud, player, car, canvas);
+        // Given the car, the player's first drive gives the shop step: the red circle and the waypoint on it.
+        var shopStep = BuildDriving(world, sprites, sounds, hud, player, car, canvas);
+        give!.OnReached.Bind(shopStep, nameof(ShopStepCue.Arm));
     }
 
-    private static void BuildDriving(World world, GameSprites sprites, GameSounds sounds, GameHud.Parts hud, SceneObject player, SceneObject car, SceneObject canvas)
+    /// <summary>The car made drivable; returns the cue that gives the shop step on the first drive.</summary>
+    private static ShopStepCue BuildDriving(World world, GameSprites sprites, GameSounds sounds, GameHud.Parts hud, SceneObject player, SceneObject car, SceneObject canvas)
     {
         car.AddComponent<BoxCollider>(c =>
         {
@@ -164,6 +169,21 @@ internal static class GameStory
             r.carButton = carButton.SceneObject;
         });
         world.CreateObject("CarToggal").AddComponent<CarToggal>(t => t.car = car);
+
+        // The red circle on the ground round the shop's zone: the shop step's target, hidden until that step.
+        var circle = world.CreateObject("Shop Circle");
+        circle.LocalPosition = GameWorldLayout.ShopZone + new Vector3(0, 0.06f, 0);
+        var circleMesh = GameMeshes.Ring(GameWorldLayout.ShopCircleRadius - 0.3f, GameWorldLayout.ShopCircleRadius, 48, new Color(0.95f, 0.18f, 0.14f));
+        circle.AddComponent<MeshVisual>(v => v.Mesh = circleMesh);
+        circle.SetActive(false);
+        manager.misionTarget = circle;
+        return carCamera.AddComponent<ShopStepCue>(c =>
+        {
+            c.manager = manager;
+            c.waypoint = hud.Waypoint;
+            c.shopCircle = circle;
+            c.previousTarget = hud.Waypoint.target;
+        });
     }
 
     private static ScreenButton RoundButton(World world, SceneObject canvas, GameSprites sprites, string name, string label, Vector2 offset)

@@ -38,6 +38,9 @@ public static class GameWorldLayout
     public const float ShopZoneDistance = 6f;
     public static readonly Vector3 ShopZoneSize = new(5f, 3f, 4f);
 
+    /// <summary>The radius of the red circle round the shop zone that the shop step of the story points at.</summary>
+    public const float ShopCircleRadius = 3.4f;
+
     public static readonly Vector2 MiningSite = new(-22, 16);
 
     /// <summary>The person the player talks to; the talk zone is a circle around them.</summary>

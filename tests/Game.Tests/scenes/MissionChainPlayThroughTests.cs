@@ -2,14 +2,15 @@ using System.Numerics;
 using Engine.Conversation;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Ui;
 using Game.Scenes;
 
 namespace Game.Tests.Scenes;
 
 /// <summary>
-/// The whole mission chain, played as a new player meets it in the game scene: talk to the villager, earn the
-/// hammer's price from the coal lying about, mine seven coal, earn the rifle's price from more rocks, buy it, and
+/// The whole mission chain, played as a new player meets it in the game scene: talk to the villager, drive the
+/// car he gives towards the red circle at the shop, earn the hammer's price from the coal lying about, mine seven coal, earn the rifle's price from more rocks, buy it, and
 /// fight the enemies it shows with it. At each step the mission line reads the step's text and the waypoint
 /// marker points at the step's target, with the distance to it.
 /// </summary>
@@ -40,12 +41,23 @@ public class MissionChainPlayThroughTests
         Assert.Equal($"{metres}m", Waypoint.meter!.Text);
     }
 
+    /// <summary>The marker sits where <paramref name="camera"/> sees the target (above it by the waypoint's offset), kept on screen.</summary>
+    private void AssertTheMarkerIsPlacedThrough(Camera camera, SceneObject target)
+    {
+        var marker = _p.World.FindByName("Waypoint Marker")!.GetComponent<ScreenRect>()!;
+        var seen = camera.WorldToScreenPoint(target.Position + Waypoint.offset);
+        Assert.True(seen.Z > 0, "the target is behind the camera");
+        var half = marker.PixelRect.Size / 2;
+        var expected = Vector2.Clamp(new Vector2(seen.X, seen.Y), half, _p.World.Screen.Size - half);
+        Assert.True(Vector2.Distance(expected, marker.PixelRect.Center) < 1f, $"the marker is at {marker.PixelRect.Center}, the camera sees the target at {expected}");
+    }
+
     private ItemWorld[] LyingCoal => [.. _p.World.FindAll<ItemWorld>().Where(c => c.item!.itemType == Item.ItemType.Coal).OrderBy(c => c.Name)];
 
     private static Vector3 Outward(Vector3 from) => 2 * from - GameWorldLayout.MiningArea;
 
     [Fact]
-    public void TalkEarnTheHammerMineSevenCoalEarnAndBuyTheRifleAndFightTheEnemiesItShows()
+    public void TalkDriveToTheShopEarnTheHammerMineSevenCoalEarnAndBuyTheRifleAndFightTheEnemiesItShows()
     {
         // 1. The villager.
         var villager = _p.World.FindByName("Villager")!;
@@ -56,13 +68,40 @@ public class MissionChainPlayThroughTests
         _p.Click("Talk Button");
         Click(Choice("Yes, please"));
 
-        // 2. The car, given by the villager. Driving it belongs to the car's own tests, and no scene element gives
-        // the car's step to the shop (3); the player walks on.
+        // 2. The car, given by the villager; the mission line waits for the player to get in.
         var car = _p.World.FindWithTag("Car")!;
         Assert.True(car.ActiveSelf);
         Assert.Equal("Went in the car", _p.Text("Mission Text"));
         Click(Choice(ConversationManager.ContinueText));
         Assert.False(_p.World.FindFirst<ConversationManager>()!.IsTalking);
+        _p.Host.RunSeconds(1f);
+        Assert.Equal("Went in the car", _p.Text("Mission Text"));
+        Assert.Same(villager, Waypoint.target);
+
+        // 3. In the car (F, from where the talk ended) the red circle at the shop shows and the marker points at
+        // it, placed through the car's camera; a drive towards the shop brings it nearer.
+        var circle = _p.World.AllObjects().Single(o => o.Name == "Shop Circle");
+        Assert.False(circle.ActiveSelf);
+        _p.Host.Tap(Key.F);
+        Assert.True(_p.World.FindFirst<CarInterExiteManager>()!.isInCar);
+        Assert.True(circle.ActiveSelf);
+        AssertTheStep("follow the red circle and Go to the Shope and buy a hammer ", circle);
+        var carCamera = _p.World.FindByName("Car Camera")!.GetComponent<Camera>()!;
+        AssertTheMarkerIsPlacedThrough(carCamera, circle);
+        float before = Vector3.Distance(car.Position, circle.Position);
+        _p.Host.Press(Key.W);
+        _p.Host.RunSeconds(2.5f);
+        _p.Host.Release(Key.W);
+        _p.Host.RunSeconds(1.5f);
+        Assert.True(Vector3.Distance(car.Position, circle.Position) < before - 5f, $"the car is {Vector3.Distance(car.Position, circle.Position)} from the circle, {before} before the drive");
+        AssertTheMarkerIsPlacedThrough(carCamera, circle);
+
+        // Out of the car the marker is placed through the player's own eye; a second way in gives the step no more.
+        _p.Host.Tap(Key.F);
+        Assert.True(_p.Player.ActiveSelf);
+        _p.Host.Step();
+        AssertTheMarkerIsPlacedThrough(_p.Camera, circle);
+        Assert.Equal("follow the red circle and Go to the Shope and buy a hammer ", _p.Text("Mission Text"));
 
         // The hammer's price: five of the coal lying round the rocks, sold at the shop.
         _p.BackToTheLook();
@@ -127,5 +166,35 @@ public class MissionChainPlayThroughTests
         Assert.Equal("30", _p.Text("Wallet Label"));
         Assert.Equal("Kill 7 enemies and sell them", _p.Text("Mission Text"));
         Assert.Empty(_p.Host.Log.Texts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheShopStepIsGivenOnlyByADriveBetweenTheTalkAndTheHammer()
+    {
+        var circle = _p.World.AllObjects().Single(o => o.Name == "Shop Circle");
+        var manager = _p.World.FindFirst<CarInterExiteManager>()!;
+
+        // Before the talk, while the parked car still shows, F gets in but the chain stays at the villager.
+        _p.Host.Tap(Key.F);
+        Assert.True(manager.isInCar);
+        _p.Host.Tap(Key.F);
+        Assert.Equal("talk to the Mr.Good Alien", _p.Text("Mission Text"));
+        Assert.False(circle.ActiveSelf);
+
+        // Given the car, the player walks to the shop and buys the hammer first: a later drive keeps the coal step.
+        _p.StandBefore(GameWorldLayout.TalkZone, GameWorldLayout.PlayerSpawn, GameWorldLayout.TalkZoneRadius + 2f);
+        Assert.True(_p.WalkUntil(() => _p.World.FindByName("Talk Button") is { ActiveSelf: true }));
+        _p.Host.Tap(Key.Escape);
+        _p.Click("Talk Button");
+        Click(Choice("Yes, please"));
+        Click(Choice(ConversationManager.ContinueText));
+        _p.Buy("Sword  50 Button", 50);
+        var mining = _p.World.FindByName("Mining Area")!;
+        AssertTheStep("Mine 7 coals", mining);
+        _p.Host.Tap(Key.F);
+        Assert.True(manager.isInCar);
+        Assert.Equal("Mine 7 coals", _p.Text("Mission Text"));
+        Assert.Same(mining, Waypoint.target);
+        Assert.False(circle.ActiveSelf);
     }
 }
