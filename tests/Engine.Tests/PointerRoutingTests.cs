@@ -133,6 +133,50 @@ public class PointerRoutingTests
         Assert.Equal([$"over ui f{f}", $"over ui f{f + 1}", $"over ui f{f + 2}", $"fire True f{f + 4}", $"down f{f + 4}"], side.Saw);
     }
 
+    [Fact]
+    public void APressActsWhereThePointerWasWhenItWasPressedThoughItMovedOnInTheSameFrame()
+    {
+        // Pressed on the panel and dragged off before the frame: the panel has the press and follows the drag.
+        var (host, panel, side) = Scene();
+        host.PointAt(OnPanel);
+        host.Step();
+        panel.Events.Clear();
+        host.PressMouse();
+        host.PointAt(OffPanel);
+        host.Step();
+        Assert.Equal([(PointerEventKind.Down, OnPanel), (PointerEventKind.Move, OffPanel)], panel.Events.Select(e => (e.Kind, e.Position)));
+        Assert.Equal(OffPanel - OnPanel, panel.Events[1].Delta);
+        Assert.DoesNotContain(side.Saw, s => s.StartsWith("fire") || s.StartsWith("down"));
+        host.ReleaseMouse();
+        host.Step();
+        Assert.Equal((PointerEventKind.Up, OffPanel), (panel.Events[^1].Kind, panel.Events[^1].Position));
+
+        // Onto the panel, a click, and off again, all between two frames: the panel is clicked, the world sees nothing.
+        (host, panel, side) = Scene();
+        host.PointAt(OffPanel);
+        host.Step();
+        host.PointAt(OnPanel);
+        host.PressMouse();
+        host.ReleaseMouse();
+        host.PointAt(OffPanel);
+        host.Step();
+        Assert.Equal([(PointerEventKind.Move, OnPanel), (PointerEventKind.Down, OnPanel), (PointerEventKind.Up, OnPanel)],
+            panel.Events.Select(e => (e.Kind, e.Position)));
+        Assert.Equal(OnPanel - OffPanel, panel.Events[0].Delta);
+        Assert.DoesNotContain(side.Saw, s => s.StartsWith("fire"));
+
+        // Off the panel and pressed there: the world's press, however the frame began.
+        (host, panel, side) = Scene();
+        host.PointAt(OnPanel);
+        host.Step();
+        panel.Events.Clear();
+        host.PointAt(OffPanel);
+        host.PressMouse();
+        host.Step();
+        Assert.DoesNotContain(panel.Events, e => e.Kind == PointerEventKind.Down);
+        Assert.Contains(side.Saw, s => s.StartsWith("down"));
+    }
+
     [Theory]
     [InlineData(0, 5, true, "B")]
     [InlineData(5, 0, true, "A")]

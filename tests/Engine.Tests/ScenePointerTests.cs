@@ -133,6 +133,27 @@ public class ScenePointerTests
     }
 
     [Fact]
+    public void APressAndAReleaseActWhereTheyWereMadeThoughThePointerMovedOnInTheSameFrame()
+    {
+        var s = Build();
+        var h = s.Host;
+        h.PointAt(AtLeft);
+        h.PressMouse();
+        h.ReleaseMouse();
+        h.PointAt(AtRight); // clicked on Left, then on to Right, between two frames
+        h.Step();
+        h.PointAt(AtRight);
+        h.PressMouse();
+        h.PointAt(AtNothing); // pressed on Right and dragged off: released on nothing, no click
+        h.Step();
+        h.ReleaseMouse();
+        h.Step();
+
+        Assert.Equal(["press Left Left f2", "click Left Left f2"], s.Left.Heard);
+        Assert.Equal(["enter Right f2", "leave Right f3", "press Left Right f3"], s.Right.Heard);
+    }
+
+    [Fact]
     public void ScreenUiHidesTheWorldUnlessItsElementThereSharesThePointer()
     {
         Overlay? overlay = null;

@@ -21,6 +21,8 @@ internal sealed class InputFeed
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _buttonPressed = new bool[ButtonCount];
     private readonly bool[] _buttonReleased = new bool[ButtonCount];
+    private readonly Vector2[] _buttonPressedAt = new Vector2[ButtonCount];
+    private readonly Vector2[] _buttonReleasedAt = new Vector2[ButtonCount];
     private readonly Dictionary<int, RawTouch> _touches = [];
     private readonly List<int> _endedFingers = [];
     private readonly StringBuilder _text = new();
@@ -38,9 +40,15 @@ internal sealed class InputFeed
         _keyHeld[k] = down;
     }
 
+    /// <summary>
+    /// A mouse button down or up, where the pointer is now: a host that moves the pointer between two frames puts
+    /// it where each press and release was made before feeding them, so that they act there.
+    /// </summary>
     public void SetMouseButton(MouseButton button, bool down)
     {
         int b = (int)button;
+        if (down && !_buttonHeld[b] && !_buttonPressed[b]) _buttonPressedAt[b] = Pointer;
+        if (!down && _buttonHeld[b] && !_buttonReleased[b]) _buttonReleasedAt[b] = Pointer;
         if (down && !_buttonHeld[b]) _buttonPressed[b] = true;
         if (!down && _buttonHeld[b]) _buttonReleased[b] = true;
         _buttonHeld[b] = down;
@@ -100,8 +108,8 @@ internal sealed class InputFeed
             // The same finger down again before its lift was reported: the lift comes first.
             if (touch is null) _touches[fingerId] = begun;
             else touch.Next = begun;
-            SetMouseButton(MouseButton.Left, true);
             Pointer = position;
+            SetMouseButton(MouseButton.Left, true);
         }
         else if (touch is not null)
         {
@@ -130,8 +138,13 @@ internal sealed class InputFeed
         Take(_keyHeld, _keyPressed, _keyReleased, held, pressed, released);
 
     /// <summary>Take the touches before the buttons: a lifted last finger releases the primary button.</summary>
-    internal void TakeButtons(bool[] held, bool[] pressed, bool[] released) =>
+    internal void TakeButtons(bool[] held, bool[] pressed, bool[] released, Vector2[] pressedAt, Vector2[] releasedAt)
+    {
+        // The first press and the first release of each button since the last frame, where they were made.
+        Array.Copy(_buttonPressedAt, pressedAt, ButtonCount);
+        Array.Copy(_buttonReleasedAt, releasedAt, ButtonCount);
         Take(_buttonHeld, _buttonPressed, _buttonReleased, held, pressed, released);
+    }
 
     /// <summary>
     /// This frame's fingers, by finger id. A touch that began and ended between two frames is reported as begun now

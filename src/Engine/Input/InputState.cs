@@ -30,6 +30,8 @@ public sealed class InputState
     private readonly bool[] _buttonPressed = new bool[ButtonCount];
     private readonly bool[] _buttonReleased = new bool[ButtonCount];
     private readonly bool[] _buttonTakenByUi = new bool[ButtonCount];
+    private readonly Vector2[] _buttonPressedAt = new Vector2[ButtonCount];
+    private readonly Vector2[] _buttonReleasedAt = new Vector2[ButtonCount];
     private readonly List<Touch> _touches = [];
     private readonly List<Touch> _noTouches = [];
     private readonly List<object> _fullScreenHolders = [];
@@ -167,6 +169,12 @@ public sealed class InputState
 
     internal bool IsButtonReleased(MouseButton button) => _buttonReleased[(int)button];
 
+    /// <summary>Where the pointer was when the button was pressed this frame (read while it is pressed this frame).</summary>
+    internal Vector2 ButtonPressedAt(MouseButton button) => _buttonPressedAt[(int)button];
+
+    /// <summary>Where the pointer was when the button was released this frame (read while it is released this frame).</summary>
+    internal Vector2 ButtonReleasedAt(MouseButton button) => _buttonReleasedAt[(int)button];
+
     /// <summary>The current press of the button went to screen UI: the world does not see it until it is released.</summary>
     internal void TakeButtonForUi(MouseButton button) => _buttonTakenByUi[(int)button] = true;
 
@@ -181,7 +189,7 @@ public sealed class InputState
             if (_buttonReleased[b] || !_buttonHeld[b]) _buttonTakenByUi[b] = false;
         }
 
-        Feed.TakeButtons(_buttonHeld, _buttonPressed, _buttonReleased);
+        Feed.TakeButtons(_buttonHeld, _buttonPressed, _buttonReleased, _buttonPressedAt, _buttonReleasedAt);
         MousePosition = Feed.Pointer;
         (RawMouseDelta, _scrollDelta) = Feed.TakeMovement();
         // The first reading when the window opens, and the one after a host held or let go of the pointer at the end

@@ -109,11 +109,21 @@ public sealed class PointerRouter : WorldSystem
     private bool RouteMouse(InputState input)
     {
         var position = input.MousePosition;
-        bool moved = input.RawMouseDelta != Vector2.Zero || position != _lastMouse;
+        var from = _lastMouse;
+        bool moved = input.RawMouseDelta != Vector2.Zero || position != from;
         _lastMouse = position;
-        var hovered = input.PointerLocked ? null : TopmostAt(position);
+        bool locked = input.PointerLocked;
+        var hovered = locked ? null : TopmostAt(position);
         var modifiers = Modifiers(input);
         if (hovered is not null) SharesPointerWithScene = Shares(hovered, position);
+
+        // A press or a release made before the pointer moved on, within this frame, acts where it was made: the
+        // pointer is walked through those points in turn, then on to where it is now.
+        if (!locked && ButtonsActedElsewhere(input, position))
+        {
+            RouteMouseThroughButtonPoints(input, from, position, modifiers);
+            return hovered is not null;
+        }
 
         if (moved && (_mouseLayer ?? hovered) is { } target)
         {
@@ -135,11 +145,7 @@ public sealed class PointerRouter : WorldSystem
                     continue;
                 }
 
-                _mouseLayer = layer;
-                _mouseButtonsDown |= 1 << b;
-                _mouseClickCount = CountPress(PointerEvent.MouseId, button, position);
-                input.TakeButtonForUi(button);
-                Send(layer, new PointerEvent(PointerEventKind.Down, PointerEvent.MouseId, position, Vector2.Zero, button, modifiers, _mouseClickCount));
+                MouseDown(input, layer, button, position, modifiers);
                 if (released && !wasDown) MouseUp(button, position, modifiers); // pressed and released since the last frame
             }
 
@@ -148,6 +154,85 @@ public sealed class PointerRouter : WorldSystem
         }
 
         return hovered is not null;
+    }
+
+    private static bool ButtonsActedElsewhere(InputState input, Vector2 position)
+    {
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            if (input.IsButtonPressed(button) && input.ButtonPressedAt(button) != position) return true;
+            if (input.IsButtonReleased(button) && input.ButtonReleasedAt(button) != position) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The mouse of a frame whose presses or releases were made at other points than where the pointer is now: a
+    /// move to each such point, the press or release there, and a last move to the pointer. The moves' deltas add
+    /// up to the frame's movement.
+    /// </summary>
+    private void RouteMouseThroughButtonPoints(InputState input, Vector2 from, Vector2 position, PointerModifiers modifiers)
+    {
+        var at = from;
+        var movedSoFar = Vector2.Zero;
+
+        void MoveTo(Vector2 point, bool last)
+        {
+            var delta = last ? input.RawMouseDelta - movedSoFar : point - at;
+            if (point == at && delta == Vector2.Zero) return;
+            at = point;
+            movedSoFar += delta;
+            if ((_mouseLayer ?? TopmostAt(point)) is { } target)
+            {
+                Send(target, new PointerEvent(PointerEventKind.Move, PointerEvent.MouseId, point, delta,
+                    MouseButton.Left, modifiers, _mouseButtonsDown == 0 ? 0 : _mouseClickCount));
+            }
+        }
+
+        for (int b = 0; b < ButtonCount; b++)
+        {
+            var button = (MouseButton)b;
+            bool wasDown = (_mouseButtonsDown & (1 << b)) != 0;
+            bool pressed = input.IsButtonPressed(button), released = input.IsButtonReleased(button);
+            if (wasDown && released)
+            {
+                MoveTo(input.ButtonReleasedAt(button), last: false);
+                MouseUp(button, at, modifiers);
+            }
+
+            if (pressed)
+            {
+                MoveTo(input.ButtonPressedAt(button), last: false);
+                if ((_mouseLayer ?? TopmostAt(at)) is not { } layer)
+                {
+                    _lastPressPointer = NoPointer; // the world's press
+                    continue;
+                }
+
+                MouseDown(input, layer, button, at, modifiers);
+                if (released && !wasDown)
+                {
+                    // Pressed and released since the last frame: up where it was let go.
+                    MoveTo(input.ButtonReleasedAt(button), last: false);
+                    MouseUp(button, at, modifiers);
+                }
+            }
+
+            if ((_mouseButtonsDown & (1 << b)) != 0 && !input.IsButtonHeld(button)) MouseUp(button, at, modifiers);
+        }
+
+        MoveTo(position, last: true);
+    }
+
+    private void MouseDown(InputState input, IPointerLayer layer, MouseButton button, Vector2 at, PointerModifiers modifiers)
+    {
+        _mouseLayer = layer;
+        _mouseButtonsDown |= 1 << (int)button;
+        _mouseClickCount = CountPress(PointerEvent.MouseId, button, at);
+        input.TakeButtonForUi(button);
+        Send(layer, new PointerEvent(PointerEventKind.Down, PointerEvent.MouseId, at, Vector2.Zero, button, modifiers, _mouseClickCount));
     }
 
     private void MouseUp(MouseButton button, Vector2 position, PointerModifiers modifiers)

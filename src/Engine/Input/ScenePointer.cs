@@ -47,18 +47,8 @@ public sealed class ScenePointer : WorldSystem
         bool reachesScene = !input.PointerLocked && !input.IsHeldByFullScreenUi
             && (!input.IsPointerOverUi || World.PointerRouter.SharesPointerWithScene);
 
-        SceneObject? target = null;
         var point = Vector3.Zero;
-        if (reachesScene && World.MainCamera is { } camera)
-        {
-            var ray = camera.ScreenPointToRay(position);
-            float reach = float.IsPositiveInfinity(MaxDistance) ? camera.FarClip : MaxDistance;
-            if (World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, reach, Layers) && hit.Collider.IsAlive())
-            {
-                target = HandlerOf(hit.SceneObject);
-                point = hit.Point;
-            }
-        }
+        var target = reachesScene ? HitAt(position, out point) : null;
 
         if (!_over.IsAlive()) _over = null;
         if (!ReferenceEquals(target, _over))
@@ -76,19 +66,38 @@ public sealed class ScenePointer : WorldSystem
             var button = (MouseButton)b;
             if (input.IsButtonPressed(button))
             {
-                // A press that went to screen UI that keeps it (not a shared backdrop) is not the scene's.
-                _pressedOn[b] = reachesScene ? target : null;
-                if (reachesScene && target is not null)
-                    Deliver(target, Kind.Press, new ScenePointerEvent(target, point, position, button, modifiers));
+                // Where the press was made, which the pointer may have left within the frame. A press that went to
+                // screen UI that keeps it (not a shared backdrop) is not the scene's.
+                var at = input.ButtonPressedAt(button);
+                var pressPoint = point;
+                var pressTarget = at == position ? target : reachesScene ? HitAt(at, out pressPoint) : null;
+                _pressedOn[b] = reachesScene ? pressTarget : null;
+                if (reachesScene && pressTarget is not null)
+                    Deliver(pressTarget, Kind.Press, new ScenePointerEvent(pressTarget, pressPoint, at, button, modifiers));
             }
 
             if (input.IsButtonReleased(button) && _pressedOn[b] is { } pressed)
             {
                 _pressedOn[b] = null;
-                if (ReferenceEquals(pressed, target) && pressed.IsAlive())
-                    Deliver(target, Kind.Click, new ScenePointerEvent(target, point, position, button, modifiers));
+                var at = input.ButtonReleasedAt(button);
+                var releasePoint = point;
+                var releaseTarget = at == position ? target : reachesScene ? HitAt(at, out releasePoint) : null;
+                if (ReferenceEquals(pressed, releaseTarget) && pressed.IsAlive())
+                    Deliver(pressed, Kind.Click, new ScenePointerEvent(pressed, releasePoint, at, button, modifiers));
             }
         }
+    }
+
+    /// <summary>The object with a handler under a screen point, seen through the main camera; none without a camera.</summary>
+    private SceneObject? HitAt(Vector2 screenPoint, out Vector3 point)
+    {
+        point = Vector3.Zero;
+        if (World.MainCamera is not { } camera) return null;
+        var ray = camera.ScreenPointToRay(screenPoint);
+        float reach = float.IsPositiveInfinity(MaxDistance) ? camera.FarClip : MaxDistance;
+        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, reach, Layers) || !hit.Collider.IsAlive()) return null;
+        point = hit.Point;
+        return HandlerOf(hit.SceneObject);
     }
 
     /// <summary>The hit object or its nearest ancestor with an enabled handler.</summary>

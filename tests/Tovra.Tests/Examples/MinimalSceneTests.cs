@@ -97,6 +97,26 @@ public class MinimalSceneTests
     }
 
     [Fact]
+    public void AQuickDragWhosePressAndFirstMoveComeInOneFrameTakesTheItemPressed()
+    {
+        var sword = Fx.Item(Fx.Template("sword", stackable: false), 1);
+        var s = Load(sword);
+        var host = s.Ui.Host;
+        s.Ui.Move(s.Slot(0));
+
+        // The hand presses on the sword and is already a third of the way to the fourth slot when the frame begins.
+        host.PressMouse();
+        host.PointAt(s.Ui.ToScreen(Vector2.Lerp(s.Slot(0), s.Slot(3), 1 / 3f)));
+        s.Ui.Step();
+        s.Ui.Move(Vector2.Lerp(s.Slot(0), s.Slot(3), 2 / 3f));
+        s.Ui.Up(s.Slot(3));
+
+        Assert.Equal("- - - 1", s.Units);
+        Assert.Same(sword, s.Controller.listBag.Slots[3].Item);
+        Assert.Null(s.Held);
+    }
+
+    [Fact]
     public void TurningTheControllerOffAndOnAgainLogsNothingAndTheTooltipStillShows()
     {
         var host = Fx.LoadScene(MinimalScene.Name, MinimalScene.Build);
