@@ -17,10 +17,10 @@ internal interface IInputDevice
     bool IsMouseButtonDown(int button);
 
     /// <summary>
-    /// The next mouse-button press or release since the last frame, in order; false when there is none left or the
-    /// device keeps no such queue.
+    /// The next mouse-button press or release since the last frame, in order, with the pointer's position then
+    /// (window pixels, origin top-left); false when there is none left or the device keeps no such queue.
     /// </summary>
-    bool NextMouseButtonEvent(out int button, out bool down);
+    bool NextMouseButtonEvent(out int button, out bool down, out Vector2 position);
 
     /// <summary>Pointer position in window pixels, origin top-left, y down.</summary>
     Vector2 MousePosition { get; }
@@ -71,7 +71,7 @@ internal sealed class DeviceInput
             _focused = false;
             while (device.NextKeyPressed() != 0) { }
             while (device.NextChar() != 0) { }
-            while (device.NextMouseButtonEvent(out _, out _)) { }
+            while (device.NextMouseButtonEvent(out _, out _, out _)) { }
             _touchCount = 0;
             return;
         }
@@ -80,7 +80,7 @@ internal sealed class DeviceInput
         FeedKeys(device, input);
         FeedText(device, input);
         int touches = FeedTouches(device, input, screenHeight);
-        FeedMouseButtons(device, input, fingersDown: touches > 0);
+        FeedMouseButtons(device, input, fingersDown: touches > 0, state.PointerLocked, screenHeight);
 
         FeedPointer(device, input, state.PointerLocked, screenHeight);
         var wheel = device.Wheel;
@@ -98,12 +98,18 @@ internal sealed class DeviceInput
         foreach (var key in KeyMap.EngineKeys) input.SetKey(key, device.IsKeyDown((int)KeyMap.ToRaylib(key)));
     }
 
-    /// <summary>While fingers are down they drive the primary button; the mouse's own events are dropped then.</summary>
-    private static void FeedMouseButtons(IInputDevice device, InputFeed input, bool fingersDown)
+    /// <summary>
+    /// While fingers are down they drive the primary button; the mouse's own events are dropped then. A free
+    /// pointer is put where each press and release was made before it is fed, so that it acts there (the pointer's
+    /// own reading then moves it on to where it is now).
+    /// </summary>
+    private static void FeedMouseButtons(IInputDevice device, InputFeed input, bool fingersDown, bool locked, int screenHeight)
     {
-        while (device.NextMouseButtonEvent(out int button, out bool down))
+        while (device.NextMouseButtonEvent(out int button, out bool down, out var position))
         {
-            if (!fingersDown && button is >= 0 and < ButtonCount) input.SetMouseButton((MouseButton)button, down);
+            if (fingersDown || button is < 0 or >= ButtonCount) continue;
+            if (!locked) input.SetPointer(ScreenSpace.FromWindow(position, screenHeight));
+            input.SetMouseButton((MouseButton)button, down);
         }
 
         if (fingersDown) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using ELFSharp.ELF;
 using ELFSharp.ELF.Sections;
@@ -6,9 +7,10 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Every mouse-button press and release, in order, as the window system delivers them. The graphics library keeps
-/// only the buttons' state at each poll, so a click whose press and release arrive in one poll (a short click, a
-/// touchpad tap) would leave no trace. Its window layer has a per-event hook that it does not export; we find it in
+/// Every mouse-button press and release, in order, as the window system delivers them, with where the pointer was
+/// then. The graphics library keeps only the buttons' state and the pointer's last position at each poll, so a click
+/// whose press and release arrive in one poll (a short click, a touchpad tap) would leave no trace, and a press
+/// followed by a move in one poll would seem made where the move ended. Its window layer has a per-event hook that it does not export; we find it in
 /// the library's symbol table, put our own callback in front of the library's and pass every event on to it.
 /// Where the hook cannot be found (another build of the library, another system) <see cref="Install"/> returns
 /// false and the host reads the buttons' state only.
@@ -19,7 +21,7 @@ internal static unsafe class MouseButtonQueue
     private const string SetCallbackSymbol = "glfwSetMouseButtonCallback";
     private const string KnownExport = "IsMouseButtonDown";
 
-    private static readonly (int Button, bool Down)[] Events = new (int, bool)[Capacity];
+    private static readonly (int Button, bool Down, Vector2 Position)[] Events = new (int, bool, Vector2)[Capacity];
     private static int _head, _count;
     private static nint _window;
     private static delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>> _setCallback;
@@ -58,24 +60,25 @@ internal static unsafe class MouseButtonQueue
         _head = _count = 0;
     }
 
-    /// <summary>The oldest event not yet taken; false when there is none.</summary>
-    public static bool TryTake(out int button, out bool down)
+    /// <summary>The oldest event not yet taken, with the pointer's window position then; false when there is none.</summary>
+    public static bool TryTake(out int button, out bool down, out Vector2 position)
     {
         if (_count == 0)
         {
             button = 0;
             down = false;
+            position = default;
             return false;
         }
 
-        (button, down) = Events[_head];
+        (button, down, position) = Events[_head];
         _head = (_head + 1) % Capacity;
         _count--;
         return true;
     }
 
     /// <summary>Adds an event; when the queue is full the oldest is dropped (the buttons' state still holds).</summary>
-    internal static void Add(int button, bool down)
+    internal static void Add(int button, bool down, Vector2 position)
     {
         if (_count == Capacity)
         {
@@ -83,15 +86,16 @@ internal static unsafe class MouseButtonQueue
             _count--;
         }
 
-        Events[(_head + _count) % Capacity] = (button, down);
+        Events[(_head + _count) % Capacity] = (button, down, position);
         _count++;
     }
 
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        // Actions: 0 release, 1 press.
-        if (action is 0 or 1) Add(button, action == 1);
+        // Actions: 0 release, 1 press. The library's pointer position is kept up to date by the move events that
+        // came before this one in the same poll.
+        if (action is 0 or 1) Add(button, action == 1, Raylib.GetMousePosition());
         if (_previous != null) _previous(window, button, action, mods);
     }
 

@@ -18,7 +18,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IDisposable
 
     public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)button);
 
-    public bool NextMouseButtonEvent(out int button, out bool down) => MouseButtonQueue.TryTake(out button, out down);
+    public bool NextMouseButtonEvent(out int button, out bool down, out Vector2 position) =>
+        MouseButtonQueue.TryTake(out button, out down, out position);
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 

@@ -67,8 +67,8 @@ public class DeviceInputTests
         Frame();
         Assert.False(Input.PointerLocked);
 
-        _device.ButtonEvents.Enqueue((0, true));
-        _device.ButtonEvents.Enqueue((0, false));
+        _device.ButtonEvents.Enqueue((0, true, _device.Mouse));
+        _device.ButtonEvents.Enqueue((0, false, _device.Mouse));
         Frame();
         Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
         Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
@@ -83,14 +83,14 @@ public class DeviceInputTests
     public void QueuedButtonEventsAreDroppedWhileFingersDriveTheButtonOrTheWindowIsUnfocused()
     {
         _device.Touches.Add((4, new Vector2(10, 20)));
-        _device.ButtonEvents.Enqueue((1, true));
-        _device.ButtonEvents.Enqueue((1, false));
+        _device.ButtonEvents.Enqueue((1, true, _device.Mouse));
+        _device.ButtonEvents.Enqueue((1, false, _device.Mouse));
         Frame();
         Assert.False(Input.GetMouseButtonDown(MouseButton.Right));
 
         _device.Touches.Clear();
         _device.Focused = false;
-        _device.ButtonEvents.Enqueue((1, true));
+        _device.ButtonEvents.Enqueue((1, true, _device.Mouse));
         Frame();
         _device.Focused = true;
         Frame();
@@ -203,10 +203,44 @@ public class DeviceInputTests
 
         void Click()
         {
-            _device.ButtonEvents.Enqueue((0, true));
-            _device.ButtonEvents.Enqueue((0, false));
+            _device.ButtonEvents.Enqueue((0, true, _device.Mouse));
+            _device.ButtonEvents.Enqueue((0, false, _device.Mouse));
             Frame();
         }
+    }
+
+    [Fact]
+    public void AClickMadeBeforeThePointerMovedOnInTheSamePollClicksWhereItWasMade()
+    {
+        _world.CreateObject("Player").AddComponent<PlayerInputState>();
+        var canvas = _world.CreateObject("Canvas").AddComponent<Canvas>();
+        var buttonObject = _world.CreateObject("Button");
+        buttonObject.SetParent(canvas.SceneObject, keepWorldPose: false);
+        buttonObject.AddComponent<ScreenRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.Size = new Vector2(200, 100);
+        });
+        buttonObject.AddComponent<ScreenImage>();
+        int clicks = 0;
+        buttonObject.AddComponent<ScreenButton>().OnClick.AddListener(() => clicks++);
+        _device.Pressed.Enqueue((int)KeyboardKey.Escape);
+        _device.Mouse = new Vector2(600, 300);
+        Frame();
+        Frame();
+        Assert.False(Input.PointerLocked);
+
+        // Onto the button, a click there, and away: one poll of the window.
+        var onButton = new Vector2(50, 680);
+        _device.ButtonEvents.Enqueue((0, true, onButton));
+        _device.ButtonEvents.Enqueue((0, false, onButton));
+        _device.Mouse = new Vector2(620, 300);
+        Frame();
+        Assert.Equal(1, clicks);
+        Assert.Equal(new Vector2(620, 420), Input.MousePosition);
+        Assert.Equal(new Vector2(20, 0), Input.MouseDelta);
+        Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.False(Input.PointerLocked);
     }
 
     private sealed class FakeDevice : IInputDevice
@@ -215,7 +249,7 @@ public class DeviceInputTests
         public readonly HashSet<int> Down = [];
         public readonly bool[] Buttons = new bool[3];
         public readonly Queue<int> Chars = new();
-        public readonly Queue<(int Button, bool Down)> ButtonEvents = new();
+        public readonly Queue<(int Button, bool Down, Vector2 At)> ButtonEvents = new();
         public readonly List<(int Id, Vector2 Position)> Touches = [];
 
         public bool Focused = true;
@@ -227,10 +261,10 @@ public class DeviceInputTests
         public int NextKeyPressed() => Pressed.Count > 0 ? Pressed.Dequeue() : 0;
         public bool IsKeyDown(int code) => Focused && Down.Contains(code);
         public bool IsMouseButtonDown(int button) => Focused && Buttons[button];
-        public bool NextMouseButtonEvent(out int button, out bool down)
+        public bool NextMouseButtonEvent(out int button, out bool down, out Vector2 position)
         {
             bool any = ButtonEvents.TryDequeue(out var e);
-            (button, down) = e;
+            (button, down, position) = e;
             return any;
         }
 
