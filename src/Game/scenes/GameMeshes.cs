@@ -42,7 +42,7 @@ public static class GameMeshes
             float grain = GameNoise.Hash(i * 31 + j, k, seed);
             Color colour;
             if (band > 0.55f) colour = grain < 0.25f ? new Color(0.20f, 0.20f, 0.23f) : Coal;
-            else colour = MeshBuilder.Shade(Stone, 0.82f + 0.28f * grain);
+            else colour = Color.Shade(Stone, 0.82f + 0.28f * grain);
             b.Triangle(a, c, d, colour);
         }
 
@@ -54,8 +54,8 @@ public static class GameMeshes
     {
         var b = new MeshBuilder();
         b.Cone(new Vector3(0, 1.0f, 0), 1.7f, 2.1f, 8, PineGreen);
-        b.Cone(new Vector3(0, 2.1f, 0), 1.32f, 1.9f, 8, MeshBuilder.Shade(PineGreen, 1.12f), twist: 0.4f);
-        b.Cone(new Vector3(0, 3.1f, 0), 0.92f, 1.8f, 8, MeshBuilder.Shade(PineGreen, 1.25f), twist: 0.8f);
+        b.Cone(new Vector3(0, 2.1f, 0), 1.32f, 1.9f, 8, Color.Shade(PineGreen, 1.12f), twist: 0.4f);
+        b.Cone(new Vector3(0, 3.1f, 0), 0.92f, 1.8f, 8, Color.Shade(PineGreen, 1.25f), twist: 0.8f);
         return b.ToMesh("PineFoliage");
     }
 
@@ -64,9 +64,9 @@ public static class GameMeshes
     {
         var b = new MeshBuilder();
         Blob(b, new Vector3(0, 3.0f, 0), 1.45f, LeafGreen, seed);
-        Blob(b, new Vector3(0.75f, 2.55f, 0.35f), 1.0f, MeshBuilder.Shade(LeafGreen, 0.9f), seed + 1);
-        Blob(b, new Vector3(-0.6f, 2.6f, -0.5f), 1.05f, MeshBuilder.Shade(LeafGreen, 1.08f), seed + 2);
-        Blob(b, new Vector3(0.1f, 3.85f, -0.1f), 0.85f, MeshBuilder.Shade(LeafGreen, 1.18f), seed + 3);
+        Blob(b, new Vector3(0.75f, 2.55f, 0.35f), 1.0f, Color.Shade(LeafGreen, 0.9f), seed + 1);
+        Blob(b, new Vector3(-0.6f, 2.6f, -0.5f), 1.05f, Color.Shade(LeafGreen, 1.08f), seed + 2);
+        Blob(b, new Vector3(0.1f, 3.85f, -0.1f), 0.85f, Color.Shade(LeafGreen, 1.18f), seed + 3);
         return b.ToMesh("RoundFoliage");
     }
 
@@ -76,8 +76,8 @@ public static class GameMeshes
         var b = new MeshBuilder();
         var green = new Color(0.28f, 0.50f, 0.20f);
         Blob(b, new Vector3(0, 0.4f, 0), 0.7f, green, seed);
-        Blob(b, new Vector3(0.5f, 0.3f, 0.2f), 0.5f, MeshBuilder.Shade(green, 1.12f), seed + 1);
-        Blob(b, new Vector3(-0.4f, 0.3f, -0.25f), 0.55f, MeshBuilder.Shade(green, 0.9f), seed + 2);
+        Blob(b, new Vector3(0.5f, 0.3f, 0.2f), 0.5f, Color.Shade(green, 1.12f), seed + 1);
+        Blob(b, new Vector3(-0.4f, 0.3f, -0.25f), 0.55f, Color.Shade(green, 0.9f), seed + 2);
         return b.ToMesh("Bush");
     }
 
@@ -93,11 +93,11 @@ public static class GameMeshes
         var b = new MeshBuilder();
         // Slopes, as quads bottom-left, top-left, top-right, bottom-right seen from outside.
         b.Quad(frontRight, ridgeRight, ridgeLeft, frontLeft, tiles);
-        b.Quad(backLeft, ridgeLeft, ridgeRight, backRight, MeshBuilder.Shade(tiles, 0.96f));
+        b.Quad(backLeft, ridgeLeft, ridgeRight, backRight, Color.Shade(tiles, 0.96f));
         // Gable ends and the underside.
         b.Triangle(frontLeft, ridgeLeft, backLeft, gable);
         b.Triangle(backRight, ridgeRight, frontRight, gable);
-        b.Quad(frontLeft, backLeft, backRight, frontRight, MeshBuilder.Shade(gable, 0.6f));
+        b.Quad(frontLeft, backLeft, backRight, frontRight, Color.Shade(gable, 0.6f));
         return b.ToMesh("Roof");
     }
 
@@ -137,7 +137,7 @@ public static class GameMeshes
         }
 
         foreach (var (i, j, k) in faces)
-            b.Triangle(points[i], points[j], points[k], MeshBuilder.Shade(colour, 0.92f + 0.16f * GameNoise.Hash(i, j + k, seed)));
+            b.Triangle(points[i], points[j], points[k], Color.Shade(colour, 0.92f + 0.16f * GameNoise.Hash(i, j + k, seed)));
     }
 
     /// <summary>A unit sphere of triangles, subdivided <paramref name="levels"/> times; every face faces outward.</summary>

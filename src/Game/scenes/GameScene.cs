@@ -241,7 +241,7 @@ public static class GameScene
         var dark = new Color(0.16f, 0.16f, 0.17f);
         // The car's one collider is on the car itself (its driving parts are added with the story).
         Part(car, "Body", new Vector3(0, 0.78f, 0), new Vector3(1.9f, 0.7f, 4.2f), paint);
-        Part(car, "Cabin", new Vector3(0, 1.43f, -0.25f), new Vector3(1.7f, 0.62f, 2.1f), MeshBuilder.Shade(paint, 0.95f));
+        Part(car, "Cabin", new Vector3(0, 1.43f, -0.25f), new Vector3(1.7f, 0.62f, 2.1f), Color.Shade(paint, 0.95f));
         Part(car, "Windshield", new Vector3(0, 1.43f, 0.81f), new Vector3(1.55f, 0.5f, 0.04f), glass);
         Part(car, "Rear Window", new Vector3(0, 1.43f, -1.31f), new Vector3(1.55f, 0.5f, 0.04f), glass);
         Part(car, "Side Windows Left", new Vector3(-0.86f, 1.45f, -0.25f), new Vector3(0.04f, 0.45f, 1.8f), glass);

@@ -19,8 +19,6 @@ internal static class GameSpriteArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Color Shade(Color c, float k) => MeshBuilder.Shade(c, k);
-
     private static Func<Vector2, Color> Vertical(Color top, Color bottom, float from, float to) => SpriteCanvas.Vertical(top, bottom, from, to);
 
     private static void Sticker(SpriteCanvas c, Func<Vector2, float> silhouette, float outline = 3f) => c.Sticker(silhouette, Ink, outline);
@@ -40,7 +38,7 @@ internal static class GameSpriteArt
         Sticker(c, p => MathF.Min(MathF.Min(Blade(p), Guard(p)), MathF.Min(Grip(p), Pommel(p))));
         c.Fill(Blade, p => F(p).X < 50 ? new Color(0.93f, 0.95f, 0.98f) : new Color(0.66f, 0.70f, 0.76f));
         c.Fill(p => k * Sdf.Capsule(F(p), V(50, 18), V(50, 60), 1.1f), new Color(0.5f, 0.54f, 0.6f));
-        c.Fill(Grip, p => ((int)(F(p).Y / 3.5f) % 2 == 0) ? Wood : Shade(Wood, 0.7f));
+        c.Fill(Grip, p => ((int)(F(p).Y / 3.5f) % 2 == 0) ? Wood : Color.Shade(Wood, 0.7f));
         c.Fill(Guard, Vertical(Gold, DarkGold, 63, 71));
         c.Fill(Pommel, Vertical(Gold, DarkGold, 87, 97));
     }
@@ -63,7 +61,7 @@ internal static class GameSpriteArt
 
         Sticker(c, p => MathF.Min(Glass(p), Cork(p)));
         c.Fill(Glass, new Color(0.8f, 0.9f, 0.95f, 0.75f));
-        c.Fill(p => Sdf.Intersect(body(p) + 3.5f, liquidTop - p.Y), Vertical(liquid, Shade(liquid, 0.55f), liquidTop, 92));
+        c.Fill(p => Sdf.Intersect(body(p) + 3.5f, liquidTop - p.Y), Vertical(liquid, Color.Shade(liquid, 0.55f), liquidTop, 92));
         c.Fill(p => Sdf.Intersect(body(p) + 3.5f, Sdf.Outline(p.Y - liquidTop - 1.5f, 1.5f)), Color.Lerp(liquid, Color.White, 0.45f));
         c.Fill(p => Sdf.Circle(p, V(58, 72), 3f), Color.Lerp(liquid, Color.White, 0.35f));
         c.Fill(p => Sdf.Circle(p, V(48, 80), 2f), Color.Lerp(liquid, Color.White, 0.35f));
@@ -137,15 +135,15 @@ internal static class GameSpriteArt
             MathF.Min(MathF.Min(Guard(p), Tube(p)), MathF.Min(Barrel(p), Trigger(p))));
 
         Sticker(c, All, 2.5f);
-        var wood = (Func<Vector2, Color>)(p => Color.Lerp(Shade(Wood, 1.2f), Shade(Wood, 0.75f), (F(p).Y - 38f) / 26f));
-        var metal = (Func<Vector2, Color>)(p => Color.Lerp(Shade(Steel, 1.6f), Steel, (F(p).Y - 34f) / 14f));
+        var wood = (Func<Vector2, Color>)(p => Color.Lerp(Color.Shade(Wood, 1.2f), Color.Shade(Wood, 0.75f), (F(p).Y - 38f) / 26f));
+        var metal = (Func<Vector2, Color>)(p => Color.Lerp(Color.Shade(Steel, 1.6f), Steel, (F(p).Y - 34f) / 14f));
         c.Fill(Barrel, metal);
         c.Fill(Tube, metal);
         c.Fill(Stock, wood);
         c.Fill(Receiver, metal);
         c.Fill(Trigger, Steel);
         c.Fill(Grip, wood);
-        c.Fill(Magazine, p => Color.Lerp(Shade(Steel, 1.3f), Shade(Steel, 0.8f), (F(p).X - 50f) / 18f));
+        c.Fill(Magazine, p => Color.Lerp(Color.Shade(Steel, 1.3f), Color.Shade(Steel, 0.8f), (F(p).X - 50f) / 18f));
         c.Fill(Guard, wood);
         c.Fill(p => Sdf.Box(F(p), V(28, 40), V(61, 41.5f), 0.7f), new Color(1, 1, 1, 0.25f));
     }

@@ -55,7 +55,7 @@ public static class GameTextures
                 if (letter < text.Length && inLetter < glyphW * cell && Glyph(text[letter], inLetter / cell, ty / cell)) return ink;
             }
 
-            return MeshBuilder.Shade(board, 0.96f + 0.04f * GameNoise.Value(x * 0.3f, y * 0.3f, 8));
+            return Color.Shade(board, 0.96f + 0.04f * GameNoise.Value(x * 0.3f, y * 0.3f, 8));
         });
     }
 

@@ -46,7 +46,7 @@ public sealed class MeshBuilder
             var p0 = baseCenter + Ring(radius, s, segments, twist);
             var p1 = baseCenter + Ring(radius, s + 1, segments, twist);
             Triangle(p0, p1, tip, color);
-            Triangle(p0, baseCenter, p1, Shade(color, 0.7f));
+            Triangle(p0, baseCenter, p1, Color.Shade(color, 0.7f));
         }
 
         return this;
@@ -65,9 +65,6 @@ public sealed class MeshBuilder
     }
 
     public Mesh ToMesh(string name) => new(name, [.. _positions], [.. _normals], [.. _uvs], [.. _indices], [.. _colors]);
-
-    /// <summary>A colour darkened (k below 1) or lightened, keeping its alpha.</summary>
-    public static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     private static Vector3 Ring(float radius, int s, int segments, float twist)
     {

@@ -20,8 +20,6 @@ internal static class SampleIconArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
-
     private static Func<Vector2, Color> Down(Color top, Color bottom, float from, float to) => SpriteCanvas.Vertical(top, bottom, from, to);
 
     private static float Union(float a, float b) => MathF.Min(a, b);
@@ -45,7 +43,7 @@ internal static class SampleIconArt
         c.Sticker(p => Union(Blade(p), Guard(p), Grip(p), Pommel(p)), Ink);
         c.Fill(Blade, p => F(p).X < 50 ? new Color(0.95f, 0.96f, 0.99f) : Steel);
         c.Fill(Guard, Down(Gold, DarkGold, 66, 72));
-        c.Fill(Grip, p => (int)(F(p).Y / 4f) % 2 == 0 ? Leather : Shade(Leather, 0.7f));
+        c.Fill(Grip, p => (int)(F(p).Y / 4f) % 2 == 0 ? Leather : Color.Shade(Leather, 0.7f));
         c.Fill(Pommel, Gold);
     }
 
@@ -57,7 +55,7 @@ internal static class SampleIconArt
         float Socket(Vector2 p) => Sdf.Box(p, V(50, 22), V(66, 42), 3f);
 
         c.Sticker(p => Union(Handle(p), Head(p), Socket(p)), Ink);
-        c.Fill(Handle, p => Color.Lerp(Shade(WoodBrown, 1.2f), Shade(WoodBrown, 0.8f), p.Y / 100f));
+        c.Fill(Handle, p => Color.Lerp(Color.Shade(WoodBrown, 1.2f), Color.Shade(WoodBrown, 0.8f), p.Y / 100f));
         c.Fill(Head, p => Color.Lerp(Steel, DarkSteel, (p.X - 56f) / 34f));
         c.Fill(p => Sdf.Intersect(Sdf.Outline(Sdf.Circle(p, V(60, 34), 25f), 1.8f), 70f - p.X), new Color(0.97f, 0.98f, 1f));
         c.Fill(Socket, DarkSteel);
@@ -87,7 +85,7 @@ internal static class SampleIconArt
 
         c.Sticker(p => Union(Limb(p), Arrow(p), Tip(p)), Ink);
         c.Fill(p => Sdf.Capsule(p, V(24, 8), V(24, 92), 0.9f), new Color(0.95f, 0.93f, 0.85f));
-        c.Fill(Limb, p => Color.Lerp(Shade(WoodBrown, 1.25f), Shade(WoodBrown, 0.75f), MathF.Abs(p.Y - 50f) / 45f));
+        c.Fill(Limb, p => Color.Lerp(Color.Shade(WoodBrown, 1.25f), Color.Shade(WoodBrown, 0.75f), MathF.Abs(p.Y - 50f) / 45f));
         c.Fill(Arrow, new Color(0.85f, 0.7f, 0.45f));
         c.Fill(Tip, Steel);
         c.Fill(p => Sdf.Box(p, V(8, 44), V(18, 56), 1f), new Color(0.9f, 0.2f, 0.2f));
@@ -100,7 +98,7 @@ internal static class SampleIconArt
         float Orb(Vector2 p) => Sdf.Circle(p, V(70, 20), 12f);
 
         c.Sticker(p => Union(Shaft(p), Claw(p), Orb(p)), Ink);
-        c.Fill(Shaft, p => Color.Lerp(Shade(WoodBrown, 1.1f), Shade(WoodBrown, 0.65f), p.Y / 100f));
+        c.Fill(Shaft, p => Color.Lerp(Color.Shade(WoodBrown, 1.1f), Color.Shade(WoodBrown, 0.65f), p.Y / 100f));
         c.Fill(Orb, p => Color.Lerp(new Color(0.75f, 0.95f, 1f), new Color(0.2f, 0.4f, 0.95f), Vector2.Distance(p, V(66, 16)) / 16f));
         c.Fill(Claw, Gold);
         c.Fill(p => Sdf.Circle(p, V(66, 15), 3f), new Color(1, 1, 1, 0.8f));
@@ -130,12 +128,12 @@ internal static class SampleIconArt
         float Cuff(Vector2 p) => Sdf.Box(p, V(24, 68), V(70, 90), 4f);
 
         c.Sticker(p => Union(Palm(p), Thumb(p), Cuff(p)), Ink);
-        c.Fill(Thumb, Shade(Leather, 0.85f));
-        c.Fill(Palm, p => Color.Lerp(Shade(Leather, 1.25f), Leather, (p.X - 28f) / 38f));
+        c.Fill(Thumb, Color.Shade(Leather, 0.85f));
+        c.Fill(Palm, p => Color.Lerp(Color.Shade(Leather, 1.25f), Leather, (p.X - 28f) / 38f));
         for (int i = 0; i < 3; i++)
         {
             float x = 38 + i * 9.5f;
-            c.Fill(p => Sdf.Capsule(p, V(x, 22), V(x, 44), 0.9f), Shade(Leather, 0.6f));
+            c.Fill(p => Sdf.Capsule(p, V(x, 22), V(x, 44), 0.9f), Color.Shade(Leather, 0.6f));
         }
 
         c.Fill(Cuff, Down(new Color(0.85f, 0.8f, 0.7f), new Color(0.6f, 0.55f, 0.45f), 68, 90));
@@ -149,8 +147,8 @@ internal static class SampleIconArt
 
         c.Sticker(p => Union(Shaft(p), Foot(p), Sole(p)), Ink);
         c.Fill(Foot, Leather);
-        c.Fill(Shaft, p => Color.Lerp(Shade(Leather, 1.2f), Shade(Leather, 0.85f), (p.X - 26f) / 32f));
-        c.Fill(p => Sdf.Box(p, V(24, 10), V(60, 20), 2f), Shade(Leather, 0.7f));
+        c.Fill(Shaft, p => Color.Lerp(Color.Shade(Leather, 1.2f), Color.Shade(Leather, 0.85f), (p.X - 26f) / 32f));
+        c.Fill(p => Sdf.Box(p, V(24, 10), V(60, 20), 2f), Color.Shade(Leather, 0.7f));
         c.Fill(Sole, new Color(0.2f, 0.16f, 0.14f));
         c.Fill(p => Sdf.Box(p, V(52, 60), V(58, 66), 1f), Gold);
     }
@@ -166,8 +164,8 @@ internal static class SampleIconArt
 
         c.Sticker(Plate, Ink);
         c.Fill(Plate, p => Color.Lerp(new Color(0.88f, 0.9f, 0.94f), DarkSteel, (p.X - 10f) / 80f));
-        c.Fill(p => Sdf.Capsule(p, V(50, 26), V(50, 86), 1.2f), Shade(DarkSteel, 0.8f));
-        c.Fill(p => Sdf.Intersect(Sdf.Capsule(p, V(30, 60), V(70, 60), 1.2f), Plate(p)), Shade(DarkSteel, 0.8f));
+        c.Fill(p => Sdf.Capsule(p, V(50, 26), V(50, 86), 1.2f), Color.Shade(DarkSteel, 0.8f));
+        c.Fill(p => Sdf.Intersect(Sdf.Capsule(p, V(30, 60), V(70, 60), 1.2f), Plate(p)), Color.Shade(DarkSteel, 0.8f));
         c.Fill(p => Sdf.Box(p, V(28, 74), V(72, 80), 1f), Down(Gold, DarkGold, 74, 80));
     }
 
@@ -206,7 +204,7 @@ internal static class SampleIconArt
 
         c.Sticker(p => Union(Glass(p), Cork(p)), Ink);
         c.Fill(Glass, new Color(0.82f, 0.9f, 0.96f, 0.7f));
-        c.Fill(p => Sdf.Intersect(body(p) + 3f, level - p.Y), Down(liquid, Shade(liquid, 0.5f), level, 94));
+        c.Fill(p => Sdf.Intersect(body(p) + 3f, level - p.Y), Down(liquid, Color.Shade(liquid, 0.5f), level, 94));
         c.Fill(p => Sdf.Intersect(body(p) + 3f, Sdf.Outline(p.Y - level - 1.5f, 1.5f)), Color.Lerp(liquid, Color.White, 0.5f));
         c.Fill(p => Sdf.Capsule(p, V(34, 60), V(36, 74), 2.6f), new Color(1, 1, 1, 0.7f));
         c.Fill(Cork, Down(new Color(0.8f, 0.6f, 0.38f), new Color(0.55f, 0.37f, 0.2f), 6, 20));
@@ -232,9 +230,9 @@ internal static class SampleIconArt
         float End(Vector2 p) => Sdf.Circle(p, V(76, 54), 18f);
 
         c.Sticker(p => Union(Side(p), End(p)), Ink);
-        c.Fill(Side, Down(Shade(WoodBrown, 1.2f), Shade(WoodBrown, 0.7f), 36, 72));
-        c.Fill(p => Sdf.Capsule(p, V(20, 46), V(58, 46), 1f), Shade(WoodBrown, 0.6f));
-        c.Fill(p => Sdf.Capsule(p, V(26, 60), V(64, 60), 1f), Shade(WoodBrown, 0.6f));
+        c.Fill(Side, Down(Color.Shade(WoodBrown, 1.2f), Color.Shade(WoodBrown, 0.7f), 36, 72));
+        c.Fill(p => Sdf.Capsule(p, V(20, 46), V(58, 46), 1f), Color.Shade(WoodBrown, 0.6f));
+        c.Fill(p => Sdf.Capsule(p, V(26, 60), V(64, 60), 1f), Color.Shade(WoodBrown, 0.6f));
         c.Fill(End, new Color(0.9f, 0.75f, 0.5f));
         c.Fill(p => Sdf.Outline(Sdf.Circle(p, V(76, 54), 11f), 1f), new Color(0.7f, 0.5f, 0.3f));
         c.Fill(p => Sdf.Outline(Sdf.Circle(p, V(76, 54), 5f), 1f), new Color(0.7f, 0.5f, 0.3f));
@@ -353,9 +351,9 @@ internal static class SampleIconArt
 
         var burlap = new Color(0.78f, 0.62f, 0.4f);
         c.Sticker(p => Union(Body(p), Neck(p), Top(p)), Ink);
-        c.Fill(Body, p => Color.Lerp(Shade(burlap, 1.15f), Shade(burlap, 0.7f), (p.X + p.Y - 60f) / 90f));
-        c.Fill(Neck, Shade(burlap, 0.85f));
-        c.Fill(Top, Shade(burlap, 1.05f));
+        c.Fill(Body, p => Color.Lerp(Color.Shade(burlap, 1.15f), Color.Shade(burlap, 0.7f), (p.X + p.Y - 60f) / 90f));
+        c.Fill(Neck, Color.Shade(burlap, 0.85f));
+        c.Fill(Top, Color.Shade(burlap, 1.05f));
         c.Fill(p => Sdf.Capsule(p, V(36, 31), V(64, 31), 3f), new Color(0.6f, 0.2f, 0.15f));
         c.Fill(p => Sdf.Capsule(p, V(40, 60), V(46, 54), 1.6f), new Color(1, 1, 1, 0.35f));
     }
@@ -368,9 +366,9 @@ internal static class SampleIconArt
         var canvas = new Color(0.35f, 0.55f, 0.3f);
         c.Sticker(p => Union(Body(p), Loop(p)), Ink);
         c.Fill(Loop, Leather);
-        c.Fill(Body, p => Color.Lerp(Shade(canvas, 1.15f), Shade(canvas, 0.75f), (p.X - 20f) / 60f));
-        c.Fill(p => Sdf.Box(p, V(20, 24), V(80, 52), 14f), Shade(canvas, 0.8f));
-        c.Fill(p => Sdf.Box(p, V(32, 62), V(68, 86), 6f), Shade(canvas, 0.65f));
+        c.Fill(Body, p => Color.Lerp(Color.Shade(canvas, 1.15f), Color.Shade(canvas, 0.75f), (p.X - 20f) / 60f));
+        c.Fill(p => Sdf.Box(p, V(20, 24), V(80, 52), 14f), Color.Shade(canvas, 0.8f));
+        c.Fill(p => Sdf.Box(p, V(32, 62), V(68, 86), 6f), Color.Shade(canvas, 0.65f));
         c.Fill(p => Sdf.Box(p, V(46, 46), V(54, 58), 1.5f), Gold);
     }
 
@@ -389,8 +387,8 @@ internal static class SampleIconArt
             c.Fill(p => Sdf.Capsule(p, V(32, y), V(i == 3 ? 52 : 68, y), 1.4f), new Color(0.45f, 0.38f, 0.3f));
         }
 
-        c.Fill(Top, Down(Shade(paper, 1f), Shade(paper, 0.7f), 13, 27));
-        c.Fill(Bottom, Down(Shade(paper, 1f), Shade(paper, 0.7f), 73, 87));
+        c.Fill(Top, Down(Color.Shade(paper, 1f), Color.Shade(paper, 0.7f), 13, 27));
+        c.Fill(Bottom, Down(Color.Shade(paper, 1f), Color.Shade(paper, 0.7f), 73, 87));
         c.Fill(p => Sdf.Circle(p, V(66, 66), 7f), new Color(0.8f, 0.12f, 0.12f));
     }
 }
