@@ -1,4 +1,5 @@
 using AssetPreview;
+using Engine.Audio;
 using Engine.Rendering;
 using Game.Scenes;
 using Tovra.Common;
@@ -21,7 +22,7 @@ var wave = new byte[width * row * sounds.All.Count * 4];
 for (int c = 0; c < sounds.All.Count; c++)
 {
     var clip = sounds.All[c];
-    WavFile.Write(Path.Combine(folder, clip.Name + ".wav"), clip.SampleRate, clip.Channels, clip.Samples);
+    File.WriteAllBytes(Path.Combine(folder, clip.Name + ".wav"), WaveWriter.ToBytes(clip));
     Console.WriteLine($"{clip.Name}.wav: {clip.Duration:F3} s");
     var s = clip.Samples;
     for (int x = 0; x < width; x++)

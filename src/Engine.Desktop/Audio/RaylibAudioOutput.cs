@@ -228,12 +228,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    internal static short[] Pcm16(SoundClip clip)
+    private static short[] Pcm16(SoundClip clip)
     {
         var samples = clip.Samples;
         var pcm = new short[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)MathF.Round(Math.Clamp(float.IsFinite(samples[i]) ? samples[i] : 0f, -1f, 1f) * short.MaxValue);
+        for (int i = 0; i < samples.Length; i++) pcm[i] = WaveWriter.Pcm16(samples[i]);
         return pcm;
     }
 
