@@ -90,7 +90,7 @@ public sealed class GameSounds
     private static float[] MakeStep()
     {
         var s = New(0.14f);
-        s.Add(0f, 0.14f, t => 2f * Synth.Hit(t, 0.004f, 0.08f, 0.14f) * Synth.Noise(t, 11));
+        s.Add(0f, 0.14f, t => 2f * Synth.Hit(t, 0.004f, 0.08f, 0.14f) * s.Noise(t, 11));
         s.LowPass(_ => 900f);
         s.Add(0f, 0.1f, t => 0.8f * Synth.Hit(t, 0.002f, 0.06f, 0.1f) * Synth.Glide(120, 60, 0.1f, t));
         return s.Normalised(0.8f);
@@ -100,7 +100,7 @@ public sealed class GameSounds
     private static float[] MakeJump()
     {
         var s = New(0.3f);
-        s.Add(0f, 0.3f, t => Synth.Swell(t, 0.05f, 0.2f, 0.3f) * Synth.Noise(t, 21));
+        s.Add(0f, 0.3f, t => Synth.Swell(t, 0.05f, 0.2f, 0.3f) * s.Noise(t, 21));
         s.LowPass(t => 400f + 2400f * t / 0.3f);
         s.Add(0f, 0.25f, t => 0.35f * Synth.Hit(t, 0.01f, 0.22f, 0.25f) * Synth.Glide(180, 420, 0.25f, t));
         return s.Normalised(0.7f);
@@ -110,10 +110,10 @@ public sealed class GameSounds
     private static float[] MakeLanding()
     {
         var s = New(0.35f);
-        s.Add(0f, 0.2f, t => 2f * Synth.Hit(t, 0.002f, 0.12f, 0.2f) * Synth.Noise(t, 31));
+        s.Add(0f, 0.2f, t => 2f * Synth.Hit(t, 0.002f, 0.12f, 0.2f) * s.Noise(t, 31));
         s.LowPass(_ => 700f);
         s.Add(0f, 0.35f, t => Synth.Hit(t, 0.002f, 0.25f, 0.35f) * Synth.Glide(90, 45, 0.35f, t));
-        s.Add(0.01f, 0.1f, t => 0.15f * Synth.Hit(t, 0.001f, 0.06f, 0.1f) * Synth.Hiss(t, 32));
+        s.Add(0.01f, 0.1f, t => 0.15f * Synth.Hit(t, 0.001f, 0.06f, 0.1f) * s.Hiss(t, 32));
         return s.Normalised(0.85f);
     }
 
@@ -141,7 +141,7 @@ public sealed class GameSounds
     private static float[] MakeTyping()
     {
         var s = New(0.05f);
-        s.Add(0f, 0.05f, t => Synth.Hit(t, 0.0005f, 0.02f, 0.05f) * Synth.Hiss(t, 51));
+        s.Add(0f, 0.05f, t => Synth.Hit(t, 0.0005f, 0.02f, 0.05f) * s.Hiss(t, 51));
         s.Add(0f, 0.03f, t => 0.5f * Synth.Hit(t, 0.0005f, 0.015f, 0.03f) * Synth.Sine(2200, t));
         s.Add(0f, 0.05f, t => 0.6f * Synth.Hit(t, 0.001f, 0.03f, 0.05f) * Synth.Sine(180, t));
         return s.Normalised(0.7f);
@@ -151,7 +151,7 @@ public sealed class GameSounds
     private static float[] MakeHammerHit()
     {
         var s = New(0.5f);
-        s.Add(0f, 0.08f, t => Synth.Hit(t, 0.0005f, 0.05f, 0.08f) * Synth.Noise(t, 61));
+        s.Add(0f, 0.08f, t => Synth.Hit(t, 0.0005f, 0.05f, 0.08f) * s.Noise(t, 61));
         s.LowPass(_ => 3000f);
         (float Hz, float Level, float Decay)[] partials = [(523, 0.5f, 0.35f), (1187, 0.32f, 0.25f), (1874, 0.22f, 0.15f), (2730, 0.14f, 0.1f)];
         foreach (var (hz, level, decay) in partials)
@@ -175,7 +175,7 @@ public sealed class GameSounds
         float darkening, (float Level, float From, float To, float Length, float Decay) boom)
     {
         var s = New(seconds);
-        s.Add(0f, seconds, t => noise * Synth.Hit(t, attack, decay, seconds) * Synth.Noise(t, seed));
+        s.Add(0f, seconds, t => noise * Synth.Hit(t, attack, decay, seconds) * s.Noise(t, seed));
         s.LowPass(t => dark + (bright - dark) * MathF.Exp(-t / darkening));
         s.Add(0f, boom.Length, t => boom.Level * Synth.Hit(t, attack * 2, boom.Decay, boom.Length) * Synth.Glide(boom.From, boom.To, boom.Length, t));
         return s.Normalised(0.95f);
@@ -199,7 +199,7 @@ public sealed class GameSounds
                 s.Add(at, 0.45f, t => 0.5f * Synth.Hit(t, 0.01f, 0.4f, 0.45f) * Synth.Triangle(hz, t));
                 if (b % 2 == 0) s.Add(at, 0.2f, t => 0.55f * Synth.Hit(t, 0.001f, 0.16f, 0.2f) * Synth.Glide(120, 45, 0.2f, t));
                 float tick = at + eighth;
-                s.Add(tick, 0.05f, t => 0.12f * Synth.Hit(t, 0.0005f, 0.03f, 0.05f) * Synth.Hiss(tick + t, 91));
+                s.Add(tick, 0.05f, t => 0.12f * Synth.Hit(t, 0.0005f, 0.03f, 0.05f) * s.Hiss(tick + t, 91));
             }
 
             for (int e = 0; e < 8; e++)

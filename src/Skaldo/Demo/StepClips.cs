@@ -37,12 +37,12 @@ internal static class StepClips
 
     private static SoundClip Make(string name, float tone, float ring, float noise, float length, int seed)
     {
-        int n = (int)(length * Rate);
-        var samples = new float[n];
+        var synth = Synth.OfSamples(Rate, (int)(length * Rate));
+        var samples = synth.Samples;
         uint state = (uint)(seed * 2654435761u + 1);
         float filtered = 0;
         float bright = tone > 1000 || tone == 0 ? 0.6f : 0.15f;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < samples.Length; i++)
         {
             float time = i / (float)Rate;
             state ^= state << 13;
@@ -51,16 +51,13 @@ internal static class StepClips
             float white = state / (float)uint.MaxValue * 2f - 1f;
             filtered += (white - filtered) * bright;
             float grain = filtered * noise * MathF.Exp(-time / (length * 0.35f));
-            float body = tone > 0 ? MathF.Sin(2 * MathF.PI * tone * time) * MathF.Exp(-time / ring) * 0.7f : 0f;
+            float body = tone > 0 ? Synth.Sine(tone, time) * MathF.Exp(-time / ring) * 0.7f : 0f;
             float attack = MathF.Min(1f, time / 0.004f);
             float release = MathF.Min(1f, (length - time) / 0.01f);
             samples[i] = (grain + body) * attack * release;
         }
 
-        float peak = 0;
-        foreach (float s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        if (peak > 0)
-            for (int i = 0; i < n; i++) samples[i] *= 0.9f / peak;
-        return new SoundClip(name, Rate, 1, samples);
+        synth.Normalised();
+        return synth.ToClip(name);
     }
 }

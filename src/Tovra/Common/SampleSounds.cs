@@ -19,31 +19,18 @@ public static class SampleSounds
     /// <summary>A short tone gliding from one pitch to another, fading out.</summary>
     public static SoundClip Sweep(string name, float from, float to, float seconds)
     {
-        var samples = new float[(int)(Rate * seconds)];
-        double phase = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float t = i / (float)samples.Length;
-            phase += 2 * Math.PI * (from + (to - from) * t) / Rate;
-            samples[i] = 0.4f * (1 - t) * (float)Math.Sin(phase);
-        }
-
-        return new SoundClip(name, Rate, 1, samples);
+        var synth = new Synth(Rate, seconds);
+        synth.Add(0f, seconds, t => 0.4f * (1 - t / seconds) * Synth.Sweep(from, to, seconds, t));
+        return synth.ToClip(name);
     }
 
     /// <summary>Two quick notes, one after the other, each fading out: a coin's ring.</summary>
     public static SoundClip Chime(string name, float first, float second, float seconds)
     {
-        var samples = new float[(int)(Rate * seconds)];
-        int half = samples.Length / 2;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            bool late = i >= half;
-            float t = (late ? i - half : i) / (float)half;
-            float pitch = late ? second : first;
-            samples[i] = 0.35f * (1 - t) * (1 - t) * (float)Math.Sin(2 * Math.PI * pitch * (late ? i - half : i) / Rate);
-        }
-
-        return new SoundClip(name, Rate, 1, samples);
+        var synth = new Synth(Rate, seconds);
+        float half = seconds / 2;
+        foreach (var (at, pitch) in new[] { (0f, first), (half, second) })
+            synth.Add(at, half, t => 0.35f * (1 - t / half) * (1 - t / half) * Synth.Sine(pitch, t));
+        return synth.ToClip(name);
     }
 }

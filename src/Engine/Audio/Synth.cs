@@ -1,17 +1,27 @@
-namespace Game.Scenes;
+namespace Engine.Audio;
 
 /// <summary>
-/// The small toolkit the game's sounds are made with: a buffer of mono samples that voices are added into, seeded
-/// noise, envelopes and simple filters. Everything is a pure function of its arguments, so a clip is the same on
-/// every run.
+/// A small synthesiser for sounds made in code: a buffer of mono samples that voices are added into, oscillators,
+/// seeded noise, envelopes and one-pole filters. Everything is a pure function of its arguments, so a clip is the
+/// same on every run and every machine.
 /// </summary>
-internal sealed class Synth
+public sealed class Synth
 {
+    /// <summary>A silent buffer of <paramref name="seconds"/> (rounded to the nearest sample).</summary>
     public Synth(int sampleRate, float seconds)
+        : this(sampleRate, new float[(int)MathF.Round(sampleRate * seconds)])
     {
-        SampleRate = sampleRate;
-        Samples = new float[(int)MathF.Round(sampleRate * seconds)];
     }
+
+    private Synth(int sampleRate, float[] samples)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        SampleRate = sampleRate;
+        Samples = samples;
+    }
+
+    /// <summary>A silent buffer of exactly <paramref name="count"/> samples.</summary>
+    public static Synth OfSamples(int sampleRate, int count) => new(sampleRate, new float[count]);
 
     public int SampleRate { get; }
     public float[] Samples { get; }
@@ -44,16 +54,28 @@ internal sealed class Synth
         return Samples;
     }
 
-    /// <summary>White noise in -1..1 for a sample index, the same for the same seed.</summary>
-    public static float Noise(int index, int seed) => GameNoise.Hash(index, 0, seed) * 2f - 1f;
+    /// <summary>The samples as a mono clip named <paramref name="name"/> (the clip keeps this buffer).</summary>
+    public SoundClip ToClip(string name) => new(name, SampleRate, 1, Samples);
 
-    /// <summary>White noise in -1..1 for the sample at time t (seconds, at the game's sample rate).</summary>
-    public static float Noise(float t, int seed) => Noise(Index(t), seed);
+    /// <summary>White noise in -1..1 for a sample index, the same for the same seed.</summary>
+    public static float Noise(int index, int seed)
+    {
+        unchecked
+        {
+            uint h = (uint)index * 374761393u + (uint)seed * 2246822519u;
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFFFF) / (float)0x1000000 * 2f - 1f;
+        }
+    }
+
+    /// <summary>White noise in -1..1 for the sample at time t (seconds, at this buffer's sample rate).</summary>
+    public float Noise(float t, int seed) => Noise(Index(t), seed);
 
     /// <summary>Noise with its lows taken out (each sample less the one before), in -2..2: clicks and hi-hats.</summary>
-    public static float Hiss(float t, int seed) => Noise(Index(t), seed) - Noise(Index(t) - 1, seed);
+    public float Hiss(float t, int seed) => Noise(Index(t), seed) - Noise(Index(t) - 1, seed);
 
-    private static int Index(float t) => (int)(t * GameSounds.SampleRate);
+    private int Index(float t) => (int)(t * SampleRate);
 
     /// <summary>A sine of the given frequency at time t.</summary>
     public static float Sine(float hz, float t) => MathF.Sin(2 * MathF.PI * hz * t);
@@ -66,6 +88,13 @@ internal sealed class Synth
         float phase = MathF.Abs(k) < 1e-6f ? from * t : from * (MathF.Exp(k * t) - 1f) / k;
         return MathF.Sin(2 * MathF.PI * phase);
     }
+
+    /// <summary>
+    /// A sine whose frequency moves in a straight line from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="length"/> seconds.
+    /// </summary>
+    public static float Sweep(float from, float to, float length, float t) =>
+        MathF.Sin(2 * MathF.PI * (from * t + (to - from) * t * t / (2 * length)));
 
     /// <summary>A triangle wave in -1..1.</summary>
     public static float Triangle(float hz, float t)
