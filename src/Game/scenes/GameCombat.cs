@@ -100,18 +100,9 @@ public static class GameCombat
         dust.LocalPosition = new Vector3(0, 0.6f, 0);
         var particles = dust.AddComponent<ParticleSystem>(p =>
         {
+            ParticlePresets.Burst(p, count: 14, duration: 0.3f, lifetime: 0.6f, speed: 2.5f, coneAngle: 70f, startSize: 0.12f,
+                endSize: 0.02f, startColor: new Color(0.35f, 0.33f, 0.30f), endColor: new Color(0.2f, 0.2f, 0.2f, 0f));
             p.PlayOnEnable = false;
-            p.Looping = false;
-            p.Duration = 0.3f;
-            p.RateOverTime = 0f;
-            p.Bursts = [new ParticleBurst(0f, 14)];
-            p.Lifetime = 0.6f;
-            p.Speed = 2.5f;
-            p.ConeAngle = 70f;
-            p.StartSize = 0.12f;
-            p.EndSize = 0.02f;
-            p.StartColor = new Color(0.35f, 0.33f, 0.30f);
-            p.EndColor = new Color(0.2f, 0.2f, 0.2f, 0f);
             p.GravityScale = 1f;
             p.SimulationSpace = ParticleSpace.World;
         });
@@ -169,27 +160,9 @@ public static class GameCombat
     }
 
     /// <summary>The hit effect made at the player on each hit: a burst that removes its copy when it has played.</summary>
-    public static SceneObject Explosion()
-    {
-        var t = new SceneObject("Hit Explosion");
-        t.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.Duration = 0.2f;
-            p.RateOverTime = 0f;
-            p.Bursts = [new ParticleBurst(0f, 24)];
-            p.Lifetime = 0.5f;
-            p.Speed = 3f;
-            p.ConeAngle = 180f;
-            p.StartSize = 0.25f;
-            p.EndSize = 0.05f;
-            p.StartColor = new Color(1f, 0.7f, 0.25f);
-            p.EndColor = new Color(0.4f, 0.1f, 0.05f, 0f);
-            p.SimulationSpace = ParticleSpace.World;
-            p.RemoveWhenFinished = true;
-        });
-        return t;
-    }
+    public static SceneObject Explosion() =>
+        ParticlePresets.Explosion("Hit Explosion", count: 24, duration: 0.2f, lifetime: 0.5f, speed: 3f, startSize: 0.25f,
+            endSize: 0.05f, startColor: new Color(1f, 0.7f, 0.25f), endColor: new Color(0.4f, 0.1f, 0.05f, 0f));
 
     /// <summary>What the game scene wires from the combat HUD.</summary>
     public sealed record HudParts(SceneObject ChopButton, ScreenSlider RockHealth, HealthBar PlayerHealth, SceneObject FireControls);
@@ -266,18 +239,9 @@ public static class GameCombat
         muzzle.LocalPosition = new Vector3(0, 0.03f, 0.45f);
         var flash = muzzle.AddComponent<ParticleSystem>(p =>
         {
+            ParticlePresets.Burst(p, count: 6, duration: 0.05f, lifetime: 0.06f, speed: 1.5f, coneAngle: 20f, startSize: 0.12f,
+                endSize: 0.03f, startColor: new Color(1f, 0.85f, 0.4f), endColor: new Color(1f, 0.4f, 0.1f, 0f));
             p.PlayOnEnable = false;
-            p.Looping = false;
-            p.Duration = 0.05f;
-            p.RateOverTime = 0f;
-            p.Bursts = [new ParticleBurst(0f, 6)];
-            p.Lifetime = 0.06f;
-            p.Speed = 1.5f;
-            p.ConeAngle = 20f;
-            p.StartSize = 0.12f;
-            p.EndSize = 0.03f;
-            p.StartColor = new Color(1f, 0.85f, 0.4f);
-            p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
         });
         var source = gunObject.AddComponent<SoundSource>();
         gunObject.AddComponent<Animator>(a => a.Controller = GunController(GunHeld));

@@ -151,25 +151,7 @@ public static class ShooterScene
     }
 
     /// <summary>A burst that removes itself when its particles are gone.</summary>
-    private static SceneObject Explosion(string name, Color color)
-    {
-        var template = new SceneObject(name);
-        template.AddComponent<ParticleSystem>(p =>
-        {
-            p.Looping = false;
-            p.Duration = 0.5f;
-            p.RateOverTime = 0;
-            p.Bursts = [new ParticleBurst(0, 40)];
-            p.Lifetime = 0.8f;
-            p.Speed = 8;
-            p.ConeAngle = 180;
-            p.StartSize = 0.8f;
-            p.EndSize = 0.1f;
-            p.StartColor = color;
-            p.EndColor = new Color(color.R, color.G, color.B, 0);
-            p.SimulationSpace = ParticleSpace.World;
-            p.RemoveWhenFinished = true;
-        });
-        return template;
-    }
+    private static SceneObject Explosion(string name, Color color) =>
+        ParticlePresets.Explosion(name, count: 40, duration: 0.5f, lifetime: 0.8f, speed: 8, startSize: 0.8f, endSize: 0.1f,
+            startColor: color, endColor: color.WithAlpha(0));
 }

@@ -22,6 +22,31 @@ public class ParticleSystemTests
     private static ReadOnlySpan<ParticleQuad> Drawn(HeadlessHost host) => host.World.Rendering.Particles.Quads;
 
     [Fact]
+    public void AnExplosionPresetBurstsEveryWayOnceFliesOnWithoutItsObjectAndRemovesItsCopy()
+    {
+        var host = Host();
+        var template = ParticlePresets.Explosion("Boom", count: 40, duration: 0.2f, lifetime: 0.5f, speed: 2f,
+            startSize: 0.4f, endSize: 0.1f, startColor: Color.Red, endColor: Color.Red.WithAlpha(0));
+        var copy = host.World.CreateCopy(template, new Vector3(5, 0, 0));
+        host.Step();
+        Assert.Equal(40, Drawn(host).Length); // all at once, where the copy was made
+        host.World.Post(() => copy.Position = new Vector3(-50, 0, 0));
+        host.Step();
+
+        // World space: they fly on from where they were born, 0.1 s at 2 a second, every way.
+        var quads = Drawn(host).ToArray();
+        Assert.Equal(40, quads.Length);
+        Assert.All(quads, q => Assert.Equal(0.2f, Vector3.Distance(q.Center, new Vector3(5, 0, 0)), 3));
+        Assert.Contains(quads, q => q.Center.Z < -0.05f);
+        Assert.All(quads, q => Assert.Equal(0.4f - 0.3f * 0.1f / 0.5f, q.Size, 3));
+
+        host.Step(3);
+        Assert.True(copy.IsAlive());
+        host.Step(); // 0.5 s after the burst
+        Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
     public void AnEffectCopyBurstsOnceAndRemovesItselfWhenItsLastParticleDies()
     {
         var host = Host();
