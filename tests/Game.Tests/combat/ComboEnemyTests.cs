@@ -17,33 +17,10 @@ public class ComboEnemyTests
 
     private ComboEnemyTests(bool fireArrays)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add("Field", w =>
+        _host = EnemyField.Load(80, (w, _) =>
         {
-            var floor = w.CreateObject("Floor");
-            floor.LocalPosition = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(80, 1, 80));
-            w.CreateObject("Navigation").AddComponent<NavigationSurface>();
-
-            var player = w.CreateObject("Player");
-            player.Tag = "Player";
-            player.LocalPosition = new Vector3(0, 0, 30);
-            player.AddComponent<CapsuleCollider>(c =>
-            {
-                c.Center = new Vector3(0, 1, 0);
-                c.IsTrigger = true;
-            });
-            player.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            player.AddComponent<PlayerStats>(p => p.maxHealth = 500);
-
-            var sword = new SceneObject("Thrown Sword");
-            sword.AddComponent<BoxCollider>(c =>
-            {
-                c.Size = new Vector3(0.1f, 0.1f, 0.8f);
-                c.IsTrigger = true;
-            });
-            sword.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            sword.AddComponent<SwordProjectile>();
+            var player = EnemyField.Player(w, maxHealth: 500);
+            var sword = EnemyField.Thrown<SwordProjectile, BoxCollider>("Thrown Sword", c => c.Size = new Vector3(0.1f, 0.1f, 0.8f));
 
             var enemy = w.CreateObject("Knight");
             SceneObject?[] Points(int n) => [.. Enumerable.Range(0, n).Select(i =>
@@ -64,9 +41,6 @@ public class ComboEnemyTests
             });
             enemy.AddComponent<EnemyState>();
         });
-        _host = new HeadlessHost(scenes);
-        _host.Load(0);
-        _host.Step();
     }
 
     private Rank_C_EnemyAi Enemy => _host.World.FindFirst<Rank_C_EnemyAi>()!;

@@ -18,14 +18,8 @@ public class EnemyHealthTests
 
     private EnemyHealthTests(bool clickWeapon)
     {
-        var scenes = new SceneRegistry();
-        scenes.Add("Yard", w =>
+        _host = EnemyField.Load(30, (w, floor) =>
         {
-            var floor = w.CreateObject("Floor");
-            floor.LocalPosition = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(30, 1, 30));
-            w.CreateObject("Navigation").AddComponent<NavigationSurface>();
-
             var enemy = w.CreateObject("Enemy");
             enemy.Tag = "Enemy";
             enemy.LocalPosition = new Vector3(0, 0, 1);
@@ -63,9 +57,7 @@ public class EnemyHealthTests
             if (clickWeapon) hammer.AddComponent<WeaponDamage>();
             else hammer.AddComponent<HammerHit>();
         });
-        _host = new HeadlessHost(scenes);
-        _host.Load(0);
-        _host.Step(3);
+        _host.Step(2);
         // The hammer swings into reach, as the player's would.
         var hammerObject = _host.World.FindByName("Hammer")!;
         var enemyObject = EnemyObject;

@@ -13,35 +13,10 @@ public class RangedEnemyTests
 
     public RangedEnemyTests()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add("Field", w =>
+        _host = EnemyField.Load(80, (w, _) =>
         {
-            var floor = w.CreateObject("Floor");
-            floor.LocalPosition = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(b => b.Size = new Vector3(80, 1, 80));
-            w.CreateObject("Navigation").AddComponent<NavigationSurface>();
-
-            var player = w.CreateObject("Player");
-            player.Tag = "Player";
-            player.LocalPosition = new Vector3(0, 0, 30);
-            player.AddComponent<CapsuleCollider>(c =>
-            {
-                c.Height = 1.8f;
-                c.Radius = 0.5f;
-                c.Center = new Vector3(0, 0.9f, 0);
-                c.IsTrigger = true;
-            });
-            player.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            player.AddComponent<PlayerStats>(p => p.maxHealth = 100);
-
-            var projectile = new SceneObject("Rock Throw");
-            projectile.AddComponent<SphereCollider>(c =>
-            {
-                c.Radius = 0.2f;
-                c.IsTrigger = true;
-            });
-            projectile.AddComponent<RigidBody>(b => b.IsKinematic = true);
-            projectile.AddComponent<Projectile>();
+            var player = EnemyField.Player(w, maxHealth: 100);
+            var projectile = EnemyField.Thrown<Projectile, SphereCollider>("Rock Throw", c => c.Radius = 0.2f);
 
             var enemy = w.CreateObject("Enemy");
             var hand = w.CreateObject("Hand", enemy);
@@ -55,9 +30,6 @@ public class RangedEnemyTests
                 e.firePoint = hand;
             });
         });
-        _host = new HeadlessHost(scenes);
-        _host.Load(0);
-        _host.Step();
     }
 
     private EnemyAi Enemy => _host.World.FindFirst<EnemyAi>()!;
