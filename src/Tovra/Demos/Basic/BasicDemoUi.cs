@@ -22,9 +22,13 @@ public static class BasicDemoUi
 
     private static readonly Lock Gate = new();
 
+    /// <summary>The text of <c>Ui/BasicDemo.css</c>, the demo's look over the framework's rules.</summary>
+    private static readonly string SheetText = ReadSheet();
+
     /// <summary>
     /// Registers the framework's views with the markup and the demo's templates ("WindowView", "PlayerGold",
-    /// "CharacterSheetView", "CraftingBenchView", the tooltip's and the document's) and sheet, anew on every call,
+    /// "CharacterSheetView", "CraftingBenchView", the tooltip's and the document's) and sheet (the framework's
+    /// rules, then the demo's look), anew on every call,
     /// so a template another module put under one of these names gives way to the demo's while it is built.
     /// Worlds may be built on several threads at once: a call returns only once every resource is in.
     /// </summary>
@@ -34,7 +38,15 @@ public static class BasicDemoUi
         {
             TovraMarkup.Register();
             UiResources.AddEmbedded(typeof(BasicDemoUi).Assembly, ResourcePrefix);
+            UiResources.AddStyleSheet(TovraStyle.Sheet(SheetName, SheetText));
         }
+    }
+
+    private static string ReadSheet()
+    {
+        using var stream = typeof(BasicDemoUi).Assembly.GetManifestResourceStream("Tovra.Demos.Basic.BasicDemo.css")!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>

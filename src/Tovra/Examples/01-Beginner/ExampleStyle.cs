@@ -15,7 +15,6 @@ public static class ExampleStyle
     public const string SheetName = "TovraExamples";
 
     private const string Sheet = """
-        .display-none { display: none; }
         .fill { position: absolute; left: 0; top: 0; right: 0; bottom: 0; }
         .centre { flex-grow: 1; justify-content: center; align-items: center; }
         .toolbar { position: absolute; left: 12px; top: 12px; flex-direction: row; }
@@ -23,26 +22,22 @@ public static class ExampleStyle
         .backdrop { flex-grow: 1; flex-direction: row; justify-content: center; align-items: center; background-color: #151821; }
         .list-bag, .set-bag { margin: 6px; padding: 8px; background-color: #1e2129; border-radius: 6px; }
         .bag-title { color: #e8e2d0; font-size: 18px; margin-bottom: 6px; }
-        .slot-container-row { flex-direction: row; }
         .slot { width: 56px; height: 56px; margin: 3px; background-color: #3a3f4c; border-width: 2px; border-color: #4c5262; border-radius: 4px; }
-        .slot.valid { border-color: #5ad16a; }
-        .slot.invalid { border-color: #e05252; }
-        .item-view { flex-grow: 1; align-items: center; justify-content: center; }
         .item-image { width: 40px; height: 40px; }
         .item-quant { position: absolute; right: 3px; bottom: 1px; color: #ffffff; font-size: 13px; }
-        .overlay { position: absolute; }
-        .debug-label { display: none; }
-        .absolute { position: absolute; }
         .ghost-item { width: 56px; height: 56px; opacity: 0.85; }
         .tooltip { padding: 8px; background-color: #0f1117; border-width: 1px; border-color: #8a8fa0; border-radius: 4px; }
         .tooltip-item-name { color: #e8e2d0; font-size: 14px; }
         """;
 
-    /// <summary>Registers the sheet once under <see cref="SheetName"/>, and the examples' markup elements.</summary>
+    /// <summary>
+    /// Registers the sheet once under <see cref="SheetName"/> (the framework's rules, then the examples' look), and
+    /// the examples' markup elements.
+    /// </summary>
     public static void Install()
     {
         ExampleMarkup.Register();
-        if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(SheetName, Sheet);
+        if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(TovraStyle.Sheet(SheetName, Sheet));
     }
 
     /// <summary>
