@@ -157,6 +157,39 @@ public class TimeAndRoutineTests
         Assert.Equal(2f, host.Time.UnscaledTime);
     }
 
+    [Theory]
+    [InlineData(1f / 3f, 1f)]          // the longest scaled frame by default: the real clock takes the whole frame
+    [InlineData(float.MaxValue, 2f)]   // no limit on a scaled frame, time running fast: so does the scaled clock
+    public void FramesOfTheLargestFloatLeaveEveryClockFiniteAndTheWorldRunningOn(float maximumDelta, float timeScale)
+    {
+        var journal = new Journal();
+        Recorder? r = null;
+        var scenes = new SceneRegistry();
+        scenes.Add("Test", w => r = w.CreateObject("p").AddComponent<Recorder>(x => { x.Journal = journal; x.NotePhysics = true; }));
+        var host = new HeadlessHost(scenes, options: new WorldOptions { MaximumDelta = maximumDelta }).Load(0);
+        host.Time.TimeScale = timeScale;
+        var log = new List<string>();
+        r!.StartRoutine(r.Run([new WaitUnscaledSeconds(1), new WaitSeconds(float.NaN)], log));
+
+        host.FrameDelta = float.MaxValue;
+        for (int frame = 0; frame < 2; frame++)
+        {
+            host.Step();
+            var t = host.Time;
+            Assert.All([t.Time, t.UnscaledTime, t.Delta, t.UnscaledDelta, t.FixedTime], v => Assert.True(float.IsFinite(v), $"frame {frame}: {v}"));
+        }
+
+        Assert.Equal(float.MaxValue, host.Time.UnscaledTime);
+        Assert.Equal(3, log.Count); // the real-time wait ended in the first frame; the wait of no number counts as none
+
+        journal.Clear();
+        host.FrameDelta = 1f / 60f;
+        host.Time.TimeScale = 1f;
+        host.Step(60);
+        Assert.InRange(journal.Count(j => j == "p:physics"), 49, 50); // the fixed steps keep their rate
+        Assert.True(float.IsFinite(host.Time.Time) && float.IsFinite(host.Time.UnscaledTime));
+    }
+
     [Fact]
     public void RoutinesStopByHandleAndEndWithTheirObject()
     {

@@ -1,6 +1,10 @@
 namespace Engine.Core;
 
-/// <summary>The world's clock. All values are seconds.</summary>
+/// <summary>
+/// The world's clock. All values are seconds, and every one of them stays a finite number: a sum that would pass
+/// the largest float stops there (<see cref="After"/>), so a host that reports an absurd frame leaves the clocks
+/// standing at their end rather than at infinity, where every difference of two times is not a number.
+/// </summary>
 public sealed class FrameTime
 {
     /// <summary>Seconds between physics steps, on scaled time.</summary>
@@ -56,8 +60,18 @@ public sealed class FrameTime
         if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
         FrameCount++;
         UnscaledDelta = unscaledDelta;
-        UnscaledTime += unscaledDelta;
-        FrameDelta = MathF.Min(unscaledDelta, MaximumDelta) * _timeScale;
-        Time += FrameDelta;
+        UnscaledTime = After(UnscaledTime, unscaledDelta);
+        FrameDelta = MathF.Min(MathF.Min(unscaledDelta, MaximumDelta) * _timeScale, float.MaxValue);
+        Time = After(Time, FrameDelta);
+    }
+
+    /// <summary>
+    /// The time <paramref name="seconds"/> after <paramref name="time"/>, kept finite: the sum stops at the largest
+    /// float, and a span that is not a number counts as none.
+    /// </summary>
+    internal static float After(float time, float seconds)
+    {
+        if (float.IsNaN(seconds)) return time;
+        return Math.Clamp(time + seconds, -float.MaxValue, float.MaxValue);
     }
 }

@@ -59,10 +59,10 @@ public sealed class Routine
                     _stack.Push(nested);
                     continue;
                 case WaitSeconds w:
-                    WaitUntilTime = time.Time + w.Seconds;
+                    WaitUntilTime = FrameTime.After(time.Time, w.Seconds);
                     break;
                 case WaitUnscaledSeconds w:
-                    WaitUntilTime = time.UnscaledTime + w.Seconds;
+                    WaitUntilTime = FrameTime.After(time.UnscaledTime, w.Seconds);
                     break;
             }
 

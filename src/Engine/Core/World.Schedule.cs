@@ -154,7 +154,7 @@ public sealed partial class World
     private void RunPhysicsSteps()
     {
         if (Time.FrameDelta <= 0) return;
-        _physicsAccumulator += Time.FrameDelta;
+        _physicsAccumulator = FrameTime.After(_physicsAccumulator, Time.FrameDelta);
         int steps = 0;
         float fixedDelta = Time.FixedDelta;
         while (_physicsAccumulator >= fixedDelta && steps < _maxPhysicsSteps)
