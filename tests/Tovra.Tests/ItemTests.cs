@@ -46,6 +46,22 @@ public class ItemTests
     }
 
     [Fact]
+    public void ItemsMadeInAWorldTakeTheirIdsFromItsSeed()
+    {
+        static string[] IdsOfAWorldSeeded(int seed)
+        {
+            string[] ids = [];
+            var scenes = new SceneRegistry();
+            scenes.Add("Bag", _ => ids = [.. Enumerable.Range(0, 4).Select(_ => Arrow.CreateItem().Id)]);
+            new Engine.Hosting.HeadlessHost(scenes, seed).Load(0);
+            return ids;
+        }
+
+        Assert.Equal(IdsOfAWorldSeeded(5), IdsOfAWorldSeeded(5));
+        Assert.NotEqual(IdsOfAWorldSeeded(5), IdsOfAWorldSeeded(6));
+    }
+
+    [Fact]
     public void IdsDrawnFromManyThreadsAtOnceStayWellFormedAndDistinct()
     {
         const int threads = 8, each = 20_000;

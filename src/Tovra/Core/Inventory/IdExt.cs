@@ -1,25 +1,21 @@
+using Engine.Core;
+
 namespace Tovra.Core;
 
-/// <summary>Short random ids for items.</summary>
+/// <summary>
+/// Short random ids for items, drawn from the running world's generator (<see cref="Rng"/>), so that a world run
+/// again with the same seed and the same input makes the same ids; outside a world, from the shared one.
+/// </summary>
 public static class IdExt
 {
     public const string chars = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
 
-    private static readonly Lock Gate = new();
-    private static Random? _random;
-
-    /// <summary>One generator for the whole process, made on first use with a seed that differs per run.</summary>
-    private static Random random => _random ??= new Random();
-
-    /// <summary>
-    /// <paramref name="length"/> characters, each drawn from <see cref="chars"/>. Safe from any thread: the draws of
-    /// one id are taken under a lock.
-    /// </summary>
+    /// <summary><paramref name="length"/> characters, each drawn from <see cref="chars"/>. Safe from any thread.</summary>
     public static string ShortId(int length)
     {
+        var random = Rng.Current;
         var id = new char[length];
-        lock (Gate)
-            for (int i = 0; i < length; i++) id[i] = chars[random.Next(0, chars.Length)];
+        for (int i = 0; i < length; i++) id[i] = chars[random.Range(0, chars.Length)];
         return new string(id);
     }
 }
