@@ -31,8 +31,8 @@ public class SceneFuzzTests
 
     private static readonly float[] Huge = [float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, -float.MaxValue, 1e30f, -1e30f];
 
-    /// <summary>Frame lengths beyond the ordinary: near zero down to the smallest float, and long hitches.</summary>
-    private static readonly float[] OddDeltas = [float.Epsilon, 1e-30f, 1e-7f, 1e-5f, 1e-3f, 0.1f, 1f / 3f, 1f, 10f];
+    /// <summary>Frame lengths beyond the ordinary: near zero down to the smallest float, long hitches, and the largest float.</summary>
+    private static readonly float[] OddDeltas = [float.Epsilon, 1e-30f, 1e-7f, 1e-5f, 1e-3f, 0.1f, 1f / 3f, 1f, 10f, float.MaxValue];
 
     private static readonly float[] TimeScales = [0f, 0.01f, 0.5f, 1f, 1f, 2f, 10f, 100f];
 
@@ -141,6 +141,8 @@ public class SceneFuzzTests
     private static void Check(HeadlessHost host, string where)
     {
         Assert.False(host.Log.HasErrors, $"{where}: {string.Join(" | ", host.Log.Texts(LogLevel.Error))}");
+        var t = host.Time;
+        Assert.True(float.IsFinite(t.Time) && float.IsFinite(t.UnscaledTime) && float.IsFinite(t.Delta), $"{where}: the clocks read {t.Time}, {t.UnscaledTime} (unscaled), {t.Delta} a frame");
         foreach (var o in host.World.AllObjects())
         {
             Assert.True(Finite(o.Position) && Finite(o.LossyScale) && Finite(o.Rotation), $"{where}: \"{o.Name}\" is at {o.Position}, turned {o.Rotation}, scaled {o.LossyScale}");
