@@ -41,7 +41,7 @@ public class ItemTests
     {
         var items = Enumerable.Range(0, 200).Select(_ => Arrow.CreateItem()).ToList();
         Assert.All(items, i => Assert.Matches("^[0-9A-Za-z]{6}$", i.Id));
-        Assert.True(items.Select(i => i.Id).Distinct().Count() > 190);
+        Assert.Equal(items.Count, items.Select(i => i.Id).Distinct().Count()); // 200 draws of 62^6 ids: a repeat is a fault
         Assert.Equal(62, IdExt.chars.Length);
     }
 

@@ -71,7 +71,7 @@ public class ComboEnemyTests
         Assert.Equal(1, Strikes);
         _host.RunSeconds(2f);
         Assert.Equal(2, Strikes);
-        Assert.True(Enemy.comboResetTimer > 0f);
+        Assert.Equal(Enemy.comboResetTime, Enemy.comboResetTimer, 3); // the strike of this frame began the wait again
         // The thrown swords hit the player, 20 each.
         Assert.Equal(500f - 6 * 20f, _host.World.FindFirst<PlayerStats>()!.currentHealth);
     }

@@ -112,7 +112,7 @@ public class EnemyHealthTests
         var coal = Assert.Single(_host.World.FindAll<ItemWorld>());
         Assert.Equal(Item.ItemType.Coal, coal.item!.itemType);
         _host.Step();
-        Assert.True(coal.GetComponent<RigidBody>()!.Velocity.Y > 0f);
+        Assert.Equal(3f, coal.GetComponent<RigidBody>()!.Velocity.Y, 0.1f); // the upward push of 3 on a coal of 1, less a step of drag
 
         // Dead: more damage is ignored, but the hammer still pushes and logs.
         Swing();

@@ -103,7 +103,7 @@ public class PlayerHealthTests
         r.Host.Step();
         Assert.Equal(3f * 11f / 12f, r.Noise.AmplitudeGain, 3);
         r.Host.Step(10);
-        Assert.True(r.Noise.AmplitudeGain > 0f);
+        Assert.Equal(3f / 12f, r.Noise.AmplitudeGain, 3);
         r.Host.Step(2); // 0.2 s after the second hit
         Assert.Equal((0f, 0f), (r.Noise.AmplitudeGain, r.Noise.FrequencyGain));
 

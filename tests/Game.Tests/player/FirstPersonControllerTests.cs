@@ -183,7 +183,7 @@ public class FirstPersonControllerTests
         Assert.Equal(10f, _player.EulerAngles.Y, 2); // 0.1 degree per pixel, turning right
         _host.MoveMouse(new Vector2(0, 50));
         _host.Step();
-        Assert.True(_fpc.CameraPitchTarget!.Forward.Y > 0.08f); // mouse up looks up
+        Assert.Equal(MathF.Sin(5f * MathF.PI / 180f), _fpc.CameraPitchTarget!.Forward.Y, 4); // mouse up looks 5 degrees up
     }
 
     [Fact]

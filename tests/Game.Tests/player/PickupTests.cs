@@ -80,7 +80,7 @@ public class PickupTests
         var push = Vector3.Normalize(spawnedAt - new Vector3(0, 5, 0));
         var velocity = dropped!.GetComponent<Engine.Physics.RigidBody>()!.Velocity;
         Assert.Equal(0f, velocity.Z, 3);
-        // The push of 5 along the drop direction, less a little drag.
-        if (MathF.Abs(push.X) > 0.1f) Assert.InRange(velocity.X / push.X, 4.5f, 5.01f);
+        // The push of 5 along the drop direction, less a little drag (two steps of it: 4 %), whatever the direction.
+        Assert.Equal(push.X * 5f, velocity.X, 0.25f);
     }
 }

@@ -36,14 +36,17 @@ public class MenuToRewardPlayThroughTests
         var bar = Named("Loading Bar").GetComponent<ScreenSlider>()!;
         Click("Play Button");
         Assert.True(Named("Loading Screen").ActiveSelf);
-        float highest = 0;
+        var shown = new List<float>();
         Assert.True(host.StepUntil(() =>
         {
             if (world.Scenes.Active?.Name == "Game") return true;
-            highest = Math.Max(highest, bar.Value);
+            shown.Add(bar.Value);
             return false;
         }, 120));
-        Assert.True(highest > 0f, "the bar moved during the load");
+        // The click's frame and the load's ten: the bar stands in the frame of the click, then moves a frame's time a frame.
+        Assert.Equal(11, shown.Count);
+        Assert.Equal(0f, shown[0]);
+        for (int i = 1; i < shown.Count; i++) Assert.Equal((i - 1) / 60f, shown[i], 5);
 
         // The car hides a few seconds in; the player walks up to the villager and says yes.
         var car = world.FindWithTag("Car")!;

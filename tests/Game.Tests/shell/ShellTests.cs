@@ -85,7 +85,7 @@ public class ShellTests
         var shown = PlayAndRecordTheBar(shell);
 
         Assert.Equal(1f, shell.World.Time.TimeScale);
-        Assert.True(shown[^1] > 0f);
+        for (int i = 1; i < shown.Count; i++) Assert.Equal(shown[i - 1] + 1f / 60f, shown[i], 5); // as at full speed
         float before = shell.World.Time.Time;
         shell.Host.Step();
         Assert.True(shell.World.Time.Time > before);

@@ -60,7 +60,7 @@ public class RoverTests
         f.Host.Press(Key.D);
         f.Host.Step(6); // the key axes rise at 3 per second
         float v = f.Host.Input.GetAxis(InputAxes.Vertical), h = f.Host.Input.GetAxis(InputAxes.Horizontal);
-        Assert.InRange(v, 0.1f, 0.9f);
+        Assert.Equal(6f * 3f / 60f, v, 4); // six frames of the rise of 3 a second
         Assert.Equal(v * 300f, f.Wheels[2].MotorTorque, 3);
         Assert.Equal(h * 25f, f.Wheels[0].SteerAngle, 3);
 
