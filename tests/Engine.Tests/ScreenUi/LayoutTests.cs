@@ -167,6 +167,6 @@ public class LayoutTests
         ui.Canvas.Enabled = false;
         ui.Step();
         Assert.Empty(ui.DrawList.Commands.ToArray());
-        Assert.True(inner.Rect.PixelRect.Width > 0);
+        Assert.Equal(20f, inner.Rect.PixelRect.Width); // laid out still, only not drawn
     }
 }
