@@ -79,12 +79,15 @@ internal sealed class GamePlayer
 
     /// <summary>
     /// One frame of aiming as a player tracks a target with the mouse (the pointer locked): a turn of a quarter of the
-    /// target's offset from the view's centre, at most 12 pixels a frame on each axis.
+    /// target's offset from the view's centre, at most 12 pixels a frame on each axis. A target behind the view, or
+    /// below it while the view already looks straight down (it has got behind the player), is turned towards.
     /// </summary>
     public void AimAt(SceneObject target)
     {
         var seen = OnScreen(target.Position);
-        var off = seen.Z > 0 ? new Vector2(seen.X, seen.Y) - World.Screen.Size / 2 : new Vector2(-World.Screen.Width, 0);
+        var centre = World.Screen.Size / 2;
+        bool behind = seen.Z <= 0 || (Camera.SceneObject.Forward.Y < -0.95f && seen.Y < centre.Y);
+        var off = behind ? new Vector2(-World.Screen.Width, 0) : new Vector2(seen.X, seen.Y) - centre;
         Host.MoveMouse(Vector2.Clamp(off / 4, new Vector2(-12), new Vector2(12)));
     }
 
