@@ -4,7 +4,7 @@ namespace AdsSimulator;
 public sealed class RewardedAd : FullScreenAd
 {
     /// <summary>The reward every simulated rewarded ad grants.</summary>
-    internal static readonly Reward SimulatedReward = new("Reward", 1);
+    public static readonly Reward SimulatedReward = new("Reward", 1);
 
     internal RewardedAd(SimulatedAds ads, string unitId) : base(ads, unitId)
     {

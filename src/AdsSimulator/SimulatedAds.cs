@@ -32,8 +32,8 @@ public sealed class SimulatedAds
 
     internal AdScreens Screens { get; }
 
-    /// <summary>Loads asked for so far, of either kind.</summary>
-    internal int LoadRequests { get; private set; }
+    /// <summary>Loads asked for so far, of either kind: what a caller's test counts its requests by.</summary>
+    public int LoadRequests { get; private set; }
 
     /// <summary>Installs the SDK of <paramref name="world"/> with these outcomes, in place of any installed.</summary>
     public static SimulatedAds Install(World world, AdsSettings settings)
@@ -85,8 +85,11 @@ public sealed class SimulatedAds
         return AdError.Of(configured, whatFailed);
     }
 
-    /// <summary>Callbacks raised on worker threads that have not returned yet.</summary>
-    internal bool HasCallbacksInFlight => Volatile.Read(ref _inFlight) > 0;
+    /// <summary>
+    /// Callbacks raised on worker threads that have not returned yet; a caller's test waits for none before it steps a
+    /// frame, so a run takes as many frames on either thread.
+    /// </summary>
+    public bool HasCallbacksInFlight => Volatile.Read(ref _inFlight) > 0;
 
     private int _inFlight;
 

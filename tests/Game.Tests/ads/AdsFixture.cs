@@ -55,16 +55,16 @@ internal sealed class AdsFixture
 
     public int Balance => World.FindFirst<Maal>()?.maal ?? 0;
 
-    public bool IsAdShown => Ads.Screens.Showing is not null;
+    public bool IsAdShown => AdsOnScreen.IsAdShown(World);
 
-    public bool IsConsentFormShown => Ads.Screens.IsConsentFormShown;
+    public bool IsConsentFormShown => AdsOnScreen.IsConsentFormShown(World);
 
-    public void Accept() => Ui.Click(Button(AdScreens.AcceptButtonName));
+    public void Accept() => Ui.Click(Button(AdsOnScreen.Accept));
 
-    public void Decline() => Ui.Click(Button(AdScreens.DeclineButtonName));
+    public void Decline() => Ui.Click(Button(AdsOnScreen.Decline));
 
     /// <summary>Closes the ad on the screen with its close button.</summary>
-    public void CloseAd() => Ui.Click(Button(AdScreens.CloseButtonName));
+    public void CloseAd() => Ui.Click(Button(AdsOnScreen.Close));
 
     /// <summary>Calls the manager inside the next frame, as a button bound to it does.</summary>
     public void Do(Action<AdsManager> call)
@@ -115,7 +115,7 @@ internal sealed class AdsFixture
 
     public string LastDate => Preferences.GetString(AdsManager.LastRewardedDateKey);
 
-    public bool RewardCountdownEnded() => World.FindByName(AdScreens.CountdownName)?.GetComponent<ScreenText>()?.Text.StartsWith("Reward earned", StringComparison.Ordinal) == true;
+    public bool RewardCountdownEnded() => AdsOnScreen.RewardCountdownEnded(World);
 
     private ScreenButton Button(string name) =>
         World.FindByName(name)?.GetComponent<ScreenButton>() ?? throw new InvalidOperationException($"No button \"{name}\" on the screen.");

@@ -21,20 +21,19 @@ public class ConsentInTheScenesTests
         var registry = new SceneRegistry();
         registry.Add("Menu", MenuScene.Build);
         registry.Add("Game", GameScene.Build);
-        SimulatedAds? ads = null;
-        var host = new HeadlessHost(registry, configure: w => ads = SimulatedAds.Install(w, new AdsSettings { Consent = ConsentMode.Ask }));
+        var host = new HeadlessHost(registry, configure: w => SimulatedAds.Install(w, new AdsSettings { Consent = ConsentMode.Ask }));
         host.Load(scene);
-        Assert.True(host.StepUntil(() => ads!.Screens.IsConsentFormShown, 120), "no consent form");
+        Assert.True(host.StepUntil(() => AdsOnScreen.IsConsentFormShown(host.World), 120), "no consent form");
         host.Step(5);
         Assert.False(host.World.Input.PointerLocked, "the form frees the pointer");
 
-        var accept = host.World.FindByName(AdScreens.AcceptButtonName)!.GetComponent<ScreenRect>()!.PixelRect.Center;
+        var accept = host.World.FindByName(AdsOnScreen.Accept)!.GetComponent<ScreenRect>()!.PixelRect.Center;
         host.PointAt(accept + new Vector2(-30, 12));
         host.Step();
         host.Click(accept);
         host.Step();
 
-        Assert.False(ads!.Screens.IsConsentFormShown);
+        Assert.False(AdsOnScreen.IsConsentFormShown(host.World));
         Assert.Equal("granted", host.World.Preferences.GetString("SimulatedAdsConsent", ""));
         Assert.Equal(lockedForLook, host.World.Input.PointerLocked);
         Assert.Empty(host.Log.Texts(LogLevel.Error));

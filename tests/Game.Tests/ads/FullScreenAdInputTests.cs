@@ -17,7 +17,6 @@ public class FullScreenAdInputTests
 {
     private readonly HeadlessHost _host;
     private readonly HeadlessScreenUi _ui;
-    private readonly SimulatedAds _ads;
     private readonly SceneObject _player;
     private readonly FirstPersonController _controller;
 
@@ -25,11 +24,9 @@ public class FullScreenAdInputTests
     {
         var registry = new SceneRegistry();
         registry.Add("Game", GameScene.Build);
-        SimulatedAds? ads = null;
-        _host = new HeadlessHost(registry, configure: w => ads = SimulatedAds.Install(w, new AdsSettings { Consent = ConsentMode.Granted }));
+        _host = new HeadlessHost(registry, configure: w => SimulatedAds.Install(w, new AdsSettings { Consent = ConsentMode.Granted }));
         _ui = new HeadlessScreenUi(_host);
         _host.Load("Game");
-        _ads = ads!;
         _player = World.FindWithTag("Player")!;
         _controller = _player.GetComponent<FirstPersonController>()!;
         _host.Step(10);
@@ -40,7 +37,6 @@ public class FullScreenAdInputTests
 
     private InputState Input => World.Input;
 
-    private FullScreenAd? Showing => _ads.Screens.Showing;
 
     private int Wallet => World.FindFirst<Maal>()!.maal;
 
@@ -49,7 +45,7 @@ public class FullScreenAdInputTests
     private Vector2 CentreOf(string name) => World.FindByName(name)!.GetComponent<ScreenRect>()!.PixelRect.Center;
 
     private void UntilTheInterstitial() =>
-        Assert.True(_host.StepUntil(() => Showing is InterstitialAd, 4200), $"no interstitial by {World.Time.Time} s");
+        Assert.True(_host.StepUntil(() => AdsOnScreen.IsInterstitialShown(World), 4200), $"no interstitial by {World.Time.Time} s");
 
     /// <summary>Moves the mouse a few frames as the look does; the degrees the player turned.</summary>
     private float Turn()
@@ -107,12 +103,12 @@ public class FullScreenAdInputTests
         Assert.Equal(health, part.coalHealth);
         Assert.True(Vector3.Distance(standing, _player.Position) < 0.05f, $"the player walked to {_player.Position} from {standing}");
         Assert.Equal(0f, MathX.Angle(facing, _player.Rotation), 3);
-        Assert.True(Showing is InterstitialAd, "clicking around the ad does not close it");
+        Assert.True(AdsOnScreen.IsInterstitialShown(World), "clicking around the ad does not close it");
 
         // One click on Close, no Escape first: the ad is gone and the look is locked again.
-        _ui.Click(Button(AdScreens.CloseButtonName));
+        _ui.Click(Button(AdsOnScreen.Close));
         _host.Step(2);
-        Assert.Null(Showing);
+        Assert.False(AdsOnScreen.IsAdShown(World));
         Assert.True(Input.PointerLocked, "the pointer is locked for look again");
         Assert.True(Turn() > 1f, "the mouse turns the player again");
         _host.PressMouse();
@@ -142,11 +138,11 @@ public class FullScreenAdInputTests
         _host.Click(sword);
         _host.Step();
         Assert.Equal(100, Wallet);
-        Assert.True(Showing is InterstitialAd);
+        Assert.True(AdsOnScreen.IsInterstitialShown(World));
 
-        _ui.Click(Button(AdScreens.CloseButtonName));
+        _ui.Click(Button(AdsOnScreen.Close));
         _host.Step(2);
-        Assert.Null(Showing);
+        Assert.False(AdsOnScreen.IsAdShown(World));
         Assert.False(Input.PointerLocked, "the pointer stays free, as it was when the ad came up");
         _host.Click(sword);
         _host.Step();
@@ -176,9 +172,9 @@ public class FullScreenAdInputTests
         Assert.Equal(0f, MathX.Angle(facing, _player.Rotation), 3);
         _host.TouchUp(1, pad);
         _host.Step();
-        _ui.Click(Button(AdScreens.CloseButtonName));
+        _ui.Click(Button(AdsOnScreen.Close));
         _host.Step(2);
-        Assert.Null(Showing);
+        Assert.False(AdsOnScreen.IsAdShown(World));
 
         _host.TouchDown(2, pad);
         _host.Step();
@@ -193,27 +189,27 @@ public class FullScreenAdInputTests
         _host.Tap(Key.Escape); // the pointer free for the HUD's button
         _host.RunSeconds(57f - World.Time.Time);
         _ui.Click(Button(GameHud.RewardedAdButton));
-        Assert.True(Showing is RewardedAd, "the rewarded ad shows");
+        Assert.True(AdsOnScreen.IsRewardedShown(World), "the rewarded ad shows");
 
         // The automatic interstitial's time comes while the rewarded ad is on the screen: it does not show.
         Assert.True(_host.StepUntil(() => _host.Log.Contains("Showing automatic Interstitial Ad."), 400));
         _host.Step(3);
-        Assert.True(Showing is RewardedAd, "the rewarded ad stays on the screen");
-        Assert.True(_host.StepUntil(() => World.FindByName(AdScreens.CountdownName)!.GetComponent<ScreenText>()!.Text.StartsWith("Reward earned", StringComparison.Ordinal), 600));
-        _ui.Click(Button(AdScreens.CloseButtonName));
+        Assert.True(AdsOnScreen.IsRewardedShown(World), "the rewarded ad stays on the screen");
+        Assert.True(_host.StepUntil(() => AdsOnScreen.RewardCountdownEnded(World), 600));
+        _ui.Click(Button(AdsOnScreen.Close));
         _host.Step(3);
-        Assert.Null(Showing);
+        Assert.False(AdsOnScreen.IsAdShown(World));
         Assert.Equal(100, Wallet);
 
         // After the cool-down the button offers a new rewarded ad, and the interstitial slot holds a fresh one.
         _host.RunSeconds(14f);
         _ui.Click(Button(GameHud.RewardedAdButton));
-        Assert.True(Showing is RewardedAd, "a new rewarded ad shows");
-        _ui.Click(Button(AdScreens.CloseButtonName));
+        Assert.True(AdsOnScreen.IsRewardedShown(World), "a new rewarded ad shows");
+        _ui.Click(Button(AdsOnScreen.Close));
         _host.Step(3);
         World.Post(() => AdsManager.Instance!.ShowInterstitial());
         _host.Step();
-        Assert.True(Showing is InterstitialAd, "a new interstitial shows");
+        Assert.True(AdsOnScreen.IsInterstitialShown(World), "a new interstitial shows");
         Assert.DoesNotContain("Rewarded ad not ready to show.", _host.Log.Texts(LogLevel.Warning));
         Assert.DoesNotContain("Interstitial ad not ready to show.", _host.Log.Texts(LogLevel.Warning));
     }

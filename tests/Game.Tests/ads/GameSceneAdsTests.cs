@@ -15,8 +15,7 @@ public class GameSceneAdsTests
     {
         var registry = new SceneRegistry();
         registry.Add("Game", GameScene.Build);
-        SimulatedAds? ads = null;
-        var host = new HeadlessHost(registry, configure: w => ads = SimulatedAds.Install(w, new AdsSettings { RewardSeconds = 1 }));
+        var host = new HeadlessHost(registry, configure: w => SimulatedAds.Install(w, new AdsSettings { RewardSeconds = 1 }));
         var ui = new HeadlessScreenUi(host);
         host.Load("Game");
         host.Step(5);
@@ -24,19 +23,19 @@ public class GameSceneAdsTests
         string Wallet() => world.FindByName("Wallet Label")!.GetComponent<ScreenText>()!.Text;
         ScreenButton Button(string name) => world.FindByName(name)!.GetComponent<ScreenButton>()!;
 
-        Assert.True(ads!.Screens.IsConsentFormShown);
+        Assert.True(AdsOnScreen.IsConsentFormShown(world));
         ui.Click(Button("Consent Accept"));
         Assert.True(host.StepUntil(() => host.Log.Contains("Ads initialized.")));
         host.Step(5);
         host.Tap(Key.Escape); // the pointer free for the HUD's buttons
 
         ui.Click(Button(GameHud.RewardedAdButton));
-        Assert.NotNull(ads.Screens.Showing);
+        Assert.True(AdsOnScreen.IsRewardedShown(world));
         host.RunSeconds(1.5f);
         ui.Click(Button("Ad Close"));
         host.Step(5);
 
-        Assert.Null(ads.Screens.Showing);
+        Assert.False(AdsOnScreen.IsAdShown(world));
         Assert.Equal("100", Wallet());
         Assert.Equal(1, host.Log.Count("Player received 100 maal!"));
         ui.Click(Button(GameHud.RewardedAdButton));
