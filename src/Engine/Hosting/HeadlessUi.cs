@@ -44,11 +44,13 @@ public sealed class HeadlessUi
         Step();
     }
 
-    /// <summary>Moves the pointer to <paramref name="to"/>; one frame.</summary>
-    public void Move(Vector2 to)
+    /// <summary>Moves the pointer to <paramref name="to"/> with the modifier keys held; one frame.</summary>
+    public void Move(Vector2 to, PointerModifiers modifiers = PointerModifiers.None)
     {
+        Hold(modifiers, true);
         Host.PointAt(ToScreen(to));
         Step();
+        Hold(modifiers, false);
     }
 
     /// <summary>Releases the button at <paramref name="at"/>, one frame, then lets go of the modifier keys.</summary>
@@ -75,9 +77,26 @@ public sealed class HeadlessUi
     public void Drag(Vector2 from, Vector2 to, int moves = 4, MouseButton button = MouseButton.Left, PointerModifiers modifiers = PointerModifiers.None)
     {
         Down(from, button, modifiers);
-        for (int i = 1; i <= moves; i++) Move(Vector2.Lerp(from, to, i / (float)moves));
+        for (int i = 1; i <= moves; i++) Move(Vector2.Lerp(from, to, i / (float)moves), modifiers);
         Up(to, button, modifiers);
     }
+
+    // ------------------------------------------------------------------ straight to the panel
+
+    /// <summary>
+    /// A press delivered straight to the document's panel, outside the frame and the pointer routing, as the platform
+    /// delivers one with its own count of quick successive presses (0: the panel counts them); the element it landed on.
+    /// </summary>
+    public Element? PressOnPanel(Vector2 at, MouseButton button = MouseButton.Left, PointerModifiers modifiers = PointerModifiers.None,
+        int clickCount = 0) =>
+        Document.Panel.PointerDown(at, button, modifiers, clickCount: clickCount);
+
+    /// <summary>A move delivered straight to the document's panel; the element it went to.</summary>
+    public Element? MoveOnPanel(Vector2 to, PointerModifiers modifiers = PointerModifiers.None) => Document.Panel.PointerMove(to, modifiers);
+
+    /// <summary>A release delivered straight to the document's panel; the element it went to.</summary>
+    public Element? ReleaseOnPanel(Vector2 at, MouseButton button = MouseButton.Left, PointerModifiers modifiers = PointerModifiers.None) =>
+        Document.Panel.PointerUp(at, button, modifiers);
 
     private void Hold(PointerModifiers modifiers, bool down)
     {

@@ -89,14 +89,13 @@ public class RightAndDoubleClickSceneTests
     public void ASecondPressIsADoubleClickOnlyOnTheFirstPressesSlotWithNoModifier(int secondSlot, PointerModifiers held, bool moves)
     {
         var s = Load([4, 5], []);
-        var panel = s.Ui.Document.Panel;
         var slotA = s.Ui.Root.Find<ListBagView>("Left")!.SlotViews[0];
 
         // Straight to the panel with the platform's counts, so the second press may land on another slot.
-        panel.PointerDown(s.Left(0), MouseButton.Left, PointerModifiers.None, clickCount: 1);
-        panel.PointerUp(s.Left(0), MouseButton.Left, PointerModifiers.None);
-        panel.PointerDown(s.Left(secondSlot), MouseButton.Left, held, clickCount: 2);
-        panel.PointerUp(s.Left(secondSlot), MouseButton.Left, held);
+        s.Ui.PressOnPanel(s.Left(0), clickCount: 1);
+        s.Ui.ReleaseOnPanel(s.Left(0));
+        s.Ui.PressOnPanel(s.Left(secondSlot), modifiers: held, clickCount: 2);
+        s.Ui.ReleaseOnPanel(s.Left(secondSlot), modifiers: held);
 
         Assert.Equal(moves ? ("- 5 - -", "4 - - -") : ("4 5 - -", "- - - -"), s.Both);
         Assert.Equal(moves ? 1 : 0, s.Events.OfType<CustomDoubleClickEvent>().Count());

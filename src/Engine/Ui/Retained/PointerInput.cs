@@ -9,7 +9,7 @@ public abstract class PointerInput : UiEvent
     /// <summary>The button pressed or released; for a move, the button of the last press. A touch is the left button.</summary>
     public MouseButton Button { get; internal init; }
 
-    public PointerModifiers Modifiers { get; internal init; }
+    public PointerModifiers Modifiers { get; init; }
 
     /// <summary>Where the pointer is, in panel coordinates (origin top-left, y down).</summary>
     public Vector2 PanelPosition { get; internal init; }

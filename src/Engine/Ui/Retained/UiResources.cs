@@ -80,8 +80,8 @@ public static class UiResources
 
     public static Sprite? FindSprite(string name) => Sprites.GetValueOrDefault(name);
 
-    /// <summary>Forgets a template (tests of what happens without one).</summary>
-    internal static void RemoveTemplate(string name) => Templates.TryRemove(name, out _);
+    /// <summary>Forgets a template: loading it fails until it is registered again.</summary>
+    public static void RemoveTemplate(string name) => Templates.TryRemove(name, out _);
 
     /// <summary>The template named <paramref name="name"/>; an invalid-operation error when there is none.</summary>
     public static LayoutTemplate LoadTemplate(string name) =>
