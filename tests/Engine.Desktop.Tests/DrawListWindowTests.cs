@@ -79,7 +79,7 @@ public class DrawListWindowTests
 
         public float ArrowWidth, PlainArrowWidth;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             var list = World.Rendering.DrawList;
             list.FillRect(new Rect(20, 20, 100, 60), Color.Red, 4, Color.Blue);

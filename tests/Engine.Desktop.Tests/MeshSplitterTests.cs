@@ -38,7 +38,7 @@ public class MeshSplitterTests
     {
         var mesh = Mesh.Box(1, 2, 3);
         var part = Assert.Single(MeshSplitter.Split(mesh));
-        Assert.Same(mesh.PositionArray, part.Positions);
+        Assert.True(mesh.Positions == part.Positions, "the part shares the mesh's positions, not a copy");
         var expected = Enumerable.Range(0, mesh.TriangleCount)
             .Select(t => (mesh.Positions[mesh.Indices[3 * t]], mesh.Positions[mesh.Indices[3 * t + 2]], mesh.Positions[mesh.Indices[3 * t + 1]]));
         Assert.Equal(expected, Triangles([part]));

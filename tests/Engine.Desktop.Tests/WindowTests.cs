@@ -128,7 +128,7 @@ public class WindowTests
         public readonly List<int> ReleasedFrames = [];
         private int _frame;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             _frame++;
             if (World.Input.GetMouseButtonDown(Engine.Input.MouseButton.Left)) PressedFrames.Add(_frame);
