@@ -7,7 +7,7 @@ namespace Engine.Audio;
 /// Volumes are 0..1 (others are clamped, a non-finite one is 0). Pitches are playback speeds, 0..3 (2 plays an
 /// octave up in half the time, 0 holds the voice where it is; others are clamped, a non-finite one is 1).
 /// </summary>
-public interface IAudioOutput
+internal interface IAudioOutput
 {
     /// <summary>False when sounds are heard by no one (no sound device, or a host without sound).</summary>
     bool IsAudible { get; }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Audio;
 
 /// <summary>An output that plays nothing: the world's until a host installs its own, and the desktop's without a sound device.</summary>
-public sealed class SilentAudioOutput : IAudioOutput
+internal sealed class SilentAudioOutput : IAudioOutput
 {
     private int _lastVoice;
 

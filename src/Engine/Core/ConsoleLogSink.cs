@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Engine.Core;
 
 /// <summary>Prints lines to the terminal: warnings and errors on standard error, colour tags as ANSI colours.</summary>
-public sealed class ConsoleLogSink : ILogSink
+internal sealed class ConsoleLogSink : ILogSink
 {
     public bool UseColours { get; init; } = !Console.IsOutputRedirected && Environment.GetEnvironmentVariable("NO_COLOR") is null;
 

@@ -5,7 +5,7 @@ namespace Engine.Core;
 /// one it has (with the given settings applied to it) instead of making a second one that nothing reads.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
-public sealed class OnePerObjectAttribute : Attribute
+internal sealed class OnePerObjectAttribute : Attribute
 {
     internal static bool On(Type type) => type.IsDefined(typeof(OnePerObjectAttribute), inherit: true);
 }

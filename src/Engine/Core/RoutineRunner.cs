@@ -3,7 +3,7 @@ using System.Collections;
 namespace Engine.Core;
 
 /// <summary>Runs the world's timed routines once per frame, after the frame step.</summary>
-public sealed class RoutineRunner
+internal sealed class RoutineRunner
 {
     private readonly World _world;
     private readonly List<Routine> _routines = [];

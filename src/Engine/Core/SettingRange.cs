@@ -7,7 +7,7 @@ namespace Engine.Core;
 /// Checks a number given to a component's setting: one that is not finite, or that lies outside the setting's range,
 /// is refused with one warning line naming the setting, and the setting keeps the value it had.
 /// </summary>
-public static class SettingRange
+internal static class SettingRange
 {
     /// <summary><paramref name="value"/> when it is finite and within <paramref name="min"/>..<paramref name="max"/>; otherwise <paramref name="current"/>, with a warning.</summary>
     public static float Check(Component owner, string setting, float value, float min, float max, float current)

@@ -71,7 +71,7 @@ public sealed partial class World
 
     public LayerTable Layers { get; } = new();
 
-    public RoutineRunner Routines { get; }
+    internal RoutineRunner Routines { get; }
 
     public SceneManager Scenes { get; }
 
@@ -93,10 +93,10 @@ public sealed partial class World
     public NavigationSystem Navigation { get; }
 
     /// <summary>Where sounds go: silent until a host installs its output (the sound device, or a recorder).</summary>
-    public IAudioOutput AudioOutput
+    internal IAudioOutput AudioOutput
     {
         get => _audioOutput;
-        internal set => _audioOutput = value ?? throw new ArgumentNullException(nameof(value));
+        set => _audioOutput = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Root objects in scene order.</summary>
