@@ -44,7 +44,7 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip AddScale(string path, float time, Vector3 localScale)
+    internal AnimationClip AddScale(string path, float time, Vector3 localScale)
     {
         Curve(path, CurveChannel.Scale).Add(CheckTime(time), new Vector4(localScale, 0));
         return this;

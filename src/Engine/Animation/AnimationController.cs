@@ -12,10 +12,10 @@ public sealed class AnimationController
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
     private readonly List<AnimationParameter> _parameters = [];
 
-    public IReadOnlyList<AnimationState> States => _states;
+    internal IReadOnlyList<AnimationState> States => _states;
 
     /// <summary>The state every animator of this controller starts in; the first state added.</summary>
-    public AnimationState? DefaultState => _states.Count > 0 ? _states[0] : null;
+    internal AnimationState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
     internal IReadOnlyList<AnimationParameter> Parameters => _parameters;
 
@@ -47,7 +47,7 @@ public sealed class AnimationController
         return transition;
     }
 
-    public AnimationState? FindState(string name)
+    internal AnimationState? FindState(string name)
     {
         foreach (var s in _states)
             if (s.Name == name) return s;

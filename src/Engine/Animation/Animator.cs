@@ -41,25 +41,25 @@ public sealed class Animator : Component
     }
 
     /// <summary>Seconds the current state has played (counting every loop).</summary>
-    public float StateTime => _state is null ? 0 : _time;
+    internal float StateTime => _state is null ? 0 : _time;
 
     /// <summary>Played share of the current state's clip: 0 at its start, 1 at its end, above 1 after loops.</summary>
-    public float NormalizedTime => _state is null ? 0 : Normalized(_state, _time);
+    internal float NormalizedTime => _state is null ? 0 : Normalized(_state, _time);
 
-    public bool IsInState(string name) => CurrentState?.Name == name;
+    internal bool IsInState(string name) => CurrentState?.Name == name;
 
     public void SetBool(string name, bool value) => Write(name, AnimationParameterKind.Bool, value);
 
     /// <summary>Sets the trigger; it stays set until a transition that waits for it fires or it is reset.</summary>
     public void SetTrigger(string name) => Write(name, AnimationParameterKind.Trigger, true);
 
-    public void ResetTrigger(string name) => Write(name, AnimationParameterKind.Trigger, false);
+    internal void ResetTrigger(string name) => Write(name, AnimationParameterKind.Trigger, false);
 
     /// <summary>The bool's value; false for a name the controller does not have.</summary>
     public bool GetBool(string name) => Read(name, AnimationParameterKind.Bool);
 
     /// <summary>Whether the trigger is set and waiting for a transition.</summary>
-    public bool IsTriggerSet(string name) => Read(name, AnimationParameterKind.Trigger);
+    internal bool IsTriggerSet(string name) => Read(name, AnimationParameterKind.Trigger);
 
     protected internal override void OnEnabled()
     {

@@ -35,9 +35,9 @@ public sealed class ConversationManager : Component
     public ConversationAsset? Current { get; private set; }
 
     /// <summary>The index of the node on the screen, -1 when none is.</summary>
-    public int CurrentNodeIndex { get; private set; } = -1;
+    internal int CurrentNodeIndex { get; private set; } = -1;
 
-    public ConversationNode? CurrentNode => Current is { } c && CurrentNodeIndex >= 0 ? c.Nodes[CurrentNodeIndex] : null;
+    internal ConversationNode? CurrentNode => Current is { } c && CurrentNodeIndex >= 0 ? c.Nodes[CurrentNodeIndex] : null;
 
     public bool IsTalking => Current is not null;
 
@@ -87,7 +87,7 @@ public sealed class ConversationManager : Component
     }
 
     /// <summary>Takes the conversation off the screen.</summary>
-    public void EndConversation()
+    internal void EndConversation()
     {
         Current = null;
         CurrentNodeIndex = -1;
