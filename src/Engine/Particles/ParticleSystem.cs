@@ -95,7 +95,7 @@ public sealed class ParticleSystem : Component
     public bool IsPlaying => _playing;
 
     /// <summary>Whether the emission cycle runs (its rate and bursts count only with <see cref="EmissionEnabled"/>).</summary>
-    public bool IsEmitting => _emitting;
+    internal bool IsEmitting => _emitting;
 
     public int ParticleCount => _count;
 

@@ -82,7 +82,7 @@ public sealed class CapsuleController : Collider
     public Vector3 Velocity { get; private set; }
 
     /// <summary>Where the last move touched something.</summary>
-    public MoveCollisions Collisions { get; private set; }
+    internal MoveCollisions Collisions { get; private set; }
 
     internal override bool MovesKinematically => true;
 

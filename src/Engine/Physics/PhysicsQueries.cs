@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         Raycast(origin, direction, out _, maxDistance, layers, triggers);
 
     /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first); one hit per collider.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
+    internal int RaycastAll(Vector3 origin, Vector3 direction, List<RayHit> results, float maxDistance = float.PositiveInfinity,
         LayerMask? layers = null, TriggerHits triggers = TriggerHits.Default)
     {
         results.Clear();
@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
         Overlap(centre, radius, null, layers, triggers) > 0;
 
     /// <summary>The colliders that overlap the sphere, into <paramref name="results"/> (cleared first).</summary>
-    public int OverlapSphere(Vector3 centre, float radius, List<Collider> results, LayerMask? layers = null,
+    internal int OverlapSphere(Vector3 centre, float radius, List<Collider> results, LayerMask? layers = null,
         TriggerHits triggers = TriggerHits.Default)
     {
         results.Clear();
@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
     /// The first collider a capsule meets when moved along the direction. <paramref name="point1"/> and
     /// <paramref name="point2"/> are the centres of its two end spheres.
     /// </summary>
-    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RayHit hit,
+    internal bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RayHit hit,
         float maxDistance = float.PositiveInfinity, LayerMask? layers = null, TriggerHits triggers = TriggerHits.Default)
     {
         hit = default;

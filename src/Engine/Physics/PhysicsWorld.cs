@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     private Vector3 _gravity = new(0, -9.81f, 0);
 
     /// <summary>What <see cref="TriggerHits.Default"/> means for queries: on unless changed.</summary>
-    public bool HitTriggersByDefault { get; set; } = true;
+    internal bool HitTriggersByDefault { get; set; } = true;
 
     /// <summary>The Jitter2 world underneath, made on first use.</summary>
     internal JWorld Native

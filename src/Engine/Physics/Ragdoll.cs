@@ -33,7 +33,7 @@ public sealed class Ragdoll : Component
     public IReadOnlyList<RigidBody> Bones => _bones;
 
     /// <summary>Whether <see cref="Release"/> ran since start.</summary>
-    public bool IsReleased { get; private set; }
+    internal bool IsReleased { get; private set; }
 
     /// <summary>Makes every bone dynamic, each given <paramref name="push"/> as a change of velocity.</summary>
     public void Release(Vector3 push = default)
