@@ -6,5 +6,5 @@ namespace Engine.Audio;
 /// </summary>
 public readonly record struct VoiceHandle(int Id)
 {
-    public bool IsNone => Id == 0;
+    internal bool IsNone => Id == 0;
 }

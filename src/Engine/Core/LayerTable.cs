@@ -25,10 +25,10 @@ public sealed class LayerTable
     /// <summary>The layer of a name, or -1 when no layer has it.</summary>
     public int NameToLayer(string name) => Array.IndexOf(_names, name);
 
-    public string LayerToName(int layer) => layer is >= 0 and < Count ? _names[layer] ?? "" : "";
+    internal string LayerToName(int layer) => layer is >= 0 and < Count ? _names[layer] ?? "" : "";
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public LayerMask Mask(params string[] names)
+    internal LayerMask Mask(params string[] names)
     {
         int value = 0;
         foreach (var n in names)

@@ -13,7 +13,7 @@ public static partial class Log
     /// <summary>Where lines go when no sink is in scope. The console by default.</summary>
     public static ILogSink GlobalSink { get; set; } = new ConsoleLogSink();
 
-    public static ILogSink CurrentSink => _scoped ?? GlobalSink;
+    internal static ILogSink CurrentSink => _scoped ?? GlobalSink;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 

@@ -19,7 +19,7 @@ public static class MathX
     public static Quaternion Euler(Vector3 angles) => Euler(angles.X, angles.Y, angles.Z);
 
     /// <summary>The Euler angles (degrees, each in 0..360) of a rotation; the inverse of <see cref="Euler(Vector3)"/>.</summary>
-    public static Vector3 ToEuler(Quaternion q)
+    internal static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
         // Rotation matrix entries of q = yaw * pitch * roll, read from its columns.
@@ -42,7 +42,7 @@ public static class MathX
     }
 
     /// <summary>The rotation about <paramref name="axis"/> by <paramref name="degrees"/>.</summary>
-    public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
+    internal static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>

@@ -54,7 +54,7 @@ public sealed class RandomSource(int seed)
     }
 
     /// <summary>A point inside the circle of radius 1.</summary>
-    public Vector2 InsideUnitCircle()
+    internal Vector2 InsideUnitCircle()
     {
         while (true)
         {

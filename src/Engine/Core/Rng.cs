@@ -18,5 +18,5 @@ public static class Rng
 
     public static Vector3 InsideUnitSphere() => Current.InsideUnitSphere();
 
-    public static Vector2 InsideUnitCircle() => Current.InsideUnitCircle();
+    internal static Vector2 InsideUnitCircle() => Current.InsideUnitCircle();
 }

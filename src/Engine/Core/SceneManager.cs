@@ -17,7 +17,7 @@ public sealed class SceneManager
         Registry = registry;
     }
 
-    public SceneRegistry Registry { get; }
+    internal SceneRegistry Registry { get; }
 
     public ActiveScene? Active { get; private set; }
 

@@ -32,7 +32,7 @@ public abstract class WorldSystem
     {
     }
 
-    public virtual void OnObjectDestroyed(SceneObject obj)
+    internal virtual void OnObjectDestroyed(SceneObject obj)
     {
     }
 

@@ -7,7 +7,7 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
 {
     public Vector3 Center => (Min + Max) / 2;
     public Vector3 Size => Max - Min;
-    public Vector3 Extents => (Max - Min) / 2;
+    internal Vector3 Extents => (Max - Min) / 2;
 
     public static BoundingBox Of(IReadOnlyList<Vector3> points)
     {
@@ -23,7 +23,7 @@ public readonly record struct BoundingBox(Vector3 Min, Vector3 Max)
     }
 
     /// <summary>The box around this box after <paramref name="m"/>.</summary>
-    public BoundingBox Transformed(Matrix4x4 m)
+    internal BoundingBox Transformed(Matrix4x4 m)
     {
         var c = Vector3.Transform(Center, m);
         var e = Extents;

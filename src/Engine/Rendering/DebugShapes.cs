@@ -16,7 +16,7 @@ public sealed class DebugShapes
     /// <summary>The object whose component is drawing now; its shapes carry it as their owner.</summary>
     internal SceneObject? Drawing { get; set; }
 
-    public IReadOnlyList<DebugShape> Shapes => _shapes;
+    internal IReadOnlyList<DebugShape> Shapes => _shapes;
 
     public void Line(Vector3 from, Vector3 to, Color color) =>
         _shapes.Add(new DebugShape(DebugShapeKind.Line, from, to, 0, Vector3.Zero, Matrix4x4.Identity, color, Drawing));

@@ -45,17 +45,17 @@ public readonly struct DrawCommand
     public DrawCommandKind Kind { get; }
 
     /// <summary>The rectangle drawn, the image's destination, or the clip rectangle.</summary>
-    public Rect Dest { get; }
+    internal Rect Dest { get; }
 
     /// <summary>Fill colour, image tint or text colour.</summary>
     public Color Colour { get; }
 
     /// <summary>Width of the border inside the rectangle's edge; 0 for none.</summary>
-    public float BorderWidth { get; }
+    internal float BorderWidth { get; }
 
-    public Color BorderColour { get; }
+    internal Color BorderColour { get; }
 
-    public float CornerRadius { get; }
+    internal float CornerRadius { get; }
 
     public Texture? Texture { get; }
 

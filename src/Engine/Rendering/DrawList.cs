@@ -29,10 +29,10 @@ public sealed class DrawList
     public int Count => _count;
 
     /// <summary>How many clip rectangles are pushed and not yet popped.</summary>
-    public int ClipDepth => _clipDepth;
+    internal int ClipDepth => _clipDepth;
 
     /// <summary>The rectangle drawing is cut to now: the innermost pushed clip; none outside every clip.</summary>
-    public Rect? CurrentClip => _clipDepth > 0 ? _clips[_clipDepth - 1] : null;
+    internal Rect? CurrentClip => _clipDepth > 0 ? _clips[_clipDepth - 1] : null;
 
     /// <summary>
     /// Where what is added next lies: for UI placed in the world, its distance in front of the main camera in metres
@@ -105,7 +105,7 @@ public sealed class DrawList
     }
 
     /// <summary>The characters of a text run of this list.</summary>
-    public ReadOnlySpan<char> TextOf(in DrawCommand command) =>
+    internal ReadOnlySpan<char> TextOf(in DrawCommand command) =>
         command.Kind == DrawCommandKind.Text ? _text.AsSpan(command.TextStart, command.TextLength) : default;
 
     /// <summary>Empties the list and its clips; the storage is kept for the next frame.</summary>

@@ -52,7 +52,7 @@ public sealed class Mesh
     /// <summary>Optional per-vertex colours, multiplied with the visual's colour; empty when the mesh has none.</summary>
     public ReadOnlySpan<Color> Colors => _colors;
 
-    public bool HasColors => _colors is not null;
+    internal bool HasColors => _colors is not null;
 
     // The arrays themselves, for the hosts' uploads, which share them instead of copying; never written.
     internal Vector3[] PositionArray => _positions;
@@ -218,7 +218,7 @@ public sealed class Mesh
     }
 
     /// <summary>A flat square in the x-z plane facing up, centred on the origin.</summary>
-    public static Mesh Plane(float width = 10f, float depth = 10f, int cells = 1)
+    internal static Mesh Plane(float width = 10f, float depth = 10f, int cells = 1)
     {
         var pos = new List<Vector3>();
         var idx = new List<int>();

@@ -25,7 +25,7 @@ public sealed class SpriteVisual : Visual
     /// The rectangle's corners in the world as a camera at <paramref name="camera"/> sees it: bottom-left,
     /// bottom-right, top-right, top-left (the sprite's picture upright, its left on the viewer's left).
     /// </summary>
-    public void GetCorners(Camera camera, Span<Vector3> corners)
+    internal void GetCorners(Camera camera, Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are written.", nameof(corners));
         var o = SceneObject;

@@ -25,9 +25,9 @@ public sealed class Texture
     public byte[] Pixels { get; }
 
     /// <summary>Raised by <see cref="MarkChanged"/>; the renderer re-uploads a texture whose version moved.</summary>
-    public int Version { get; private set; }
+    internal int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    internal void MarkChanged() => Version++;
 
     public void SetPixel(int x, int y, Color c)
     {

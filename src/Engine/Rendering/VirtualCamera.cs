@@ -27,7 +27,7 @@ public sealed class VirtualCamera : Component
     private Quaternion _shakeTurn = Quaternion.Identity;
 
     /// <summary>Whether this is the virtual camera that drives the main camera.</summary>
-    public bool IsLive => _rig?.Live == this;
+    internal bool IsLive => _rig?.Live == this;
 
     /// <summary>Its follow target is there but hidden: it is never live then.</summary>
     internal bool FollowsHiddenTarget => Follow.IsAlive() && !Follow!.ActiveInHierarchy;

@@ -34,7 +34,7 @@ public sealed class TerrainData
     }
 
     /// <summary>Height samples along each side.</summary>
-    public int HeightResolution { get; }
+    internal int HeightResolution { get; }
 
     /// <summary>Width (x), greatest height (y) and length (z), world units.</summary>
     public Vector3 Size { get; }
@@ -48,10 +48,10 @@ public sealed class TerrainData
     public int LayerCount => _layers.Length;
 
     /// <summary>The height of sample (<paramref name="x"/>, <paramref name="z"/>) as a share 0..1 of <see cref="Size"/>.Y.</summary>
-    public float GetHeight(int x, int z) => _heights[HeightIndex(x, z)];
+    internal float GetHeight(int x, int z) => _heights[HeightIndex(x, z)];
 
     /// <summary>Sets a sample's height share, clamped to 0..1 (not a number: 0).</summary>
-    public void SetHeight(int x, int z, float share) => _heights[HeightIndex(x, z)] = float.IsNaN(share) ? 0 : Math.Clamp(share, 0f, 1f);
+    internal void SetHeight(int x, int z, float share) => _heights[HeightIndex(x, z)] = float.IsNaN(share) ? 0 : Math.Clamp(share, 0f, 1f);
 
     /// <summary>
     /// The weights of map cell (<paramref name="column"/>, <paramref name="row"/>) into <paramref name="into"/>, one per
@@ -65,7 +65,7 @@ public sealed class TerrainData
     }
 
     /// <summary>The weights of a cell, or false (and nothing written) for a cell outside the map.</summary>
-    public bool TryGetWeights(int column, int row, Span<float> into)
+    internal bool TryGetWeights(int column, int row, Span<float> into)
     {
         if ((uint)column >= (uint)WeightMapWidth || (uint)row >= (uint)WeightMapHeight) return false;
         if (into.Length < _layers.Length) throw new ArgumentException($"Room for {_layers.Length} weights is needed.", nameof(into));

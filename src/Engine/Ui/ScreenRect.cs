@@ -63,7 +63,7 @@ public sealed class ScreenRect : Component
     }
 
     /// <summary>The rectangle in its canvas's units, from the canvas's bottom-left corner, laid out now.</summary>
-    public Rect CanvasRect => Resolve(out _);
+    internal Rect CanvasRect => Resolve(out _);
 
     /// <summary>
     /// The rectangle in screen pixels (origin bottom-left, y up), its edges on whole pixels: the canvas rectangle

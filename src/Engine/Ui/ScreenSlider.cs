@@ -59,7 +59,7 @@ public sealed class ScreenSlider : ScreenElement, IScreenPointerHandler
     }
 
     /// <summary>Where the value lies in the range, 0 at the minimum and 1 at the maximum.</summary>
-    public float NormalizedValue => _maxValue > _minValue ? (Clamped(_value) - _minValue) / (_maxValue - _minValue) : 0f;
+    internal float NormalizedValue => _maxValue > _minValue ? (Clamped(_value) - _minValue) / (_maxValue - _minValue) : 0f;
 
     private float Clamped(float v)
     {
