@@ -62,10 +62,10 @@ public sealed partial class World
     public InputState Input { get; } = new();
 
     /// <summary>Screen UI registers its pointer layers here; it gives them the pointer before the frame updates.</summary>
-    public PointerRouter PointerRouter { get; }
+    internal PointerRouter PointerRouter { get; }
 
     /// <summary>The pointer on 3D objects: enter, leave, press and click for their <see cref="IScenePointerHandler"/>s.</summary>
-    public ScenePointer ScenePointer { get; }
+    internal ScenePointer ScenePointer { get; }
 
     public ScreenInfo Screen { get; } = new();
 

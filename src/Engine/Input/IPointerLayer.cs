@@ -6,7 +6,7 @@ namespace Engine.Input;
 /// Screen UI that takes the pointer: something that can tell whether a screen point falls on it and receives the
 /// pointer's down, move and up there. Registered with <see cref="Core.World.PointerRouter"/>.
 /// </summary>
-public interface IPointerLayer
+internal interface IPointerLayer
 {
     /// <summary>Higher is on top. Read when the layer is registered; among equal orders the later one is on top.</summary>
     int Order { get; }

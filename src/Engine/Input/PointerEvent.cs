@@ -10,7 +10,7 @@ namespace Engine.Input;
 /// of the same pointer and button near the same place: 1 for a single press; on a move or an up, that of the press
 /// the pointer holds (0 for a move with nothing pressed).
 /// </summary>
-public readonly record struct PointerEvent(
+internal readonly record struct PointerEvent(
     PointerEventKind Kind,
     int PointerId,
     Vector2 Position,

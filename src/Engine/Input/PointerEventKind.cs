@@ -1,6 +1,6 @@
 namespace Engine.Input;
 
-public enum PointerEventKind
+internal enum PointerEventKind
 {
     Down,
     Move,

@@ -15,7 +15,7 @@ namespace Engine.Input;
 /// holds is cancelled (<see cref="PointerEventKind.Cancel"/>: the layer lets it go without a click), so nothing behind
 /// that UI stays pressed or clicks on its release; the pointer, locked or not, is then routed to the layers.
 /// </summary>
-public sealed class PointerRouter : WorldSystem
+internal sealed class PointerRouter : WorldSystem
 {
     /// <summary>Presses closer together than this (seconds of real time) count as one more click.</summary>
     public const float MultiClickSeconds = 0.5f;

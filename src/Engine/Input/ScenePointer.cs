@@ -13,7 +13,7 @@ namespace Engine.Input;
 /// with the scene (a full-screen backdrop, <see cref="IPointerLayer.SharesWithScene"/>): then both get the press.
 /// A locked pointer, or no main camera, points at nothing.
 /// </summary>
-public sealed class ScenePointer : WorldSystem
+internal sealed class ScenePointer : WorldSystem
 {
     private const int ButtonCount = InputFeed.ButtonCount;
 
