@@ -7,5 +7,5 @@ public readonly record struct ActionValue(Vector2 Vector)
 {
     public bool IsPressed => Vector.LengthSquared() > 0.25f;
 
-    public float Scalar => Vector.X;
+    internal float Scalar => Vector.X;
 }

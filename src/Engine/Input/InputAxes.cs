@@ -15,15 +15,15 @@ public sealed class InputAxes
 
     private float _horizontal, _vertical, _horizontalRaw, _verticalRaw, _mouseX, _mouseY;
 
-    public float Sensitivity { get; set; } = 3f;
+    internal float Sensitivity { get; set; } = 3f;
 
     public float Gravity { get; set; } = 3f;
 
     /// <summary>Factor from pointer pixels to "Mouse X".</summary>
-    public float MouseXFactor { get; set; } = 0.1f;
+    internal float MouseXFactor { get; set; } = 0.1f;
 
     /// <summary>Factor from pointer pixels (y up) to "Mouse Y".</summary>
-    public float MouseYFactor { get; set; } = 0.1f;
+    internal float MouseYFactor { get; set; } = 0.1f;
 
     /// <summary>The value of an axis; unknown names read 0.</summary>
     public float Get(string name) => name switch
@@ -35,7 +35,7 @@ public sealed class InputAxes
         _ => 0f,
     };
 
-    public float GetRaw(string name) => name switch
+    internal float GetRaw(string name) => name switch
     {
         Horizontal => _horizontalRaw,
         Vertical => _verticalRaw,

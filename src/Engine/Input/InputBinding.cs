@@ -16,7 +16,7 @@ public sealed class InputBinding
     public const string KeyboardMouse = "KeyboardMouse";
     public const string Touch = "Touch";
 
-    public string Scheme { get; }
+    internal string Scheme { get; }
 
     public Vector2 Read(InputState input) => _read(input);
 
@@ -33,7 +33,7 @@ public sealed class InputBinding
     });
 
     /// <summary>This frame's pointer movement times <paramref name="scale"/>; only while the pointer is locked, if asked.</summary>
-    public static InputBinding PointerDelta(Vector2 scale, bool onlyWhileLocked = true) =>
+    internal static InputBinding PointerDelta(Vector2 scale, bool onlyWhileLocked = true) =>
         new(KeyboardMouse, i => onlyWhileLocked && !i.PointerLocked ? Vector2.Zero : i.MouseDelta * scale);
 
     /// <summary>An on-screen control (a stick, a button) that the screen UI writes by name.</summary>

@@ -53,7 +53,7 @@ public sealed class InputState
     internal InputFeed Feed { get; } = new();
 
     /// <summary>A keyboard is attached (false in a phone configuration); the host says.</summary>
-    public bool HasKeyboard { get; internal set; } = true;
+    internal bool HasKeyboard { get; set; } = true;
 
     /// <summary>The current keyboard, or none in a phone configuration.</summary>
     public KeyboardDevice? Keyboard => HasKeyboard ? _keyboard : null;
@@ -101,13 +101,13 @@ public sealed class InputState
     /// The pointer is over screen UI this frame, or a pointer that went down on it is still held there (set by the
     /// pointer router before the frame updates). Presses that the UI took read as not pressed here.
     /// </summary>
-    public bool IsPointerOverUi { get; internal set; }
+    internal bool IsPointerOverUi { get; set; }
 
     /// <summary>The value an on-screen control (stick, button) holds now; zero when it is not touched.</summary>
-    public Vector2 GetOnScreenControl(string name) => IsHeldByFullScreenUi ? Vector2.Zero : _onScreenControls.GetValueOrDefault(name);
+    internal Vector2 GetOnScreenControl(string name) => IsHeldByFullScreenUi ? Vector2.Zero : _onScreenControls.GetValueOrDefault(name);
 
     /// <summary>Written by on-screen controls of the screen UI.</summary>
-    public void SetOnScreenControl(string name, Vector2 value) => _onScreenControls[name] = value;
+    internal void SetOnScreenControl(string name, Vector2 value) => _onScreenControls[name] = value;
 
     /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -127,13 +127,13 @@ public sealed class InputState
     public Touch GetTouch(int index) => Touches[index];
 
     /// <summary>The named axes: "Horizontal", "Vertical", "Mouse X", "Mouse Y".</summary>
-    public InputAxes Axes { get; } = new();
+    internal InputAxes Axes { get; } = new();
 
     /// <summary>A named axis, smoothed (-1..1 for keys; mouse movement times its factor for the mouse axes).</summary>
     public float GetAxis(string name) => Axes.Get(name);
 
     /// <summary>A named axis without smoothing.</summary>
-    public float GetAxisRaw(string name) => Axes.GetRaw(name);
+    internal float GetAxisRaw(string name) => Axes.GetRaw(name);
 
     public bool GetKey(Key key) => _held[(int)key] && !IsHeldByFullScreenUi;
 

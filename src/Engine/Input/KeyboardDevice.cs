@@ -11,5 +11,5 @@ public sealed class KeyboardDevice
 
     public bool WasPressedThisFrame(Key key) => _input.GetKeyDown(key);
 
-    public bool WasReleasedThisFrame(Key key) => _input.GetKeyUp(key);
+    internal bool WasReleasedThisFrame(Key key) => _input.GetKeyUp(key);
 }

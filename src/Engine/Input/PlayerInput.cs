@@ -25,7 +25,7 @@ public sealed class PlayerInput : Component
     /// <summary>The control scheme of the binding that was actuated last.</summary>
     public string CurrentControlScheme { get; private set; } = "";
 
-    public InputAction? FindAction(string name) => Actions.Find(a => a.Name == name);
+    internal InputAction? FindAction(string name) => Actions.Find(a => a.Name == name);
 
     protected internal override void OnEnabled()
     {

@@ -51,7 +51,7 @@ public sealed class Camera : Component
 
     private Vector2 ScreenSize => World.Screen.Size;
 
-    public float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X * Viewport.Width / (ScreenSize.Y * Viewport.Height);
+    internal float Aspect => ScreenSize.Y <= 0 ? 1 : ScreenSize.X * Viewport.Width / (ScreenSize.Y * Viewport.Height);
 
     /// <summary>
     /// The near plane the view is drawn with for a viewport of <paramref name="aspect"/> (width over height):
@@ -99,7 +99,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Whether a visual on <paramref name="layer"/> at <paramref name="point"/> is within its layer's distance.</summary>
-    public bool WithinLayerDistance(int layer, Vector3 point)
+    internal bool WithinLayerDistance(int layer, Vector3 point)
     {
         float limit = LayerCullDistances[layer];
         if (limit <= 0) return true;
