@@ -45,7 +45,7 @@ public readonly struct DrawCommand
     public DrawCommandKind Kind { get; }
 
     /// <summary>The rectangle drawn, the image's destination, or the clip rectangle.</summary>
-    internal Rect Dest { get; }
+    public Rect Dest { get; }
 
     /// <summary>Fill colour, image tint or text colour.</summary>
     public Color Colour { get; }

@@ -105,7 +105,7 @@ public sealed class DrawList
     }
 
     /// <summary>The characters of a text run of this list.</summary>
-    internal ReadOnlySpan<char> TextOf(in DrawCommand command) =>
+    public ReadOnlySpan<char> TextOf(in DrawCommand command) =>
         command.Kind == DrawCommandKind.Text ? _text.AsSpan(command.TextStart, command.TextLength) : default;
 
     /// <summary>Empties the list and its clips; the storage is kept for the next frame.</summary>
