@@ -128,7 +128,7 @@ public class NavigationAgentBenchmarks
         });
         var world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
         world.Scenes.LoadNow(0);
-        var points = GameNavigation.PointsOn(world.Navigation.Mesh!, 256, 3);
+        var points = GameNavigation.PointsOn(world.Navigation.Mesh!, Math.Max(256, agents), 3);
         for (int i = 0; i < agents; i++)
         {
             var o = world.CreateObject($"Agent {i}");
@@ -169,4 +169,25 @@ public class NavigationAgentBenchmarks
             _agent.Destination = _target;
         }
     }
+}
+
+/// <summary>
+/// A frame of a crowd of 10, 100 and 1,000 agents wandering over the game's terrain among 40 posts: the cost
+/// should grow with the number of agents, not with the number of pairs (goal: 1,000 agents under 1 ms, 0 B, each
+/// tenfold step at most 12× the cost).
+/// </summary>
+[MemoryDiagnoser]
+public class NavigationCrowdBenchmarks
+{
+    private const float Dt = 1f / 60f;
+    private World _world = null!;
+
+    [Params(10, 100, 1000)]
+    public int Agents;
+
+    [GlobalSetup]
+    public void Setup() => _world = NavigationAgentBenchmarks.Walking(Agents);
+
+    [Benchmark]
+    public void CrowdFrame() => _world.Step(Dt);
 }
