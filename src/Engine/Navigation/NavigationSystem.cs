@@ -19,6 +19,7 @@ public sealed class NavigationSystem : WorldSystem
     private const float AvoidanceTime = 0.75f;
 
     private readonly List<NavigationAgent> _agents = [];
+    private readonly AgentGrid _grid = new();
     private NavigationMesh? _mesh;
 
     public override FramePhase Phase => FramePhase.Frame;
@@ -62,10 +63,30 @@ public sealed class NavigationSystem : WorldSystem
         for (int i = 0; i < agents.Count; i++) agents[i].Place();
         if (_mesh is null || dt <= 0) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Steer();
+        FillForAvoidance();
         for (int i = 0; i < agents.Count; i++) Avoid(agents[i]);
         for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
         Separate();
         for (int i = 0; i < agents.Count; i++) agents[i].Settle();
+    }
+
+    /// <summary>
+    /// Sorts the agents into cells about as wide as the way the moving agents look ahead, so that each one's look
+    /// covers a few cells.
+    /// </summary>
+    private void FillForAvoidance()
+    {
+        float sum = 0;
+        int moving = 0;
+        foreach (var agent in _agents)
+        {
+            float speed = agent.Wanted.Length();
+            if (speed < 1e-4f) continue;
+            sum += speed * AvoidanceTime;
+            moving++;
+        }
+
+        _grid.Fill(_agents, moving > 0 ? sum / moving : 0f);
     }
 
     /// <summary>
@@ -83,9 +104,12 @@ public sealed class NavigationSystem : WorldSystem
         var position = Flat(agent.GroundPosition);
         var turn = Vector2.Zero;
         float pace = 1f;
-        foreach (var other in _agents)
+        // Only an agent within its look ahead and its reach to the side can be in the way.
+        float widest = agent.Radius + _grid.LargestRadius, farthest = widest + speed * AvoidanceTime;
+        foreach (int index in _grid.Near(position, MathF.Sqrt(widest * widest + farthest * farthest), -1))
         {
-            if (ReferenceEquals(other, agent) || !other.IsOnMesh) continue;
+            var other = _agents[index];
+            if (ReferenceEquals(other, agent)) continue;
             var offset = Flat(other.GroundPosition) - position;
             float reach = agent.Radius + other.Radius;
             float ahead = Vector2.Dot(offset, direction);
@@ -102,30 +126,50 @@ public sealed class NavigationSystem : WorldSystem
         agent.Wanted = Vector2.Normalize(direction + turn) * speed * pace;
     }
 
-    /// <summary>Agents closer than their two radii are pushed apart, each by half the overlap, along the mesh.</summary>
+    /// <summary>
+    /// Agents closer than their two radii are pushed apart, each by half the overlap, along the mesh: each agent
+    /// with those after it in the list, in list order, from where the pushes before have put them.
+    /// </summary>
     private void Separate()
     {
         var agents = _agents;
+        _grid.Fill(agents, SeparationSlack);
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (!a.IsOnMesh) continue;
-            for (int j = i + 1; j < agents.Count; j++)
+            // The neighbours are looked up again once the pushes have moved this agent farther than the slack.
+            var from = Flat(a.GroundPosition);
+            float reach = a.Radius + _grid.LargestRadius + SeparationSlack;
+            var near = _grid.Near(from, reach, i);
+            for (int n = 0; n < near.Length; n++)
             {
+                int j = near[n];
                 var b = agents[j];
-                if (!b.IsOnMesh) continue;
                 var offset = Flat(b.GroundPosition) - Flat(a.GroundPosition);
-                float reach = a.Radius + b.Radius;
+                float apart = a.Radius + b.Radius;
                 float d2 = offset.LengthSquared();
-                if (d2 >= reach * reach) continue;
+                if (d2 >= apart * apart) continue;
                 float d = MathF.Sqrt(d2);
                 var away = d > 1e-5f ? offset / d : Vector2.UnitX;
-                float push = (reach - d) / 2;
+                float push = (apart - d) / 2;
                 a.Push(-away * push);
                 b.Push(away * push);
+                var at = Flat(a.GroundPosition);
+                _grid.Moved(i, at);
+                _grid.Moved(j, Flat(b.GroundPosition));
+                if (Vector2.DistanceSquared(at, from) > SeparationSlack * SeparationSlack)
+                {
+                    from = at;
+                    near = _grid.Near(from, reach, j);
+                    n = -1;
+                }
             }
         }
     }
+
+    /// <summary>How far the pushes may move an agent before its neighbours are looked up again.</summary>
+    private const float SeparationSlack = 0.25f;
 
     internal static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

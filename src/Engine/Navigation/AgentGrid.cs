@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// The agents on the mesh sorted into square cells over the ground, so that the agents near a point are found
+/// among the few cells around it instead of among every agent. Agents are known by their place in the system's
+/// list. It is filled again before each pass that asks it, spans the box the agents stand in (an agent that moves
+/// out of it counts in the nearest cell on the border) and keeps its arrays from frame to frame.
+/// </summary>
+internal sealed class AgentGrid
+{
+    /// <summary>The smallest side of a cell: agents of no size all standing still still spread over cells.</summary>
+    private const float SmallestCell = 0.25f;
+
+    private int[] _first = [];
+    private int[] _next = [];
+    private int[] _previous = [];
+    private int[] _cellOf = [];
+    private int[] _found = [];
+    private float _originX, _originZ, _inverse;
+    private int _columns, _rows;
+
+    /// <summary>The largest radius among the agents in the grid.</summary>
+    public float LargestRadius { get; private set; }
+
+    /// <summary>
+    /// Sorts the agents on the mesh into cells as wide as two of the largest radii and <paramref name="beyond"/>
+    /// (wider when the agents are spread so far that the cells would outnumber them many times over).
+    /// </summary>
+    public void Fill(List<NavigationAgent> agents, float beyond)
+    {
+        int count = agents.Count;
+        if (_cellOf.Length < count)
+        {
+            int size = Math.Max(count, _cellOf.Length * 2);
+            Array.Resize(ref _next, size);
+            Array.Resize(ref _previous, size);
+            Array.Resize(ref _cellOf, size);
+            Array.Resize(ref _found, size);
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float largest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var agent = agents[i];
+            _cellOf[i] = -1;
+            if (!agent.IsOnMesh) continue;
+            var p = NavigationSystem.Flat(agent.GroundPosition);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+            largest = MathF.Max(largest, agent.Radius);
+        }
+
+        LargestRadius = largest;
+        if (min.X > max.X)
+        {
+            _columns = _rows = 0;
+            return;
+        }
+
+        // At most a few cells per agent: the cells are cleared every fill.
+        float side = MathF.Max(2 * largest + beyond, SmallestCell);
+        int most = 4 * count + 16;
+        var extent = max - min;
+        while ((extent.X / side + 1) * (extent.Y / side + 1) > most) side *= 2;
+        _originX = min.X;
+        _originZ = min.Y;
+        _inverse = 1 / side;
+        _columns = (int)(extent.X * _inverse) + 1;
+        _rows = (int)(extent.Y * _inverse) + 1;
+        int cells = _columns * _rows;
+        if (_first.Length < cells) _first = new int[Math.Max(cells, _first.Length * 2)];
+        Array.Fill(_first, -1, 0, cells);
+        for (int i = 0; i < count; i++)
+        {
+            if (!agents[i].IsOnMesh) continue;
+            Link(i, CellAt(NavigationSystem.Flat(agents[i].GroundPosition)));
+        }
+    }
+
+    /// <summary>Moves agent <paramref name="index"/> to the cell of its new <paramref name="position"/>.</summary>
+    public void Moved(int index, Vector2 position)
+    {
+        int cell = _cellOf[index];
+        if (cell < 0) return;
+        int now = CellAt(position);
+        if (now == cell) return;
+        Unlink(index, cell);
+        Link(index, now);
+    }
+
+    /// <summary>
+    /// The agents after <paramref name="after"/> in the list whose cells lie within <paramref name="reach"/> of
+    /// <paramref name="centre"/> on either axis, in list order: every agent within that distance, and some farther.
+    /// The span is valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<int> Near(Vector2 centre, float reach, int after)
+    {
+        if (_columns == 0) return [];
+        int x0 = Column(centre.X - reach), x1 = Column(centre.X + reach);
+        int z0 = Row(centre.Y - reach), z1 = Row(centre.Y + reach);
+        int found = 0;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                for (int i = _first[z * _columns + x]; i >= 0; i = _next[i])
+                    if (i > after) _found[found++] = i;
+            }
+        }
+
+        var near = _found.AsSpan(0, found);
+        near.Sort();
+        return near;
+    }
+
+    private int CellAt(Vector2 p) => Row(p.Y) * _columns + Column(p.X);
+
+    // Clamped to the border, so a point outside the box counts in the nearest cell and a range stays in order.
+    private int Column(float x) => (int)Math.Clamp(MathF.Floor((x - _originX) * _inverse), 0, _columns - 1);
+
+    private int Row(float z) => (int)Math.Clamp(MathF.Floor((z - _originZ) * _inverse), 0, _rows - 1);
+
+    private void Link(int index, int cell)
+    {
+        int first = _first[cell];
+        _next[index] = first;
+        _previous[index] = -1;
+        if (first >= 0) _previous[first] = index;
+        _first[cell] = index;
+        _cellOf[index] = cell;
+    }
+
+    private void Unlink(int index, int cell)
+    {
+        int previous = _previous[index], next = _next[index];
+        if (previous >= 0) _next[previous] = next;
+        else _first[cell] = next;
+        if (next >= 0) _previous[next] = previous;
+        _cellOf[index] = -1;
+    }
+}
