@@ -13,11 +13,16 @@ internal sealed class AgentGrid
     /// <summary>The smallest side of a cell: agents of no size all standing still still spread over cells.</summary>
     private const float SmallestCell = 0.25f;
 
+    /// <summary>The cell of an agent on the mesh while the grid is being filled: not yet linked into one.</summary>
+    private const int ToSort = -2;
+
     private int[] _first = [];
     private int[] _next = [];
     private int[] _previous = [];
     private int[] _cellOf = [];
     private int[] _found = [];
+    private Vector2[] _position = [];
+    private float[] _radius = [];
     private float _originX, _originZ, _inverse;
     private int _columns, _rows;
 
@@ -38,6 +43,8 @@ internal sealed class AgentGrid
             Array.Resize(ref _previous, size);
             Array.Resize(ref _cellOf, size);
             Array.Resize(ref _found, size);
+            Array.Resize(ref _position, size);
+            Array.Resize(ref _radius, size);
         }
 
         var min = new Vector2(float.MaxValue);
@@ -48,7 +55,10 @@ internal sealed class AgentGrid
             var agent = agents[i];
             _cellOf[i] = -1;
             if (!agent.IsOnMesh) continue;
+            _cellOf[i] = ToSort;
             var p = NavigationSystem.Flat(agent.GroundPosition);
+            _position[i] = p;
+            _radius[i] = agent.Radius;
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
             largest = MathF.Max(largest, agent.Radius);
@@ -74,18 +84,22 @@ internal sealed class AgentGrid
         int cells = _columns * _rows;
         if (_first.Length < cells) _first = new int[Math.Max(cells, _first.Length * 2)];
         Array.Fill(_first, -1, 0, cells);
-        for (int i = 0; i < count; i++)
-        {
-            if (!agents[i].IsOnMesh) continue;
-            Link(i, CellAt(NavigationSystem.Flat(agents[i].GroundPosition)));
-        }
+        // Last to first, so that each cell lists its agents in list order.
+        for (int i = count - 1; i >= 0; i--)
+            if (_cellOf[i] == ToSort) Link(i, CellAt(_position[i]));
     }
 
-    /// <summary>Moves agent <paramref name="index"/> to the cell of its new <paramref name="position"/>.</summary>
+    /// <summary>Where agent <paramref name="index"/> stands, seen from above, as filled or last moved.</summary>
+    public Vector2 PositionOf(int index) => _position[index];
+
+    public float RadiusOf(int index) => _radius[index];
+
+    /// <summary>Agent <paramref name="index"/> has moved to <paramref name="position"/>: it changes cells if need be.</summary>
     public void Moved(int index, Vector2 position)
     {
         int cell = _cellOf[index];
         if (cell < 0) return;
+        _position[index] = position;
         int now = CellAt(position);
         if (now == cell) return;
         Unlink(index, cell);
@@ -97,11 +111,19 @@ internal sealed class AgentGrid
     /// <paramref name="centre"/> on either axis, in list order: every agent within that distance, and some farther.
     /// The span is valid until the next call.
     /// </summary>
-    public ReadOnlySpan<int> Near(Vector2 centre, float reach, int after)
+    public ReadOnlySpan<int> Near(Vector2 centre, float reach, int after) =>
+        Within(centre - new Vector2(reach), centre + new Vector2(reach), after);
+
+    /// <summary>
+    /// The agents after <paramref name="after"/> in the list whose cells meet the box from <paramref name="min"/>
+    /// to <paramref name="max"/>, in list order: every agent in the box, and some around it. The span is valid
+    /// until the next call.
+    /// </summary>
+    public ReadOnlySpan<int> Within(Vector2 min, Vector2 max, int after)
     {
         if (_columns == 0) return [];
-        int x0 = Column(centre.X - reach), x1 = Column(centre.X + reach);
-        int z0 = Row(centre.Y - reach), z1 = Row(centre.Y + reach);
+        int x0 = Column(min.X), x1 = Column(max.X);
+        int z0 = Row(min.Y), z1 = Row(max.Y);
         int found = 0;
         for (int z = z0; z <= z1; z++)
         {

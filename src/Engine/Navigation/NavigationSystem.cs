@@ -18,6 +18,9 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Seconds ahead an agent looks for others in its way.</summary>
     private const float AvoidanceTime = 0.75f;
 
+    /// <summary>How much wider than the strip an agent looks ahead along its neighbours are looked up.</summary>
+    private const float StripMargin = 0.01f;
+
     private readonly List<NavigationAgent> _agents = [];
     private readonly AgentGrid _grid = new();
     private NavigationMesh? _mesh;
@@ -64,7 +67,7 @@ public sealed class NavigationSystem : WorldSystem
         if (_mesh is null || dt <= 0) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Steer();
         FillForAvoidance();
-        for (int i = 0; i < agents.Count; i++) Avoid(agents[i]);
+        for (int i = 0; i < agents.Count; i++) Avoid(i);
         for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
         Separate();
         for (int i = 0; i < agents.Count; i++) agents[i].Settle();
@@ -94,8 +97,9 @@ public sealed class NavigationSystem : WorldSystem
     /// side the other is on, to the right when it is straight ahead (so two agents meeting head-on both keep right
     /// and pass). The nearer the other, the harder the turn and the slower the pace.
     /// </summary>
-    private void Avoid(NavigationAgent agent)
+    private void Avoid(int i)
     {
+        var agent = _agents[i];
         var wanted = agent.Wanted;
         float speed = wanted.Length();
         if (!agent.IsOnMesh || speed < 1e-4f) return;
@@ -104,14 +108,18 @@ public sealed class NavigationSystem : WorldSystem
         var position = Flat(agent.GroundPosition);
         var turn = Vector2.Zero;
         float pace = 1f;
-        // Only an agent within its look ahead and its reach to the side can be in the way.
+        // Only an agent in the strip ahead, as long as the look and as wide as the reach on either side, can be
+        // in the way: the box around that strip (a hair wider, for the rounding) holds every one.
         float widest = agent.Radius + _grid.LargestRadius, farthest = widest + speed * AvoidanceTime;
-        foreach (int index in _grid.Near(position, MathF.Sqrt(widest * widest + farthest * farthest), -1))
+        var tip = direction * farthest;
+        var side = new Vector2(MathF.Abs(right.X), MathF.Abs(right.Y)) * widest + new Vector2(StripMargin);
+        var min = position + Vector2.Min(Vector2.Zero, tip) - side;
+        var max = position + Vector2.Max(Vector2.Zero, tip) + side;
+        foreach (int index in _grid.Within(min, max, -1))
         {
-            var other = _agents[index];
-            if (ReferenceEquals(other, agent)) continue;
-            var offset = Flat(other.GroundPosition) - position;
-            float reach = agent.Radius + other.Radius;
+            if (index == i) continue;
+            var offset = _grid.PositionOf(index) - position;
+            float reach = agent.Radius + _grid.RadiusOf(index);
             float ahead = Vector2.Dot(offset, direction);
             float look = reach + speed * AvoidanceTime;
             if (ahead <= 0 || ahead > look) continue;
@@ -142,20 +150,21 @@ public sealed class NavigationSystem : WorldSystem
             var from = Flat(a.GroundPosition);
             float reach = a.Radius + _grid.LargestRadius + SeparationSlack;
             var near = _grid.Near(from, reach, i);
+            var at = from;
             for (int n = 0; n < near.Length; n++)
             {
                 int j = near[n];
-                var b = agents[j];
-                var offset = Flat(b.GroundPosition) - Flat(a.GroundPosition);
-                float apart = a.Radius + b.Radius;
+                var offset = _grid.PositionOf(j) - at;
+                float apart = a.Radius + _grid.RadiusOf(j);
                 float d2 = offset.LengthSquared();
                 if (d2 >= apart * apart) continue;
                 float d = MathF.Sqrt(d2);
                 var away = d > 1e-5f ? offset / d : Vector2.UnitX;
                 float push = (apart - d) / 2;
+                var b = agents[j];
                 a.Push(-away * push);
                 b.Push(away * push);
-                var at = Flat(a.GroundPosition);
+                at = Flat(a.GroundPosition);
                 _grid.Moved(i, at);
                 _grid.Moved(j, Flat(b.GroundPosition));
                 if (Vector2.DistanceSquared(at, from) > SeparationSlack * SeparationSlack)
