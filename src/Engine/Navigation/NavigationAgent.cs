@@ -14,20 +14,46 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavigationAgent : Component
 {
-    /// <summary>Top speed along the path, units per second.</summary>
-    public float Speed = 3.5f;
+    [Setting] private float _speed = 3.5f;
+    [Setting] private float _angularSpeed = 120f;
+    [Setting] private float _acceleration = 8f;
+    [Setting] private float _stoppingDistance;
+    [Setting] private float _radius = 0.5f;
 
-    /// <summary>Degrees per second the object turns toward where it walks.</summary>
-    public float AngularSpeed = 120f;
+    /// <summary>Top speed along the path, units per second; at least 0.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = Checked(value, _speed, nameof(Speed), atLeastZero: true);
+    }
+
+    /// <summary>Degrees per second the object turns toward where it walks; at least 0.</summary>
+    public float AngularSpeed
+    {
+        get => _angularSpeed;
+        set => _angularSpeed = Checked(value, _angularSpeed, nameof(AngularSpeed), atLeastZero: true);
+    }
 
     /// <summary>Units per second squared when speeding up, slowing down and braking; 0 or less changes speed at once.</summary>
-    public float Acceleration = 8f;
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = Checked(value, _acceleration, nameof(Acceleration), atLeastZero: false);
+    }
 
-    /// <summary>The agent halts this far from the end of its path.</summary>
-    public float StoppingDistance;
+    /// <summary>The agent halts this far from the end of its path; at least 0.</summary>
+    public float StoppingDistance
+    {
+        get => _stoppingDistance;
+        set => _stoppingDistance = Checked(value, _stoppingDistance, nameof(StoppingDistance), atLeastZero: true);
+    }
 
-    /// <summary>How close other agents may come.</summary>
-    public float Radius = 0.5f;
+    /// <summary>How close other agents may come; at least 0.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = Checked(value, _radius, nameof(Radius), atLeastZero: true);
+    }
 
     private readonly List<Vector3> _corners = [];
     private readonly List<float> _tail = [];
@@ -181,12 +207,12 @@ public sealed class NavigationAgent : Component
         float reach = MathF.Max(0.02f, _velocity.Length() * World.Time.Delta);
         while (_corner < _corners.Count - 1 && Vector2.Distance(here, NavigationSystem.Flat(_corners[_corner])) <= reach) _corner++;
         _remaining = Remaining();
-        float left = _remaining - MathF.Max(StoppingDistance, 0f);
+        float left = _remaining - StoppingDistance;
         if (left <= 1e-3f) return;
         var toward = NavigationSystem.Flat(_corners[_corner]) - here;
         float length = toward.Length();
         if (length < 1e-6f) return;
-        float speed = MathF.Max(Speed, 0f);
+        float speed = Speed;
         if (Acceleration > 0) speed = MathF.Min(speed, MathF.Sqrt(2 * Acceleration * left));
         Wanted = toward / length * speed;
     }
@@ -199,7 +225,7 @@ public sealed class NavigationAgent : Component
         if (_hasPath && !_stopped && Wanted != Vector2.Zero)
         {
             // Never past the end of the path in one frame.
-            float left = MathF.Max(0f, _remaining - MathF.Max(StoppingDistance, 0f));
+            float left = MathF.Max(0f, _remaining - StoppingDistance);
             if (_corner == _corners.Count - 1 && step.Length() > left) step = step.NormalizedOrZero() * left;
         }
 
@@ -230,7 +256,7 @@ public sealed class NavigationAgent : Component
         var current = SceneObject.Rotation;
         float angle = MathX.Angle(current, facing);
         if (angle < 1e-3f) return;
-        float most = MathF.Max(AngularSpeed, 0f) * dt;
+        float most = AngularSpeed * dt;
         SceneObject.Rotation = angle <= most ? facing : Quaternion.Slerp(current, facing, most / angle);
     }
 
@@ -254,6 +280,15 @@ public sealed class NavigationAgent : Component
 
     private float Remaining() =>
         !_hasPath || _corners.Count == 0 ? 0f : Vector3.Distance(GroundPosition, _corners[_corner]) + _tail[_corner];
+
+    /// <summary>A setting that is not a finite number in its range is refused with a warning; the value stays.</summary>
+    private float Checked(float value, float current, string setting, bool atLeastZero)
+    {
+        if (float.IsFinite(value) && (!atLeastZero || value >= 0)) return value;
+        string range = atLeastZero ? "a finite number of at least 0" : "a finite number";
+        Log.Warning($"NavigationAgent on \"{SceneObject?.Name}\": {setting} {value} is refused, it must be {range}; it stays {current}.");
+        return current;
+    }
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float most)
     {

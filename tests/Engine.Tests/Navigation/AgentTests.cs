@@ -230,4 +230,72 @@ public class AgentTests
         Assert.Equal(agent.PathCorners.Count - agent.CornerIndex, path.Count);
         Assert.Equal(new Vector3(0, 0.1f, 5), path[^1].B);
     }
+
+    public static TheoryData<string, float> RefusedSettings => new()
+    {
+        { nameof(NavigationAgent.AngularSpeed), float.NaN },
+        { nameof(NavigationAgent.AngularSpeed), -30f },
+        { nameof(NavigationAgent.Speed), float.NaN },
+        { nameof(NavigationAgent.Speed), float.PositiveInfinity },
+        { nameof(NavigationAgent.Speed), -1f },
+        { nameof(NavigationAgent.Acceleration), float.NaN },
+        { nameof(NavigationAgent.Acceleration), float.NegativeInfinity },
+        { nameof(NavigationAgent.StoppingDistance), float.NaN },
+        { nameof(NavigationAgent.StoppingDistance), -1f },
+        { nameof(NavigationAgent.Radius), float.NaN },
+        { nameof(NavigationAgent.Radius), -0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedSettings))]
+    public void ASettingThatIsNotANumberInItsRangeIsRefusedAndTheAgentWalksAsBefore(string setting, float value)
+    {
+        float kept = 0;
+        var (host, agent) = WalkerSouthOfTheWall(a =>
+        {
+            kept = Setting(a, setting);
+            Setting(a, setting, value);
+        });
+
+        Assert.Equal(kept, Setting(agent, setting));
+        var warning = Assert.Single(host.Log.Texts(LogLevel.Warning));
+        Assert.StartsWith($"NavigationAgent on \"Walker\": {setting} ", warning);
+
+        // It walks round the wall, facing the way it goes, as an agent with the setting as it was.
+        host.Step();
+        agent.Destination = new Vector3(0, 0, 5);
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.05f, 600), $"at {agent.SceneObject.Position}");
+        var rotation = agent.SceneObject.Rotation;
+        Assert.True(float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W), $"rotation {rotation}");
+        Assert.True(agent.SceneObject.Forward.Z > 0.3f, $"facing {agent.SceneObject.Forward}");
+    }
+
+    private static float Setting(NavigationAgent agent, string setting, float? value = null)
+    {
+        switch (setting)
+        {
+            case nameof(NavigationAgent.Speed): agent.Speed = value ?? agent.Speed; return agent.Speed;
+            case nameof(NavigationAgent.AngularSpeed): agent.AngularSpeed = value ?? agent.AngularSpeed; return agent.AngularSpeed;
+            case nameof(NavigationAgent.Acceleration): agent.Acceleration = value ?? agent.Acceleration; return agent.Acceleration;
+            case nameof(NavigationAgent.StoppingDistance): agent.StoppingDistance = value ?? agent.StoppingDistance; return agent.StoppingDistance;
+            case nameof(NavigationAgent.Radius): agent.Radius = value ?? agent.Radius; return agent.Radius;
+            default: throw new ArgumentException(setting);
+        }
+    }
+
+    [Fact]
+    public void TheEdgesOfTheRangesAreTaken()
+    {
+        var (host, agent) = WalkerSouthOfTheWall(a =>
+        {
+            a.Speed = 0;
+            a.AngularSpeed = 0;
+            a.Acceleration = -1;
+            a.StoppingDistance = 0;
+            a.Radius = 0;
+        });
+
+        Assert.Empty(host.Log.Texts(LogLevel.Warning));
+        Assert.Equal((0f, 0f, -1f, 0f, 0f), (agent.Speed, agent.AngularSpeed, agent.Acceleration, agent.StoppingDistance, agent.Radius));
+    }
 }
