@@ -68,6 +68,8 @@ public sealed class NavigationAgent : Component
     private bool _repath;
     private bool _reaches;
     private float _remaining;
+    private Vector3 _endFor, _end;
+    private int _endCell = -1, _endVersion = -1;
 
     /// <summary>The point the agent is heading for, as last set.</summary>
     public Vector3 Destination
@@ -126,7 +128,16 @@ public sealed class NavigationAgent : Component
             return false;
         }
 
-        var status = World.Navigation.Mesh!.FindPath(_cell, GroundPosition, target, _corners);
+        var navigation = World.Navigation;
+        if (_endVersion != navigation.Version || target != _endFor)
+        {
+            // The destination is put on the mesh once: a pushed agent finds its way again to the same end.
+            if (!navigation.Mesh!.TryFindNearest(target, NavigationSystem.SnapDistance, out _endCell, out _end)) _end = target;
+            _endFor = target;
+            _endVersion = navigation.Version;
+        }
+
+        var status = navigation.Mesh!.FindPath(_cell, GroundPosition, _endCell, _end, _corners);
         _hasPath = status != NavigationPathStatus.None;
         if (!_hasPath)
         {

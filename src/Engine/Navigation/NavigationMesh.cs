@@ -299,9 +299,16 @@ public sealed class NavigationMesh
 
     internal NavigationPathStatus FindPath(int startCell, Vector3 start, Vector3 to, List<Vector3> corners)
     {
+        if (!TryFindNearest(to, NavigationSystem.SnapDistance, out int endCell, out var end)) end = to;
+        return FindPath(startCell, start, endCell, end, corners);
+    }
+
+    /// <summary>The way to an end already put on the mesh (in <paramref name="endCell"/>, or −1 with the end as asked).</summary>
+    internal NavigationPathStatus FindPath(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners)
+    {
         corners.Clear();
-        if (!IsFinite(to)) return NavigationPathStatus.None;
+        if (!IsFinite(end)) return NavigationPathStatus.None;
         _search ??= new PathSearch(this);
-        return _search.Find(startCell, start, to, corners);
+        return _search.Find(startCell, start, endCell, end, corners);
     }
 }

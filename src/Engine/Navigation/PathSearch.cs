@@ -38,17 +38,15 @@ internal sealed class PathSearch
         _heapNode = new int[mesh.Portals.Length + 2];
     }
 
-    public NavigationPathStatus Find(int startCell, Vector3 start, Vector3 to, List<Vector3> corners)
+    /// <summary>
+    /// The way from <paramref name="start"/> in <paramref name="startCell"/> to <paramref name="end"/>, which lies
+    /// in <paramref name="endCell"/> when it was put on the mesh (−1 when no cell was near enough to it).
+    /// </summary>
+    public NavigationPathStatus Find(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners)
     {
         var mesh = _mesh;
         int startPolygon = mesh.CellPolygon[startCell];
-        int endPolygon = -1;
-        var end = to;
-        if (mesh.TryFindNearest(to, NavigationSystem.SnapDistance, out int endCell, out var snapped))
-        {
-            endPolygon = mesh.CellPolygon[endCell];
-            end = snapped;
-        }
+        int endPolygon = endCell >= 0 ? mesh.CellPolygon[endCell] : -1;
 
         if (++_stamp == int.MaxValue)
         {
