@@ -21,6 +21,9 @@ internal static class NavigationMeshBuilder
     /// </summary>
     private const int MaxPolygonCells = 32;
 
+    /// <summary>The most columns a build samples: the grids of a build are a few bytes per column.</summary>
+    private const int MaxCells = 64_000_000;
+
     public static NavigationMesh Build(NavigationInput input, NavigationBuildSettings settings)
     {
         settings.Validate();
@@ -37,10 +40,12 @@ internal static class NavigationMeshBuilder
 
         if (min.X > max.X) return NavigationMesh.Empty(settings);
         float ox = min.X - cs, oz = min.Y - cs;
-        int width = (int)MathF.Ceiling((max.X - ox) / cs) + 1;
-        int depth = (int)MathF.Ceiling((max.Y - oz) / cs) + 1;
-        if ((long)width * depth > 64_000_000)
-            throw new InvalidOperationException($"The walkable geometry is {width} × {depth} cells; use a larger cell size.");
+        // Counted in doubles: a wide spread of geometry or a tiny cell size overflows an int long before the limit.
+        double columns = Math.Ceiling(((double)max.X - ox) / cs) + 1, rows = Math.Ceiling(((double)max.Y - oz) / cs) + 1;
+        if (columns * rows > MaxCells)
+            throw new InvalidOperationException(
+                $"The walkable geometry is {columns:#,0} × {rows:#,0} cells of {cs:0.###} ({columns * rows:#,0} cells, at most {MaxCells:#,0}); use a larger cell size.");
+        int width = (int)columns, depth = (int)rows;
 
         var spans = new SpanGrid(width, depth);
         Rasterize(input, settings, spans, ox, oz);

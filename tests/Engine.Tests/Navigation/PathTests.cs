@@ -159,4 +159,17 @@ public class PathTests
 
         Assert.True(expected == status, $"{what}: {status}");
     }
+
+    [Theory]
+    [InlineData(1e9f, 1e9f, "The walkable geometry is 4,000,000,001 × 4,000,000,001 cells of 0.25 (16,000,000,008,000,000,000 cells, at most 64,000,000); use a larger cell size.")]
+    [InlineData(1e9f, 4f, "The walkable geometry is 4,000,000,001 × 18 cells of 0.25 (72,000,000,018 cells, at most 64,000,000); use a larger cell size.")]
+    [InlineData(4_000f, 4_100f, "The walkable geometry is 16,002 × 16,402 cells of 0.25 (262,464,804 cells, at most 64,000,000); use a larger cell size.")]
+    public void GroundTooWideForItsCellsIsRefusedWithTheRealCount(float width, float depth, string error)
+    {
+        var world = Worlds.With(w => Build.Box(w, "Floor", new Vector3(0, -0.5f, 0), new Vector3(width, 1, depth))).World;
+
+        var refused = Assert.Throws<InvalidOperationException>(() => NavigationMesh.Build(world, new NavigationBuildSettings()));
+
+        Assert.Equal(error, refused.Message);
+    }
 }
