@@ -66,6 +66,9 @@ public sealed class NavigationAgent : Component
     private Vector3 _placed;
     private Vector2 _velocity;
     private bool _repath;
+    private bool _pushed;
+    private readonly List<int> _corridor = [];
+    private int _corridorStart;
     private bool _reaches;
     private float _remaining;
     private Vector3 _endFor, _end;
@@ -137,7 +140,8 @@ public sealed class NavigationAgent : Component
             _endVersion = navigation.Version;
         }
 
-        var status = navigation.Mesh!.FindPath(_cell, GroundPosition, _endCell, _end, _corners);
+        var mesh = navigation.Mesh!;
+        var status = mesh.FindPath(_cell, GroundPosition, _endCell, _end, _corners, _corridor);
         _hasPath = status != NavigationPathStatus.None;
         if (!_hasPath)
         {
@@ -145,8 +149,9 @@ public sealed class NavigationAgent : Component
             return false;
         }
 
+        _corridorStart = mesh.CellPolygon[_cell];
         _corner = 0;
-        _repath = false;
+        _repath = _pushed = false;
         _reaches = status == NavigationPathStatus.Complete;
         MeasureTail();
         _remaining = Remaining();
@@ -213,6 +218,7 @@ public sealed class NavigationAgent : Component
         Wanted = Vector2.Zero;
         if (!IsOnMesh) return;
         if (_repath && _hasPath) SetDestination(_destination);
+        else if (_pushed && _hasPath) FollowAgain();
         if (!_hasPath || _stopped) return;
         var here = NavigationSystem.Flat(GroundPosition);
         float reach = MathF.Max(0.02f, _velocity.Length() * World.Time.Delta);
@@ -244,12 +250,39 @@ public sealed class NavigationAgent : Component
         if (!_stopped && _velocity.LengthSquared() > 1e-4f) Turn(dt);
     }
 
-    /// <summary>A push from outside the path (another agent, a knock): moved along the mesh; the path is found again.</summary>
+    /// <summary>
+    /// A push from outside the path (another agent, a knock): moved along the mesh; the way to the end is pulled
+    /// tight again from there on the next step.
+    /// </summary>
     internal void Push(Vector2 offset)
     {
         if (!IsOnMesh || offset == Vector2.Zero) return;
         World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, offset);
-        if (_hasPath) _repath = true;
+        if (_hasPath) _pushed = true;
+    }
+
+    /// <summary>
+    /// After a push: when the agent still stands on a polygon its path crosses, the way from there through the
+    /// same polygons to the same end is pulled tight again; off them, the path is found anew.
+    /// </summary>
+    private void FollowAgain()
+    {
+        _pushed = false;
+        var mesh = World.Navigation.Mesh!;
+        int polygon = mesh.CellPolygon[_cell], from = polygon == _corridorStart ? 0 : -1;
+        for (int k = 0; k < _corridor.Count && from < 0; k++)
+            if (mesh.Portals[_corridor[k]].To == polygon) from = k + 1;
+        if (from < 0)
+        {
+            _repath = true;
+            SetDestination(_destination);
+            return;
+        }
+
+        mesh.PullTight(_corridor, from, GroundPosition, _corners[^1], _corners);
+        _corner = 0;
+        MeasureTail();
+        _remaining = Remaining();
     }
 
     /// <summary>Writes the position to the object and measures what is left of the path.</summary>
@@ -278,7 +311,8 @@ public sealed class NavigationAgent : Component
         _tail.Clear();
         _corner = 0;
         _remaining = 0;
-        _repath = false;
+        _repath = _pushed = false;
+        _corridor.Clear();
     }
 
     /// <summary>For each corner, the length of the path from it to the end.</summary>

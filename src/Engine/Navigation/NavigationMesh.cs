@@ -304,11 +304,22 @@ public sealed class NavigationMesh
     }
 
     /// <summary>The way to an end already put on the mesh (in <paramref name="endCell"/>, or −1 with the end as asked).</summary>
-    internal NavigationPathStatus FindPath(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners)
+    internal NavigationPathStatus FindPath(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners, List<int>? corridor = null)
     {
         corners.Clear();
         if (!IsFinite(end)) return NavigationPathStatus.None;
         _search ??= new PathSearch(this);
-        return _search.Find(startCell, start, endCell, end, corners);
+        return _search.Find(startCell, start, endCell, end, corners, corridor);
+    }
+
+    /// <summary>
+    /// The way from <paramref name="start"/>, in the polygon <paramref name="corridor"/> enters by its portal
+    /// <paramref name="from"/> − 1 (the first polygon for 0), through the rest of its portals to
+    /// <paramref name="end"/>, pulled tight: a path found before, followed again from a point off it.
+    /// </summary>
+    internal void PullTight(List<int> corridor, int from, Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        _search ??= new PathSearch(this);
+        _search.PullTight(corridor, from, start, end, corners);
     }
 }

@@ -40,9 +40,10 @@ internal sealed class PathSearch
 
     /// <summary>
     /// The way from <paramref name="start"/> in <paramref name="startCell"/> to <paramref name="end"/>, which lies
-    /// in <paramref name="endCell"/> when it was put on the mesh (−1 when no cell was near enough to it).
+    /// in <paramref name="endCell"/> when it was put on the mesh (−1 when no cell was near enough to it). The
+    /// portals crossed, from the start on, go into <paramref name="corridor"/> when one is given.
     /// </summary>
-    public NavigationPathStatus Find(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners)
+    public NavigationPathStatus Find(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners, List<int>? corridor)
     {
         var mesh = _mesh;
         int startPolygon = mesh.CellPolygon[startCell];
@@ -108,17 +109,31 @@ internal sealed class PathSearch
 
         _chain.Clear();
         for (int p = reached; _parent[p] >= 0; p = _parent[p]) _chain.Add(_parentPortal[p]);
+        _chain.Reverse();
+        if (corridor is not null)
+        {
+            corridor.Clear();
+            corridor.AddRange(_chain);
+        }
+
+        PullTight(_chain, 0, start, end, corners);
+        return status;
+    }
+
+    /// <summary>The way from <paramref name="start"/> through the portals of <paramref name="corridor"/> from <paramref name="from"/> on, to <paramref name="end"/>, pulled tight.</summary>
+    public void PullTight(List<int> corridor, int from, Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        var mesh = _mesh;
         _funnel.Clear();
         _funnel.Add((start, start));
-        for (int k = _chain.Count - 1; k >= 0; k--)
+        for (int k = from; k < corridor.Count; k++)
         {
-            ref readonly var portal = ref mesh.Portals[_chain[k]];
+            ref readonly var portal = ref mesh.Portals[corridor[k]];
             _funnel.Add((portal.Left, portal.Right));
         }
 
         _funnel.Add((end, end));
         PullTight(_funnel, corners);
-        return status;
     }
 
     /// <summary>How far polygon <paramref name="p"/> is from a point: seen from above, and in height from its middle.</summary>
