@@ -89,6 +89,9 @@ internal sealed class AgentGrid
             if (_cellOf[i] == ToSort) Link(i, CellAt(_position[i]));
     }
 
+    /// <summary>Agent <paramref name="index"/> is on the mesh, and so in the grid.</summary>
+    public bool Holds(int index) => _cellOf[index] >= 0;
+
     /// <summary>Where agent <paramref name="index"/> stands, seen from above, as filled or last moved.</summary>
     public Vector2 PositionOf(int index) => _position[index];
 
@@ -112,14 +115,14 @@ internal sealed class AgentGrid
     /// The span is valid until the next call.
     /// </summary>
     public ReadOnlySpan<int> Near(Vector2 centre, float reach, int after) =>
-        Within(centre - new Vector2(reach), centre + new Vector2(reach), after);
+        Within(centre - new Vector2(reach), centre + new Vector2(reach), after, sorted: true);
 
     /// <summary>
     /// The agents after <paramref name="after"/> in the list whose cells meet the box from <paramref name="min"/>
-    /// to <paramref name="max"/>, in list order: every agent in the box, and some around it. The span is valid
-    /// until the next call.
+    /// to <paramref name="max"/>: every agent in the box, and some around it; in list order when
+    /// <paramref name="sorted"/>, else cell by cell. The span is valid until the next call.
     /// </summary>
-    public ReadOnlySpan<int> Within(Vector2 min, Vector2 max, int after)
+    public ReadOnlySpan<int> Within(Vector2 min, Vector2 max, int after, bool sorted)
     {
         if (_columns == 0) return [];
         int x0 = Column(min.X), x1 = Column(max.X);
@@ -135,7 +138,7 @@ internal sealed class AgentGrid
         }
 
         var near = _found.AsSpan(0, found);
-        near.Sort();
+        if (sorted) near.Sort();
         return near;
     }
 

@@ -55,8 +55,8 @@ public sealed class NavigationAgent : Component
         set => _radius = Checked(value, _radius, nameof(Radius), atLeastZero: true);
     }
 
-    private readonly List<Vector3> _corners = [];
-    private readonly List<float> _tail = [];
+    private readonly List<Vector3> _corners = new(16);
+    private readonly List<float> _tail = new(16);
     private int _corner;
     private Vector3 _destination;
     private bool _hasPath;
@@ -67,7 +67,7 @@ public sealed class NavigationAgent : Component
     private Vector2 _velocity;
     private bool _repath;
     private bool _pushed;
-    private readonly List<int> _corridor = [];
+    private readonly List<int> _corridor = new(64);
     private int _corridorStart;
     private bool _reaches;
     private float _remaining;

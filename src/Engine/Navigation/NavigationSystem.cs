@@ -99,39 +99,42 @@ public sealed class NavigationSystem : WorldSystem
     /// </summary>
     private void Avoid(int i)
     {
+        if (!_grid.Holds(i)) return;
         var agent = _agents[i];
         var wanted = agent.Wanted;
         float speed = wanted.Length();
-        if (!agent.IsOnMesh || speed < 1e-4f) return;
+        if (speed < 1e-4f) return;
         var direction = wanted / speed;
         var right = new Vector2(direction.Y, -direction.X);
-        var position = Flat(agent.GroundPosition);
-        var turn = Vector2.Zero;
+        var position = _grid.PositionOf(i);
+        float radius = _grid.RadiusOf(i);
+        // The turn is a sum along `right`; summed in doubles, it is exact whatever order the others come in.
+        double turn = 0;
         float pace = 1f;
         // Only an agent in the strip ahead, as long as the look and as wide as the reach on either side, can be
         // in the way: the box around that strip (a hair wider, for the rounding) holds every one.
-        float widest = agent.Radius + _grid.LargestRadius, farthest = widest + speed * AvoidanceTime;
+        float widest = radius + _grid.LargestRadius, farthest = widest + speed * AvoidanceTime;
         var tip = direction * farthest;
         var side = new Vector2(MathF.Abs(right.X), MathF.Abs(right.Y)) * widest + new Vector2(StripMargin);
         var min = position + Vector2.Min(Vector2.Zero, tip) - side;
         var max = position + Vector2.Max(Vector2.Zero, tip) + side;
-        foreach (int index in _grid.Within(min, max, -1))
+        foreach (int index in _grid.Within(min, max, -1, sorted: false))
         {
             if (index == i) continue;
             var offset = _grid.PositionOf(index) - position;
-            float reach = agent.Radius + _grid.RadiusOf(index);
+            float reach = radius + _grid.RadiusOf(index);
             float ahead = Vector2.Dot(offset, direction);
             float look = reach + speed * AvoidanceTime;
             if (ahead <= 0 || ahead > look) continue;
             float aside = Vector2.Dot(offset, right);
             if (MathF.Abs(aside) >= reach) continue;
             float closeness = 1f - Math.Clamp((ahead - reach) / (look - reach), 0f, 1f);
-            turn += right * ((aside > 1e-3f ? -1f : 1f) * (0.5f + closeness));
+            turn += (aside > 1e-3f ? -1f : 1f) * (0.5f + closeness);
             pace = MathF.Min(pace, 1f - 0.6f * closeness);
         }
 
-        if (turn == Vector2.Zero) return;
-        agent.Wanted = Vector2.Normalize(direction + turn) * speed * pace;
+        if (turn == 0) return;
+        agent.Wanted = Vector2.Normalize(direction + right * (float)turn) * speed * pace;
     }
 
     /// <summary>
@@ -144,18 +147,18 @@ public sealed class NavigationSystem : WorldSystem
         _grid.Fill(agents, SeparationSlack);
         for (int i = 0; i < agents.Count; i++)
         {
+            if (!_grid.Holds(i)) continue;
             var a = agents[i];
-            if (!a.IsOnMesh) continue;
             // The neighbours are looked up again once the pushes have moved this agent farther than the slack.
-            var from = Flat(a.GroundPosition);
-            float reach = a.Radius + _grid.LargestRadius + SeparationSlack;
+            var from = _grid.PositionOf(i);
+            float radius = _grid.RadiusOf(i), reach = radius + _grid.LargestRadius + SeparationSlack;
             var near = _grid.Near(from, reach, i);
             var at = from;
             for (int n = 0; n < near.Length; n++)
             {
                 int j = near[n];
                 var offset = _grid.PositionOf(j) - at;
-                float apart = a.Radius + _grid.RadiusOf(j);
+                float apart = radius + _grid.RadiusOf(j);
                 float d2 = offset.LengthSquared();
                 if (d2 >= apart * apart) continue;
                 float d = MathF.Sqrt(d2);
