@@ -71,9 +71,10 @@ internal sealed class AgentGrid
             return;
         }
 
-        // At most a few cells per agent: the cells are cleared every fill.
+        // Cells about an agent wide, so that a look ahead covers little more than its strip; at most a few dozen
+        // cells per agent, as the cells are cleared every fill.
         float side = MathF.Max(2 * largest + beyond, SmallestCell);
-        int most = 4 * count + 16;
+        int most = 32 * count + 64;
         var extent = max - min;
         while ((extent.X / side + 1) * (extent.Y / side + 1) > most) side *= 2;
         _originX = min.X;

@@ -66,30 +66,11 @@ public sealed class NavigationSystem : WorldSystem
         for (int i = 0; i < agents.Count; i++) agents[i].Place();
         if (_mesh is null || dt <= 0) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Steer();
-        FillForAvoidance();
+        _grid.Fill(agents, 0f);
         for (int i = 0; i < agents.Count; i++) Avoid(i);
         for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
         Separate();
         for (int i = 0; i < agents.Count; i++) agents[i].Settle();
-    }
-
-    /// <summary>
-    /// Sorts the agents into cells about as wide as the way the moving agents look ahead, so that each one's look
-    /// covers a few cells.
-    /// </summary>
-    private void FillForAvoidance()
-    {
-        float sum = 0;
-        int moving = 0;
-        foreach (var agent in _agents)
-        {
-            float speed = agent.Wanted.Length();
-            if (speed < 1e-4f) continue;
-            sum += speed * AvoidanceTime;
-            moving++;
-        }
-
-        _grid.Fill(_agents, moving > 0 ? sum / moving : 0f);
     }
 
     /// <summary>
