@@ -298,4 +298,35 @@ public class AgentTests
         Assert.Empty(host.Log.Texts(LogLevel.Warning));
         Assert.Equal((0f, 0f, -1f, 0f, 0f), (agent.Speed, agent.AngularSpeed, agent.Acceleration, agent.StoppingDistance, agent.Radius));
     }
+
+    [Theory]
+    [InlineData(1.5f, 1f)] // aside, onto ground its way crosses
+    [InlineData(-8f, 0f)] // far across: the wall's other end is now the nearer
+    public void AnAgentKnockedAsideWalksOnFromWhereItLandsAsShortAWayAsAFreshPath(float x, float z)
+    {
+        NavigationAgent agent = null!;
+        var host = Yards.WithWall(w => agent = Yards.Agent(w, "Walker", new Vector3(2, 0, -5)));
+        var end = new Vector3(0, 0, 5);
+        host.Step();
+        agent.Destination = end;
+        host.Step(30);
+        Assert.True(agent.SceneObject.Position.X > 2.5f, "it sets off round the wall's east end");
+
+        agent.Move(new Vector3(x, 0, z));
+        host.Step();
+
+        var here = agent.SceneObject.Position;
+        var fresh = new List<Vector3>();
+        host.World.Navigation.Mesh!.FindPath(here, end, fresh);
+        Assert.Equal(Yards.Length(here, fresh), agent.RemainingDistance, 1);
+        var from = here;
+        foreach (var corner in agent.PathCorners.Skip(agent.CornerIndex))
+        {
+            Assert.True(Yards.Clearance(from, corner, -6, -0.5f, 6, 0.5f) >= 0.45f, $"{from} → {corner} crosses the wall");
+            from = corner;
+        }
+
+        Assert.True(host.StepUntil(() => agent.RemainingDistance < 0.05f, 600), $"at {agent.SceneObject.Position}");
+        Assert.Equal(0f, Vector3.Distance(agent.SceneObject.Position, end), 1);
+    }
 }
