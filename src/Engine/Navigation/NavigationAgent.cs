@@ -246,7 +246,8 @@ public sealed class NavigationAgent : Component
             if (_corner == _corners.Count - 1 && step.Length() > left) step = step.NormalizedOrZero() * left;
         }
 
-        if (step != Vector2.Zero && !World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, step)) _repath = _hasPath;
+        // A blocked move slid along an edge: like a push, the way is pulled tight again from where it ended.
+        if (step != Vector2.Zero && !World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, step)) _pushed = _hasPath;
         if (!_stopped && _velocity.LengthSquared() > 1e-4f) Turn(dt);
     }
 
