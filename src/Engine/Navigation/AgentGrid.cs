@@ -10,7 +10,7 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class AgentGrid
 {
-    /// <summary>The smallest side of a cell: agents of no size all standing still still spread over cells.</summary>
+    /// <summary>The smallest side of a cell, for agents of no size.</summary>
     private const float SmallestCell = 0.25f;
 
     /// <summary>The cell of an agent on the mesh while the grid is being filled: not yet linked into one.</summary>
