@@ -68,7 +68,7 @@ public sealed class NavigationAgent : Component
     private bool _repath;
     private bool _pushed;
     private readonly List<int> _corridor = new(64);
-    private int _corridorStart;
+    private int _corridorStart, _along;
     private bool _reaches;
     private float _remaining;
     private Vector3 _endFor, _end;
@@ -150,6 +150,7 @@ public sealed class NavigationAgent : Component
         }
 
         _corridorStart = mesh.CellPolygon[_cell];
+        _along = 0;
         _corner = 0;
         _repath = _pushed = false;
         _reaches = status == NavigationPathStatus.Complete;
@@ -270,9 +271,12 @@ public sealed class NavigationAgent : Component
     {
         _pushed = false;
         var mesh = World.Navigation.Mesh!;
-        int polygon = mesh.CellPolygon[_cell], from = polygon == _corridorStart ? 0 : -1;
-        for (int k = 0; k < _corridor.Count && from < 0; k++)
-            if (mesh.Portals[_corridor[k]].To == polygon) from = k + 1;
+        int polygon = mesh.CellPolygon[_cell], from = -1;
+        // Where it was found last, or a little further on, is where it mostly is: look there first.
+        for (int k = _along; k <= _corridor.Count && from < 0; k++)
+            if (CorridorPolygon(mesh, k) == polygon) from = k;
+        for (int k = _along - 1; k >= 0 && from < 0; k--)
+            if (CorridorPolygon(mesh, k) == polygon) from = k;
         if (from < 0)
         {
             _repath = true;
@@ -280,11 +284,15 @@ public sealed class NavigationAgent : Component
             return;
         }
 
+        _along = from;
         mesh.PullTight(_corridor, from, GroundPosition, _corners[^1], _corners);
         _corner = 0;
         MeasureTail();
         _remaining = Remaining();
     }
+
+    /// <summary>The polygon the path crosses after <paramref name="k"/> of its portals (the first for 0).</summary>
+    private int CorridorPolygon(NavigationMesh mesh, int k) => k == 0 ? _corridorStart : mesh.Portals[_corridor[k - 1]].To;
 
     /// <summary>Writes the position to the object and measures what is left of the path.</summary>
     internal void Settle()
