@@ -24,7 +24,7 @@ internal sealed class AgentGrid
     private Vector2[] _position = [];
     private float[] _radius = [];
     private float _originX, _originZ, _inverse;
-    private int _columns, _rows;
+    private int _columns, _rows, _count;
 
     /// <summary>The largest radius among the agents in the grid.</summary>
     public float LargestRadius { get; private set; }
@@ -35,7 +35,7 @@ internal sealed class AgentGrid
     /// </summary>
     public void Fill(List<NavigationAgent> agents, float beyond)
     {
-        int count = agents.Count;
+        int count = _count = agents.Count;
         if (_cellOf.Length < count)
         {
             int size = Math.Max(count, _cellOf.Length * 2);
@@ -90,8 +90,8 @@ internal sealed class AgentGrid
             if (_cellOf[i] == ToSort) Link(i, CellAt(_position[i]));
     }
 
-    /// <summary>Agent <paramref name="index"/> is on the mesh, and so in the grid.</summary>
-    public bool Holds(int index) => _cellOf[index] >= 0;
+    /// <summary>Agent <paramref name="index"/> was on the mesh when the grid was filled, and so is in it.</summary>
+    public bool Holds(int index) => index < _count && _cellOf[index] >= 0;
 
     /// <summary>Where agent <paramref name="index"/> stands, seen from above, as filled or last moved.</summary>
     public Vector2 PositionOf(int index) => _position[index];

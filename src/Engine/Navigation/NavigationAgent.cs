@@ -134,7 +134,7 @@ public sealed class NavigationAgent : Component
         var navigation = World.Navigation;
         if (_endVersion != navigation.Version || target != _endFor)
         {
-            // The destination is put on the mesh once: a pushed agent finds its way again to the same end.
+            // The destination is put on the mesh once, not again for each new path to it.
             if (!navigation.Mesh!.TryFindNearest(target, NavigationSystem.SnapDistance, out _endCell, out _end)) _end = target;
             _endFor = target;
             _endVersion = navigation.Version;

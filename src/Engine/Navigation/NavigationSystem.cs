@@ -18,8 +18,11 @@ public sealed class NavigationSystem : WorldSystem
     /// <summary>Seconds ahead an agent looks for others in its way.</summary>
     private const float AvoidanceTime = 0.75f;
 
-    /// <summary>How much wider than the strip an agent looks ahead along its neighbours are looked up.</summary>
+    /// <summary>How far past the strip ahead of an agent the box its neighbours are looked up in reaches, for the rounding.</summary>
     private const float StripMargin = 0.01f;
+
+    /// <summary>How far the pushes may move an agent before its neighbours are looked up again.</summary>
+    private const float SeparationSlack = 0.25f;
 
     private readonly List<NavigationAgent> _agents = [];
     private readonly AgentGrid _grid = new();
@@ -160,9 +163,6 @@ public sealed class NavigationSystem : WorldSystem
             }
         }
     }
-
-    /// <summary>How far the pushes may move an agent before its neighbours are looked up again.</summary>
-    private const float SeparationSlack = 0.25f;
 
     internal static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }
