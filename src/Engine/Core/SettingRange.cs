@@ -17,6 +17,14 @@ internal static class SettingRange
         return current;
     }
 
+    /// <summary><paramref name="value"/> when it is finite and at least <paramref name="min"/>; otherwise <paramref name="current"/>, with a warning.</summary>
+    public static float AtLeast(Component owner, string setting, float value, float min, float current)
+    {
+        if (float.IsFinite(value) && value >= min) return value;
+        Refuse(owner, setting, Text(value), $"it takes finite numbers of at least {Text(min)}", Text(current));
+        return current;
+    }
+
     /// <summary><paramref name="value"/> when it is finite; otherwise <paramref name="current"/>, with a warning.</summary>
     public static float Check(Component owner, string setting, float value, float current)
     {

@@ -24,35 +24,35 @@ public sealed class NavigationAgent : Component
     public float Speed
     {
         get => _speed;
-        set => _speed = Checked(value, _speed, nameof(Speed), atLeastZero: true);
+        set => _speed = SettingRange.AtLeast(this, nameof(Speed), value, 0f, _speed);
     }
 
     /// <summary>Degrees per second the object turns toward where it walks; at least 0.</summary>
     public float AngularSpeed
     {
         get => _angularSpeed;
-        set => _angularSpeed = Checked(value, _angularSpeed, nameof(AngularSpeed), atLeastZero: true);
+        set => _angularSpeed = SettingRange.AtLeast(this, nameof(AngularSpeed), value, 0f, _angularSpeed);
     }
 
     /// <summary>Units per second squared when speeding up, slowing down and braking; 0 or less changes speed at once.</summary>
     public float Acceleration
     {
         get => _acceleration;
-        set => _acceleration = Checked(value, _acceleration, nameof(Acceleration), atLeastZero: false);
+        set => _acceleration = SettingRange.Check(this, nameof(Acceleration), value, _acceleration);
     }
 
     /// <summary>The agent halts this far from the end of its path; at least 0.</summary>
     public float StoppingDistance
     {
         get => _stoppingDistance;
-        set => _stoppingDistance = Checked(value, _stoppingDistance, nameof(StoppingDistance), atLeastZero: true);
+        set => _stoppingDistance = SettingRange.AtLeast(this, nameof(StoppingDistance), value, 0f, _stoppingDistance);
     }
 
     /// <summary>How close other agents may come; at least 0.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = Checked(value, _radius, nameof(Radius), atLeastZero: true);
+        set => _radius = SettingRange.AtLeast(this, nameof(Radius), value, 0f, _radius);
     }
 
     private readonly List<Vector3> _corners = new(16);
@@ -335,14 +335,6 @@ public sealed class NavigationAgent : Component
     private float Remaining() =>
         !_hasPath || _corners.Count == 0 ? 0f : Vector3.Distance(GroundPosition, _corners[_corner]) + _tail[_corner];
 
-    /// <summary>A setting that is not a finite number in its range is refused with a warning; the value stays.</summary>
-    private float Checked(float value, float current, string setting, bool atLeastZero)
-    {
-        if (float.IsFinite(value) && (!atLeastZero || value >= 0)) return value;
-        string range = atLeastZero ? "a finite number of at least 0" : "a finite number";
-        Log.Warning($"NavigationAgent on \"{SceneObject?.Name}\": {setting} {value} is refused, it must be {range}; it stays {current}.");
-        return current;
-    }
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float most)
     {

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Navigation;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// Physics settings written with random good and bad values: a value that is not finite, or out of its range, is
-/// refused with one warning naming the setting and the old value stays; the world goes on simulating soundly.
+/// Physics and navigation settings written with random good and bad values: a value that is not finite, or out of its
+/// range, is refused with one warning naming the setting and the old value stays; the world goes on simulating soundly.
+/// 300 writes a seed by default; COALFIELD_FUZZ_SETTINGS sets the number for a long run.
 /// </summary>
 public class SettingRangeTests
 {
@@ -31,6 +33,7 @@ public class SettingRangeTests
         var sphere = w.FindByName("Ball")!.GetComponent<SphereCollider>()!;
         var capsule = w.FindByName("Post")!.GetComponent<CapsuleCollider>()!;
         var controller = w.FindByName("Player")!.GetComponent<CapsuleController>()!;
+        var agent = w.FindByName("Walker")!.GetComponent<NavigationAgent>()!;
         return
         [
             new("RigidBody.Mass", r => 0.1f + r.NextSingle() * 100f, BadFloats(0f, -1f, float.MaxValue, 1e13f), v => body.Mass = (float)v, () => body.Mass),
@@ -47,6 +50,11 @@ public class SettingRangeTests
             new("CapsuleController.Height", r => 1.2f + r.NextSingle(), BadFloats(), v => controller.Height = (float)v, () => controller.Height),
             new("CapsuleController.Radius", r => 0.3f + r.NextSingle() * 0.2f, BadFloats(), v => controller.Radius = (float)v, () => controller.Radius),
             new("CapsuleController.Center", r => new Vector3(0, 0.8f + r.NextSingle() * 0.4f, 0), BadVectors(), v => controller.Center = (Vector3)v, () => controller.Center),
+            new("NavigationAgent.Speed", r => r.NextSingle() * 8f, BadFloats(-1f), v => agent.Speed = (float)v, () => agent.Speed),
+            new("NavigationAgent.AngularSpeed", r => r.NextSingle() * 720f, BadFloats(-0.5f), v => agent.AngularSpeed = (float)v, () => agent.AngularSpeed),
+            new("NavigationAgent.Acceleration", r => (r.NextSingle() - 0.2f) * 20f, BadFloats(), v => agent.Acceleration = (float)v, () => agent.Acceleration),
+            new("NavigationAgent.StoppingDistance", r => r.NextSingle(), BadFloats(-0.01f), v => agent.StoppingDistance = (float)v, () => agent.StoppingDistance),
+            new("NavigationAgent.Radius", r => r.NextSingle(), BadFloats(-2f), v => agent.Radius = (float)v, () => agent.Radius),
         ];
     }
 
@@ -68,11 +76,13 @@ public class SettingRangeTests
             post.Position = new Vector3(-3, 1, 0);
             post.AddComponent<CapsuleCollider>();
             Build.Player(w, new Vector3(0, 0, 4));
+            w.CreateObject("Walker").AddComponent<NavigationAgent>();
         });
         var settings = Settings(host.World);
         var random = new Random(seed);
 
-        for (int i = 0; i < 300; i++)
+        int writes = int.TryParse(Environment.GetEnvironmentVariable("COALFIELD_FUZZ_SETTINGS"), out int n) && n > 0 ? n : 300;
+        for (int i = 0; i < writes; i++)
         {
             var setting = settings[random.Next(settings.Count)];
             bool bad = random.Next(2) == 0;
