@@ -10,14 +10,24 @@ using Engine.Services;
 // longest frame after the first against the median, and the resident memory. A window cannot run inside a
 // benchmark harness's loop, so this is a plain program; run it in Release:
 //   xvfb-run -a -s "-screen 0 1280x720x24 -noreset" dotnet run -c Release --project bench/Desktop.Benchmarks -- [options]
-// Options: --scene NAME (default Game), --frames N (measured, default 600), --warmup N (default 120),
-//          --msaa, --trilinear, --screenshot PATH, --cold (without the start-up warm-up).
+// Options: --scene NAME (default Game; "Empty" is a scene with no objects), --frames N (measured, default 600),
+//          --warmup N (default 120), --msaa, --trilinear, --screenshot PATH, --cold (without the start-up warm-up),
+//          --list (prints the app's scene names, one a line), --reference (the reference instead of a scene: a
+//          window of the same size and flags opened by the graphics library alone, each frame only cleared).
+// The machine is shared: run ours and the reference in alternating rounds and compare the medians round by round.
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 string scene = Option("--scene") ?? "Game";
 int measured = int.Parse(Option("--frames") ?? "600", CultureInfo.InvariantCulture);
 int warmup = int.Parse(Option("--warmup") ?? "120", CultureInfo.InvariantCulture);
+if (Flag("--list"))
+{
+    foreach (var entry in AppScenes.Create().Scenes) Console.WriteLine(entry.Name);
+    return 0;
+}
 
-var scenes = AppScenes.Create();
+if (Flag("--reference")) return Reference.Run(started, warmup, measured);
+
+var scenes = scene == "Empty" ? EmptyScenes() : AppScenes.Create();
 int index = AppScenes.Resolve(scenes, scene);
 if (index < 0)
 {
@@ -25,7 +35,7 @@ if (index < 0)
     return 2;
 }
 
-if (!Flag("--cold")) StartupWarmUp.Begin(scenes, index);
+if (!Flag("--cold") && scene != "Empty") StartupWarmUp.Begin(scenes, index);
 var world = new World(new WorldOptions { Seed = 1, Scenes = scenes, Preferences = PreferenceStore.InMemory() });
 var frameTimes = new double[warmup + measured];
 var clock = Stopwatch.StartNew();
@@ -49,25 +59,14 @@ int exit = DesktopHost.Run(world, new DesktopOptions
         if (frame == warmup + measured)
         {
             allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
-            residentAtEnd = ResidentBytes();
+            residentAtEnd = Reference.ResidentBytes();
         }
     },
 });
 if (exit != ExitCode.Ok) return exit;
 
-var steady = frameTimes[warmup..];
-double mean = steady.Average();
-var sorted = steady.Order().ToArray();
-double median = sorted[sorted.Length / 2];
-double longestAfterFirst = frameTimes[1..].Max();
-int longestAt = Array.IndexOf(frameTimes, longestAfterFirst, 1) + 1;
 Console.WriteLine(FormattableString.Invariant($"scene {scene}, msaa {(Flag("--msaa") ? "4x" : "off")}, textures {(Flag("--trilinear") ? "trilinear" : "bilinear")}"));
-Console.WriteLine(FormattableString.Invariant($"start to first frame: {firstFrameMs:0} ms"));
-Console.WriteLine(FormattableString.Invariant($"frames {warmup + 1}..{warmup + measured}: {1000 / mean:0.0} fps (mean {mean:0.00} ms, median {median:0.00} ms)"));
-Console.WriteLine(FormattableString.Invariant($"longest frame after the first: {longestAfterFirst:0.0} ms (frame {longestAt}), {longestAfterFirst / median:0.0} x the median"));
-Console.WriteLine(FormattableString.Invariant($"second frame: {frameTimes[1]:0.0} ms, {frameTimes[1] / median:0.0} x the median"));
-Console.WriteLine(FormattableString.Invariant($"allocated per frame: {(double)(allocatedAtEnd - allocatedAtWarmup) / measured:0} B"));
-Console.WriteLine(FormattableString.Invariant($"resident memory: {residentAtEnd / (1024.0 * 1024.0):0} MB"));
+Reference.Print(firstFrameMs, frameTimes, warmup, allocatedAtEnd - allocatedAtWarmup, residentAtEnd);
 return 0;
 
 string? Option(string name)
@@ -78,13 +77,9 @@ string? Option(string name)
 
 bool Flag(string name) => args.Contains(name);
 
-static long ResidentBytes()
+static SceneRegistry EmptyScenes()
 {
-    // VmRSS in /proc/self/status, in kB; the working set elsewhere.
-    const string status = "/proc/self/status";
-    if (File.Exists(status))
-        foreach (string line in File.ReadLines(status))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
-    return Environment.WorkingSet;
+    var empty = new SceneRegistry();
+    empty.Add("Empty", _ => { });
+    return empty;
 }

@@ -123,13 +123,15 @@ public static unsafe class DesktopHost
         var input = new DeviceInput();
         var cursor = new CursorState(RaylibCursor.Instance);
         var clock = new FrameClock();
+        using var screenDevice = RaylibScreen.Open();
+        var screen = new ScreenWatch(screenDevice);
         bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
         int exitCode = ExitCode.Ok;
         int frames = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
-            UpdateScreen(world.Screen);
+            screen.Update(world.Screen);
             if (!closing)
             {
                 input.Feed(device, world.Input, world.Screen.Height);
@@ -149,14 +151,6 @@ public static unsafe class DesktopHost
             options.FrameShown?.Invoke(frames);
             if (last) return exitCode;
         }
-    }
-
-    private static void UpdateScreen(ScreenInfo screen)
-    {
-        screen.Width = Raylib.GetScreenWidth();
-        screen.Height = Raylib.GetScreenHeight();
-        int monitor = Raylib.GetCurrentMonitor();
-        screen.Dpi = ScreenSpace.Dpi(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }
 
     private static int TargetFrameRate()
