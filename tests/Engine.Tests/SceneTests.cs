@@ -141,4 +141,34 @@ public class SceneTests
         e.Invoke(2.5f);
         Assert.Equal(["a2.5", "b2.5"], calls);
     }
+
+    [Fact]
+    public void AListenerAddedOrRemovedDuringAnInvokeCountsFromTheNextOne()
+    {
+        var host = Worlds.With(w => w.CreateObject("h").AddComponent<Holder>());
+        var holder = host.World.FindByName("h")!.GetComponent<Holder>()!;
+        var calls = new List<string>();
+        var e = new SceneEvent<int>();
+        Action<int> late = v => calls.Add($"late{v}");
+        Action<int> once = null!;
+        once = v =>
+        {
+            calls.Add($"once{v}");
+            e.RemoveListener(once);
+            e.AddListener(late);
+        };
+        e.AddListener(once);
+        e.Invoke(1);
+        e.Invoke(2);
+        e.RemoveListener(late);
+        e.Invoke(3);
+        Assert.Equal(["once1", "late2"], calls);
+
+        holder.Clicked.Bind(holder, nameof(Holder.Poke));
+        holder.Clicked.Invoke();
+        host.World.Destroy(holder);
+        host.Step();
+        holder.Clicked.Invoke();
+        Assert.Equal(1, holder.Pokes);
+    }
 }
