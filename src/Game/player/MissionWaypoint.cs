@@ -30,10 +30,17 @@ public class MissionWaypoint : Component
     public SceneObject? gunShope;
     public SceneObject? MissionUi;
 
-    // The distance text is made again only when the whole metres change, so a steady frame allocates nothing.
+    // The distance text changes only with the whole metres. The texts of the distances within the world are made
+    // at start, so walking allocates nothing; a farther one is made when it is shown.
+    private const int MadeTexts = 512;
     private int _shownMetres = -1;
+    private readonly string[] _metreTexts = new string[MadeTexts];
 
-    protected override void OnStarted() => World.Instances.Publish(this);
+    protected override void OnStarted()
+    {
+        World.Instances.Publish(this);
+        for (int m = 0; m < MadeTexts; m++) _metreTexts[m] = Metres(m);
+    }
 
     protected override void OnFrame()
     {
@@ -76,8 +83,10 @@ public class MissionWaypoint : Component
     {
         if (metres == _shownMetres) return;
         _shownMetres = metres;
-        meter!.Text = metres.ToString(CultureInfo.InvariantCulture) + "m";
+        meter!.Text = metres is >= 0 and < MadeTexts ? _metreTexts[metres] : Metres(metres);
     }
+
+    private static string Metres(int metres) => metres.ToString(CultureInfo.InvariantCulture) + "m";
 
     public void CoalMission()
     {
