@@ -12,7 +12,7 @@ using Engine.Services;
 //   xvfb-run -a -s "-screen 0 1280x720x24 -noreset" dotnet run -c Release --project bench/Desktop.Benchmarks -- [options]
 // Options: --scene NAME (default Game; "Empty" is a scene with no objects), --frames N (measured, default 600),
 //          --warmup N (default 120), --msaa, --trilinear, --screenshot PATH, --cold (without the start-up warm-up),
-//          --list (prints the app's scene names, one a line), --reference (the reference instead of a scene: a
+//          --each (lists every measured frame that allocates), --list (prints the app's scene names, one a line), --reference (the reference instead of a scene: a
 //          window of the same size and flags opened by the graphics library alone, each frame only cleared).
 // The machine is shared: run ours and the reference in alternating rounds and compare the medians round by round.
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -38,6 +38,8 @@ if (index < 0)
 if (!Flag("--cold") && scene != "Empty") StartupWarmUp.Begin(scenes, index);
 var world = new World(new WorldOptions { Seed = 1, Scenes = scenes, Preferences = PreferenceStore.InMemory() });
 var frameTimes = new double[warmup + measured];
+var frameBytes = new long[warmup + measured];
+long allocatedBefore = 0;
 var clock = Stopwatch.StartNew();
 double firstFrameMs = 0, lastShown = 0;
 long allocatedAtWarmup = 0, allocatedAtEnd = 0, residentAtEnd = 0;
@@ -55,6 +57,9 @@ int exit = DesktopHost.Run(world, new DesktopOptions
         if (frame == 1) firstFrameMs = (DateTime.UtcNow - started).TotalMilliseconds;
         frameTimes[frame - 1] = now - lastShown;
         lastShown = now;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        frameBytes[frame - 1] = allocated - allocatedBefore;
+        allocatedBefore = allocated;
         if (frame == warmup) allocatedAtWarmup = GC.GetTotalAllocatedBytes(precise: true);
         if (frame == warmup + measured)
         {
@@ -67,6 +72,7 @@ if (exit != ExitCode.Ok) return exit;
 
 Console.WriteLine(FormattableString.Invariant($"scene {scene}, msaa {(Flag("--msaa") ? "4x" : "off")}, textures {(Flag("--trilinear") ? "trilinear" : "bilinear")}"));
 Reference.Print(firstFrameMs, frameTimes, warmup, allocatedAtEnd - allocatedAtWarmup, residentAtEnd);
+Reference.PrintAllocatingFrames(frameBytes, warmup, Flag("--each"));
 return 0;
 
 string? Option(string name)

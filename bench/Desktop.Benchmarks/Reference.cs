@@ -58,6 +58,23 @@ internal static class Reference
         Console.WriteLine(FormattableString.Invariant($"resident memory: {resident / (1024.0 * 1024.0):0} MB"));
     }
 
+    /// <summary>How many measured frames allocate and the largest, from the allocation counter's precise reading.</summary>
+    public static void PrintAllocatingFrames(long[] frameBytes, int warmup, bool each)
+    {
+        int count = 0, largestAt = warmup;
+        for (int i = warmup; i < frameBytes.Length; i++)
+        {
+            if (frameBytes[i] <= 0) continue;
+            count++;
+            if (frameBytes[i] > frameBytes[largestAt]) largestAt = i;
+            if (each) Console.WriteLine(FormattableString.Invariant($"  frame {i + 1}: {frameBytes[i]} B"));
+        }
+
+        Console.WriteLine(count == 0
+            ? "frames that allocate: none"
+            : FormattableString.Invariant($"frames that allocate: {count}, the largest {frameBytes[largestAt]} B (frame {largestAt + 1})"));
+    }
+
     public static long ResidentBytes()
     {
         // VmRSS in /proc/self/status, in kB; the working set elsewhere.
