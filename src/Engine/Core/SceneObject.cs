@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -330,9 +331,15 @@ public sealed class SceneObject : IDestroyable
         if (d.LengthSquared() > 1e-12f) Rotation = MathX.LookRotation(d, up);
     }
 
+    /// <summary>A transform already marked (nothing read it since it last changed) is left as it is, inline.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkTransformDirty()
     {
-        if (_transformDirty) return;
+        if (!_transformDirty) MarkTransformDirtyNow();
+    }
+
+    private void MarkTransformDirtyNow()
+    {
         _transformDirty = true;
         for (int i = 0; i < ChildList.Count; i++) ChildList[i].MarkTransformDirty();
         TransformChanged = true;
