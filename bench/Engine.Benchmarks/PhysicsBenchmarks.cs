@@ -11,55 +11,23 @@ using RigidBody = Engine.Physics.RigidBody;
 namespace Engine.Benchmarks;
 
 /// <summary>
-/// One physics step of a scene with 200 or 1,000 dynamic boxes, 50 triggers and a capsule controller, against a bare
-/// Jitter2 step of the same floor and boxes (both single-threaded, sleeping off so every body is simulated every step).
+/// One physics step of a floor and 1,000 or 10,000 dynamic boxes resting on it, against a bare Jitter2 step of the
+/// same floor and boxes (the same masses, no damping; both single-threaded, sleeping off so every body is simulated
+/// every step). Goal: at most 1.1 times the bare step.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
-    private const float Dt = 0.02f;
     private World _world = null!;
     private Jitter2.World _bare = null!;
 
-    [Params(200, 1000)]
+    [Params(1000, 10_000)]
     public int Bodies;
 
     [GlobalSetup]
     public void Setup()
     {
-        var scenes = new SceneRegistry();
-        scenes.Add("Boxes", w =>
-        {
-            var floor = w.CreateObject("Floor");
-            floor.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
-            for (int i = 0; i < Bodies; i++)
-            {
-                var o = w.CreateObject($"Box{i}");
-                o.Position = BoxPosition(i);
-                o.AddComponent<BoxCollider>();
-                o.AddComponent<RigidBody>();
-            }
-
-            for (int i = 0; i < 50; i++)
-            {
-                var t = w.CreateObject($"Zone{i}");
-                t.Position = new Vector3(i % 10 * 1.5f, 1, i / 10 * 3f);
-                t.AddComponent<BoxCollider>(c =>
-                {
-                    c.Size = new Vector3(1, 2, 1);
-                    c.IsTrigger = true;
-                });
-            }
-
-            var player = w.CreateObject("Player");
-            player.Position = new Vector3(-5, 0, 5);
-            player.AddComponent<CapsuleController>();
-        });
-        _world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
-        _world.Scenes.LoadNow(0);
-        _world.Physics.Native.AllowDeactivation = false;
-
+        _world = PhysicsScenes.Boxes(Bodies, extras: false);
         _bare = new Jitter2.World { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false };
         var ground = _bare.CreateRigidBody();
         ground.AddShape(new BoxShape(200, 1, 200));
@@ -69,26 +37,100 @@ public class PhysicsStepBenchmarks
         {
             var b = _bare.CreateRigidBody();
             b.AddShape(new BoxShape(1));
-            var p = BoxPosition(i);
+            b.SetMassInertia(1f);
+            var p = PhysicsScenes.BoxPosition(i);
             b.Position = new JVector(p.X, p.Y, p.Z);
             b.Damping = (0f, 0f);
         }
 
         for (int i = 0; i < 150; i++)
         {
-            _world.Physics.PhysicsStep(Dt);
-            _bare.Step(Dt, false);
+            _world.Physics.PhysicsStep(PhysicsScenes.Dt);
+            _bare.Step(PhysicsScenes.Dt, false);
         }
     }
 
-    /// <summary>Rows of twenty, twenty rows to a layer, a layer higher every 400 boxes.</summary>
-    private static Vector3 BoxPosition(int i) => new(i % 20 * 1.5f, 0.5f + i / 400 * 1.1f, i / 20 % 20 * 1.5f);
-
     [Benchmark(Baseline = true)]
-    public void BareJitterStep() => _bare.Step(Dt, false);
+    public void BareJitterStep() => _bare.Step(PhysicsScenes.Dt, false);
 
     [Benchmark]
-    public void OurStep() => _world.Physics.PhysicsStep(Dt);
+    public void OurStep() => _world.Physics.PhysicsStep(PhysicsScenes.Dt);
+}
+
+/// <summary>
+/// What our own extras cost in a step: the 1,000 boxes of <see cref="PhysicsStepBenchmarks"/> with 50 trigger boxes
+/// among them and a capsule controller beside them, against the same boxes alone.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsExtrasBenchmarks
+{
+    private World _plain = null!;
+    private World _withExtras = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _plain = PhysicsScenes.Boxes(1000, extras: false);
+        _withExtras = PhysicsScenes.Boxes(1000, extras: true);
+        for (int i = 0; i < 150; i++)
+        {
+            _plain.Physics.PhysicsStep(PhysicsScenes.Dt);
+            _withExtras.Physics.PhysicsStep(PhysicsScenes.Dt);
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BoxesAlone() => _plain.Physics.PhysicsStep(PhysicsScenes.Dt);
+
+    [Benchmark]
+    public void WithTriggersAndCapsule() => _withExtras.Physics.PhysicsStep(PhysicsScenes.Dt);
+}
+
+internal static class PhysicsScenes
+{
+    public const float Dt = 0.02f;
+
+    /// <summary>Rows of a hundred boxes, 1.5 apart, on the floor.</summary>
+    public static Vector3 BoxPosition(int i) => new(i % 100 * 1.5f - 74f, 0.5f, i / 100 * 1.5f - 74f);
+
+    /// <summary>A floor and <paramref name="bodies"/> boxes; with the extras, 50 triggers and a capsule controller too.</summary>
+    public static World Boxes(int bodies, bool extras)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Boxes", w =>
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(200, 1, 200));
+            for (int i = 0; i < bodies; i++)
+            {
+                var o = w.CreateObject($"Box{i}");
+                o.Position = BoxPosition(i);
+                o.AddComponent<BoxCollider>();
+                o.AddComponent<RigidBody>();
+            }
+
+            if (!extras) return;
+            for (int i = 0; i < 50; i++)
+            {
+                var t = w.CreateObject($"Zone{i}");
+                t.Position = BoxPosition(i * 2) + new Vector3(0.75f, 0.5f, 0);
+                t.AddComponent<BoxCollider>(c =>
+                {
+                    c.Size = new Vector3(1, 2, 1);
+                    c.IsTrigger = true;
+                });
+            }
+
+            var player = w.CreateObject("Player");
+            player.Position = new Vector3(-80, 0, -80);
+            player.AddComponent<CapsuleController>();
+        });
+        var world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
+        world.Scenes.LoadNow(0);
+        world.Physics.Native.AllowDeactivation = false;
+        return world;
+    }
 }
 
 /// <summary>1,000 ray casts and 1,000 capsule moves in a scene of terrain, boxes and triggers.</summary>

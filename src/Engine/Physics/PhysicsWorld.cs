@@ -335,6 +335,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             var rb = _bodies[i];
             var o = rb.SceneObject;
             bool moved = o.TransformChanged;
+            o.TransformChanged = false;
             // A collider on an object below the body's own is rescaled through that object or one between.
             foreach (var c in rb.Colliders)
                 if ((moved || c.SceneObject != o) && c.SceneObject.LossyScale != c.BuiltScale) _scratchColliders.Add(c);
@@ -349,7 +350,6 @@ public sealed partial class PhysicsWorld : WorldSystem
         }
 
         for (int i = 0; i < _standalone.Count; i++) _standalone[i].SceneObject.TransformChanged = false;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SceneObject.TransformChanged = false;
         foreach (var c in _scratchColliders) Rebuild(c);
         _scratchColliders.Clear();
     }
@@ -502,6 +502,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         for (int pass = 0; pass < MaxBodyNesting; pass++)
         {
             bool movedByAncestor = false;
+            // Only an object with children can move another body; when no placed body has any, no pass follows.
+            bool placedParents = false;
             for (int i = 0; i < _bodies.Count; i++)
             {
                 var rb = _bodies[i];
@@ -513,8 +515,10 @@ public sealed partial class PhysicsWorld : WorldSystem
                 o.SetPositionAndRotation(Collider.V(native.Position), Collider.Q(native.Orientation));
                 _ = o.LocalToWorld;
                 o.TransformChanged = false;
+                placedParents |= o.ChildList.Count > 0;
             }
 
+            if (!placedParents) return;
             for (int i = 0; i < _bodies.Count && !movedByAncestor; i++)
             {
                 var rb = _bodies[i];
