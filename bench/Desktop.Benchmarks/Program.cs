@@ -12,7 +12,8 @@ using Engine.Services;
 //   xvfb-run -a -s "-screen 0 1280x720x24 -noreset" dotnet run -c Release --project bench/Desktop.Benchmarks -- [options]
 // Options: --scene NAME (default Game; "Empty" is a scene with no objects), --frames N (measured, default 600),
 //          --warmup N (default 120), --msaa, --trilinear, --screenshot PATH, --cold (without the start-up warm-up),
-//          --each (lists every measured frame that allocates), --list (prints the app's scene names, one a line), --reference (the reference instead of a scene: a
+//          --play-at N (the menu's Play after frame N is shown; prints the time until the game's first frame is
+//          shown), --each (lists every measured frame that allocates), --list (prints the app's scene names, one a line), --reference (the reference instead of a scene: a
 //          window of the same size and flags opened by the graphics library alone, each frame only cleared).
 // The machine is shared: run ours and the reference in alternating rounds and compare the medians round by round.
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -35,8 +36,10 @@ if (index < 0)
     return 2;
 }
 
-if (!Flag("--cold") && scene != "Empty") StartupWarmUp.Begin(scenes, index);
 var world = new World(new WorldOptions { Seed = 1, Scenes = scenes, Preferences = PreferenceStore.InMemory() });
+if (!Flag("--cold") && scene != "Empty") StartupWarmUp.ForStart(world, scenes, index);
+int playAt = int.Parse(Option("--play-at") ?? "0", CultureInfo.InvariantCulture);
+double playedAt = -1, playToGameMs = -1;
 var frameTimes = new double[warmup + measured];
 var frameBytes = new long[warmup + measured];
 long allocatedBefore = 0;
@@ -55,6 +58,12 @@ int exit = DesktopHost.Run(world, new DesktopOptions
     {
         double now = clock.Elapsed.TotalMilliseconds;
         if (frame == 1) firstFrameMs = (DateTime.UtcNow - started).TotalMilliseconds;
+        if (frame == playAt)
+        {
+            world.Instances.Get<Game.LoadingManuManager>()?.Play();
+            playedAt = now;
+        }
+        else if (playedAt >= 0 && playToGameMs < 0 && world.Scenes.Active?.Name == AppScenes.GameName) playToGameMs = now - playedAt;
         frameTimes[frame - 1] = now - lastShown;
         lastShown = now;
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
@@ -73,6 +82,7 @@ if (exit != ExitCode.Ok) return exit;
 Console.WriteLine(FormattableString.Invariant($"scene {scene}, msaa {(Flag("--msaa") ? "4x" : "off")}, textures {(Flag("--trilinear") ? "trilinear" : "bilinear")}"));
 Reference.Print(firstFrameMs, frameTimes, warmup, allocatedAtEnd - allocatedAtWarmup, residentAtEnd);
 Reference.PrintAllocatingFrames(frameBytes, warmup, Flag("--each"));
+if (playAt > 0) Console.WriteLine(FormattableString.Invariant($"Play to the game's first frame: {playToGameMs:0} ms"));
 return 0;
 
 string? Option(string name)

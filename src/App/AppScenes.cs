@@ -6,12 +6,14 @@ namespace App;
 public static class AppScenes
 {
     public const string AppName = "coalfield";
+    public const string MenuName = "Menu";
+    public const string GameName = "Game";
 
     public static SceneRegistry Create()
     {
         var scenes = new SceneRegistry();
-        scenes.Add("Menu", Game.Scenes.MenuScene.Build);
-        scenes.Add("Game", Game.Scenes.GameScene.Build);
+        scenes.Add(MenuName, Game.Scenes.MenuScene.Build);
+        scenes.Add(GameName, Game.Scenes.GameScene.Build);
         scenes.Add(Skaldo.Demo.FootstepsScene.Name, Skaldo.Demo.FootstepsScene.Build);
         scenes.Add("ControllerKit", QuesselFirstPersonController.ControllerKitDemo.Build);
         scenes.Add("ControllerKitTouch", QuesselFirstPersonController.ControllerKitDemo.BuildTouch);

@@ -46,7 +46,7 @@ SimulatedAds.Install(world, command.Ads);
 
 if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?? HeadlessRun.DefaultFrames);
 
-StartupWarmUp.Begin(scenes, sceneIndex);
+StartupWarmUp.ForStart(world, scenes, sceneIndex);
 
 return DesktopHost.Run(world, new DesktopOptions
 {

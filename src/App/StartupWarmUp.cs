@@ -23,6 +23,24 @@ public static class StartupWarmUp
         ThreadPool.UnsafeQueueUserWorkItem(_ => Run(scenes, sceneIndex), null);
     }
 
+    /// <summary>
+    /// The warm-up for a start of the app in <paramref name="sceneIndex"/>. A scene started directly is warmed while
+    /// it loads. The menu is light and its load is what its first frame waits for, so nothing competes with it:
+    /// the game it leads to is warmed instead once the menu's first frame is shown (its code, and the content the
+    /// scenes share, such as the generated terrain, meshes and sounds), so that the first Play finds them ready.
+    /// </summary>
+    public static void ForStart(World world, SceneRegistry scenes, int sceneIndex)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scenes);
+        Begin(scenes, sceneIndex);
+        if (scenes.Get(sceneIndex)?.Name != AppScenes.MenuName || scenes.IndexOf(AppScenes.GameName) is not (>= 0 and var game)) return;
+
+        // Posted work runs at the start of a frame, and work it posts at the start of the next: after the first
+        // frame was shown.
+        world.Post(() => world.Post(() => Begin(scenes, game)));
+    }
+
     private static void Run(SceneRegistry scenes, int sceneIndex)
     {
         try
