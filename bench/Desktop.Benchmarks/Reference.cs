@@ -55,7 +55,9 @@ internal static class Reference
         Console.WriteLine(FormattableString.Invariant($"longest frame after the first: {longestAfterFirst:0.0} ms (frame {longestAt}), {longestAfterFirst / median:0.0} x the median"));
         Console.WriteLine(FormattableString.Invariant($"second frame: {frameTimes[1]:0.0} ms, {frameTimes[1] / median:0.0} x the median"));
         Console.WriteLine(FormattableString.Invariant($"allocated per frame: {(double)allocated / steady.Length:0.0} B"));
-        Console.WriteLine(FormattableString.Invariant($"resident memory: {resident / (1024.0 * 1024.0):0} MB"));
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine(FormattableString.Invariant(
+            $"resident memory: {resident / (1024.0 * 1024.0):0} MB ({StatusLine("RssAnon:")} anonymous, {StatusLine("RssFile:")} from files; managed heap {gc.HeapSizeBytes / (1024.0 * 1024.0):0} MB, committed {gc.TotalCommittedBytes / (1024.0 * 1024.0):0} MB)"));
     }
 
     /// <summary>How many measured frames allocate and the largest, from the allocation counter's precise reading.</summary>
@@ -73,6 +75,17 @@ internal static class Reference
         Console.WriteLine(count == 0
             ? "frames that allocate: none"
             : FormattableString.Invariant($"frames that allocate: {count}, the largest {frameBytes[largestAt]} B (frame {largestAt + 1})"));
+    }
+
+    /// <summary>A figure of /proc/self/status in MB ("?" elsewhere).</summary>
+    private static string StatusLine(string key)
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status)) return "?";
+        foreach (string line in File.ReadLines(status))
+            if (line.StartsWith(key, StringComparison.Ordinal))
+                return FormattableString.Invariant($"{long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0:0} MB");
+        return "?";
     }
 
     public static long ResidentBytes()

@@ -43,6 +43,14 @@ public static class StartupWarmUp
 
     private static void Run(SceneRegistry scenes, int sceneIndex)
     {
+        WarmUp(scenes, sceneIndex);
+        // The copy is garbage now, but steady frames allocate nothing, so no collection would ever come to take it:
+        // a background one gives its memory back without stopping the frames.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
+    private static void WarmUp(SceneRegistry scenes, int sceneIndex)
+    {
         try
         {
             var world = new World(new WorldOptions
