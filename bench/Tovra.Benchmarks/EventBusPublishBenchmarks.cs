@@ -42,7 +42,8 @@ public class EventBusPublishBenchmarks
     [GlobalSetup]
     public void Subscribe()
     {
-        Log.GlobalSink = new DiscardSink();
+        // The runs happen on this thread; the scope stays for the whole process.
+        _ = Log.Use(new DiscardSink());
         bus.Logging = Logging;
         for (int i = 0; i < Subscribers; i++)
         {

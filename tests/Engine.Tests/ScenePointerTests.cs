@@ -179,14 +179,18 @@ public class ScenePointerTests
     [Fact]
     public void AMarkedBackdropOfTheRetainedUiHearsTheReleaseWhileTheObjectBehindItIsClicked()
     {
-        UiResources.AddTemplate("ScenePointerBackdrop", """
+        const string Backdrop = """
             <Layout>
               <Element name="Backdrop" share-pointer-with-scene="true" style="position: absolute; left: 0; top: 0; width: 100%; height: 100%;" />
               <Element name="Window" style="position: absolute; left: 620px; top: 340px; width: 40px; height: 40px;" />
             </Layout>
-            """);
+            """;
         UiScreen? ui = null;
-        var s = Build(w => ui = w.CreateObject("Ui").AddComponent<UiScreen>(d => d.Template = "ScenePointerBackdrop"));
+        var s = Build(w =>
+        {
+            w.UiResources.AddTemplate("ScenePointerBackdrop", Backdrop);
+            ui = w.CreateObject("Ui").AddComponent<UiScreen>(d => d.Template = "ScenePointerBackdrop");
+        });
         var h = s.Host;
         int released = 0;
         ui!.Root.Find("Backdrop")!.AddHandler<PointerReleased>(_ => released++);

@@ -19,7 +19,6 @@ namespace Tovra.Tests;
 /// every such file that loads. A short run by default;
 /// COALFIELD_FUZZ_DATA_FILES sets the number of files for a long one.
 /// </summary>
-[Collection(UiResourcesCollection.Name)]
 public sealed class DataFileFuzzTests : IDisposable
 {
     private const int ShortRun = 300;

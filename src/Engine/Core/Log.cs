@@ -4,16 +4,15 @@ namespace Engine.Core;
 
 /// <summary>
 /// The engine log. Lines go to the sink in scope on the calling thread (a world sets its own while it runs a
-/// frame; tests install a <see cref="LogCapture"/>), else to <see cref="GlobalSink"/>.
+/// frame; tests install a <see cref="LogCapture"/>), else to the console.
 /// </summary>
 public static partial class Log
 {
     [ThreadStatic] private static ILogSink? _scoped;
 
-    /// <summary>Where lines go when no sink is in scope. The console by default.</summary>
-    public static ILogSink GlobalSink { get; set; } = new ConsoleLogSink();
+    private static readonly ConsoleLogSink Terminal = new();
 
-    internal static ILogSink CurrentSink => _scoped ?? GlobalSink;
+    internal static ILogSink CurrentSink => _scoped ?? Terminal;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
 

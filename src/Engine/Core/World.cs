@@ -24,6 +24,7 @@ public sealed partial class World
     private readonly List<SceneObject> _roots = [];
     private long _nextSequence;
     private IAudioOutput _audioOutput = new SilentAudioOutput();
+    private readonly Dictionary<Type, object> _serviceState = [];
 
     public World(WorldOptions? options = null)
     {
@@ -105,10 +106,23 @@ public sealed partial class World
     /// <summary>Set by a host that wants the app to end (for example a quit button).</summary>
     public bool QuitRequested { get; set; }
 
-    /// <summary>Makes this world current on the thread (log sink, random numbers) until disposed.</summary>
-    internal Scope Enter() => new(this);
+    /// <summary>Makes this world current on the thread (log sink, random numbers, instances) until disposed.</summary>
+    public Scope Enter() => new(this);
 
-    internal readonly struct Scope : IDisposable
+    /// <summary>
+    /// The state a service keeps on this world (its UI resources, its enabled terrains), made by
+    /// <paramref name="create"/> on first use. One world runs on one thread, so this is not locked.
+    /// </summary>
+    internal T ServiceState<T>(Func<T> create) where T : class
+    {
+        if (_serviceState.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = create();
+        _serviceState.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>This world made current on the thread; disposing it gives back the world that was current before.</summary>
+    public readonly struct Scope : IDisposable
     {
         private readonly World? _previous;
         private readonly Log.SinkScope? _log;

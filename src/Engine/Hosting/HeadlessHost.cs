@@ -33,6 +33,12 @@ public sealed class HeadlessHost
 
     public World World { get; }
 
+    /// <summary>
+    /// Makes the host's world current on this thread until disposed, for code run between frames that reads it
+    /// (random numbers, the log, instances, UI resources).
+    /// </summary>
+    public World.Scope Enter() => World.Enter();
+
     public LogCapture Log { get; }
 
     /// <summary>Every sound the world played, with its volume, position and time.</summary>

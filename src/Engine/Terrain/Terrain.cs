@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -19,8 +18,6 @@ public sealed class Terrain : Component
 
     /// <summary>Blended pixels per weight-map cell along each side.</summary>
     private const int BlendPixelsPerCell = 4;
-
-    private static readonly ConditionalWeakTable<World, List<Terrain>> EnabledTerrains = [];
 
     [Setting] private TerrainData? _data;
     private TerrainData? _built;
@@ -48,18 +45,20 @@ public sealed class Terrain : Component
     public static Terrain? Active => World.Current is { } world ? ActiveIn(world) : null;
 
     /// <summary>The first of the world's enabled terrains, in the order they were enabled.</summary>
-    public static Terrain? ActiveIn(World world) =>
-        EnabledTerrains.TryGetValue(world, out var list) && list.Count > 0 ? list[0] : null;
+    public static Terrain? ActiveIn(World world) => EnabledIn(world) is { Count: > 0 } list ? list[0] : null;
+
+    /// <summary>The world's enabled terrains, in the order they were enabled.</summary>
+    private static List<Terrain> EnabledIn(World world) => world.ServiceState(static () => new EnabledTerrains());
 
     protected internal override void OnEnabled()
     {
-        EnabledTerrains.GetOrCreateValue(World).Add(this);
+        EnabledIn(World).Add(this);
         if (_built != _data || Mesh is null) Rebuild();
     }
 
     protected internal override void OnDisabled()
     {
-        if (EnabledTerrains.TryGetValue(World, out var list)) list.Remove(this);
+        EnabledIn(World).Remove(this);
     }
 
     /// <summary>Builds the mesh, the collider and the blended texture again from <see cref="Data"/> (after editing it).</summary>
@@ -161,3 +160,6 @@ public sealed class Terrain : Component
         return texture;
     }
 }
+
+/// <summary>The enabled terrains a world keeps, first enabled first.</summary>
+internal sealed class EnabledTerrains : List<Terrain>;

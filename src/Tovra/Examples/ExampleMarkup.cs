@@ -12,8 +12,8 @@ public static class ExampleMarkup
     public static void Register()
     {
         TovraMarkup.Register();
-        MarkupElements.Register(() => new ContainerBagView());
-        MarkupElements.Register(() => new CraftingBenchView());
-        MarkupElements.Register(() => new QuestView());
+        MarkupElements.Shared.Register(() => new ContainerBagView());
+        MarkupElements.Shared.Register(() => new CraftingBenchView());
+        MarkupElements.Shared.Register(() => new QuestView());
     }
 }

@@ -19,7 +19,7 @@ public class LayoutTemplateTests
 
     static LayoutTemplateTests()
     {
-        MarkupElements.Register(() => new Gauge())
+        MarkupElements.Shared.Register(() => new Gauge())
             .Attribute<string>("title", (g, v) => g.SetTitle(v))
             .Attribute<int>("steps", (g, v) => g.SetSteps(v))
             .Attribute<bool>("shown", (g, v) => g.SetShown(v));
@@ -60,7 +60,9 @@ public class LayoutTemplateTests
     [Fact]
     public void EachInstanceIsATreeOfItsOwn()
     {
-        UiResources.AddTemplate("TestBadge", "<Layout><Label name=\"Text\" text=\"1\" /></Layout>");
+        var world = new World();
+        using var scope = world.Enter();
+        world.UiResources.AddTemplate("TestBadge", "<Layout><Label name=\"Text\" text=\"1\" /></Layout>");
         var first = LayoutTemplate.Load("TestBadge").Instantiate();
         var second = LayoutTemplate.Load("TestBadge").Instantiate();
         first.Find<Label>("Text")!.Text = "changed";
@@ -104,9 +106,11 @@ public class LayoutTemplateTests
     [Fact]
     public void TemplatesAndSheetsEmbeddedInAnAssemblyAreFoundByName()
     {
-        UiResources.AddEmbedded(typeof(LayoutTemplateTests).Assembly);
+        var world = new World();
+        using var scope = world.Enter();
+        world.UiResources.AddEmbedded(typeof(LayoutTemplateTests).Assembly);
         var instance = LayoutTemplate.Load("EmbeddedPanel").Instantiate();
-        instance.AddStyleSheet(UiResources.FindStyleSheet("EmbeddedLook")!);
+        instance.AddStyleSheet(world.UiResources.FindStyleSheet("EmbeddedLook")!);
         var panel = new Panel(400, 300);
         panel.Root.Add(instance);
         panel.Layout();
@@ -117,15 +121,15 @@ public class LayoutTemplateTests
     [Fact]
     public void AnEmbeddedPrefixRegistersOnlyTheResourcesUnderIt()
     {
-        UiResources.RemoveTemplate("EmbeddedPanel");
+        var resources = new World().UiResources;
         var assembly = typeof(LayoutTemplateTests).Assembly;
         string folder = assembly.GetManifestResourceNames().Single(n => n.EndsWith("EmbeddedPanel.layout.xml", StringComparison.Ordinal))[..^"EmbeddedPanel.layout.xml".Length];
 
-        UiResources.AddEmbedded(assembly, folder + "Other.");
-        Assert.Null(UiResources.FindTemplate("EmbeddedPanel"));
+        resources.AddEmbedded(assembly, folder + "Other.");
+        Assert.Null(resources.FindTemplate("EmbeddedPanel"));
 
-        UiResources.AddEmbedded(assembly, folder);
-        Assert.NotNull(UiResources.FindTemplate("EmbeddedPanel"));
+        resources.AddEmbedded(assembly, folder);
+        Assert.NotNull(resources.FindTemplate("EmbeddedPanel"));
     }
 
     /// <summary>Markup of <paramref name="depth"/> elements, each inside the one before, around <paramref name="core"/>.</summary>
@@ -137,8 +141,10 @@ public class LayoutTemplateTests
     [InlineData("TestLoopB", "TestLoopA -> TestLoopB -> TestLoopA")]
     public void TemplatesThatInstanceEachOtherAreRefusedNamingTheCircle(string second, string circle)
     {
-        UiResources.AddTemplate("TestLoopA", $"<Layout><Label text=\"a\" /><Element><Instance template=\"{second}\" /></Element></Layout>");
-        if (second != "TestLoopA") UiResources.AddTemplate(second, "<Layout><Instance template=\"TestLoopA\" /></Layout>");
+        var world = new World();
+        using var scope = world.Enter();
+        world.UiResources.AddTemplate("TestLoopA", $"<Layout><Label text=\"a\" /><Element><Instance template=\"{second}\" /></Element></Layout>");
+        if (second != "TestLoopA") world.UiResources.AddTemplate(second, "<Layout><Instance template=\"TestLoopA\" /></Layout>");
         var target = new Element();
 
         var e = Assert.Throws<FormatException>(() => LayoutTemplate.Load("TestLoopA").CloneInto(target));
@@ -159,14 +165,16 @@ public class LayoutTemplateTests
 
         // Two templates within the limit that nest past it together: refused when copied, and nothing is added.
         int half = LayoutTemplate.MaxDepth / 2;
-        UiResources.AddTemplate("TestDeepInner", Nested(half + 1));
+        var world = new World();
+        using var scope = world.Enter();
+        world.UiResources.AddTemplate("TestDeepInner", Nested(half + 1));
         var outer = LayoutTemplate.Parse(Nested(half - 1, "<Instance template=\"TestDeepInner\" />"), "TestDeepOuter");
         var target = new Element();
         Assert.Throws<FormatException>(() => outer.CloneInto(target));
         Assert.Equal(0, target.ChildCount);
 
         // At the limit the tree is built, styled and laid out; the innermost element sits at the limit's depth.
-        UiResources.AddTemplate("TestDeepInner", Nested(half - 1, "<Label name=\"Deepest\" text=\"x\" />"));
+        world.UiResources.AddTemplate("TestDeepInner", Nested(half - 1, "<Label name=\"Deepest\" text=\"x\" />"));
         var panel = new Panel(400, 300);
         outer.CloneInto(panel.Root);
         panel.Layout();

@@ -255,6 +255,8 @@ public class MarkupFuzzTests
     public void RandomAndMutatedMarkupAndSheetsAreShownOrRefusedAndStayBounded()
     {
         using var quiet = Log.Use(new LogCapture());
+        var world = new World();
+        using var scope = world.Enter();
         var r = new Random(20270105);
         for (int i = 0; i < Documents; i++)
         {
@@ -265,15 +267,15 @@ public class MarkupFuzzTests
                 {
                     try
                     {
-                        UiResources.AddTemplate(name, r.Next(4) == 0 ? Mutate(Document(r), r) : Document(r));
+                        world.UiResources.AddTemplate(name, r.Next(4) == 0 ? Mutate(Document(r), r) : Document(r));
                     }
                     catch (FormatException)
                     {
-                        UiResources.AddTemplate(name, "<Layout><Label text=\"plain\" /></Layout>");
+                        world.UiResources.AddTemplate(name, "<Layout><Label text=\"plain\" /></Layout>");
                     }
                 }
 
-                UiResources.AddStyleSheet(StyleSheet.Parse(Sheet(r), "FuzzSheet"));
+                world.UiResources.AddStyleSheet(StyleSheet.Parse(Sheet(r), "FuzzSheet"));
             }
 
             string markup = Document(r), sheet = Sheet(r);

@@ -91,7 +91,9 @@ public class StyleTests
     public void ShorthandsColoursAndKeywordsAreReadThroughTheCssParser()
     {
         var sprite = new Sprite("style-test-icon", new Texture("t", 2, 2));
-        UiResources.AddSprite(sprite);
+        var world = new World();
+        using var scope = world.Enter();
+        world.UiResources.AddSprite(sprite);
         var (_, box) = Styled("""
             #box {
               margin: 1px 2px; padding: 3px; flex: 2; border-width: 4px; border-color: rgba(255, 0, 0, 0.5);

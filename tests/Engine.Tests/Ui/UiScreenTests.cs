@@ -26,10 +26,10 @@ public class UiScreenTests
     [Fact]
     public void TheDocumentIsBuiltFromItsTemplateAndSheets()
     {
-        UiResources.AddStyleSheet("DocumentTestLook", "#Hud { height: 30px; background-color: #102030; }");
-        UiResources.AddTemplate("DocumentTestLayout", "<Layout><Element name=\"Hud\"><Label text=\"Maal 10\" /></Element></Layout>");
         var ui = UiHarness.Create(settings: d =>
         {
+            d.World.UiResources.AddStyleSheet("DocumentTestLook", "#Hud { height: 30px; background-color: #102030; }");
+            d.World.UiResources.AddTemplate("DocumentTestLayout", "<Layout><Element name=\"Hud\"><Label text=\"Maal 10\" /></Element></Layout>");
             d.Template = "DocumentTestLayout";
             d.StyleSheets = ["DocumentTestLook"];
         });

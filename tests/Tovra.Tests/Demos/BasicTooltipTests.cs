@@ -6,7 +6,6 @@ using Tovra.Tests.Ui;
 
 namespace Tovra.Tests.Demos;
 
-[Collection(UiResourcesCollection.Name)]
 public class BasicTooltipTests
 {
     private sealed record Seen(string Name, string Classes, bool Weapon, bool Armor, string Lines);

@@ -7,7 +7,6 @@ using Tovra.Tests.Ui;
 
 namespace Tovra.Tests.Demos;
 
-[Collection(UiResourcesCollection.Name)]
 public class DemoControllerTests
 {
     [Fact]
@@ -134,8 +133,6 @@ public class DemoControllerTests
     {
         // The app builds worlds on more than one thread; none may build its screen while another is still
         // registering the demo's resources.
-        UiResources.RemoveTemplate(BasicDemoUi.DocumentTemplate);
-        UiResources.AddTemplate("WindowView", "<Layout><Label name=\"TitleLabel\" /><Element name=\"Container\" /><Button name=\"CloseButton\" /></Layout>");
         using var start = new Barrier(8);
         var screens = new System.Collections.Concurrent.ConcurrentBag<(UiScreen Screen, bool Warned)>();
         var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>

@@ -8,7 +8,6 @@ using Tovra.Tests.Ui;
 
 namespace Tovra.Tests.Demos;
 
-[Collection(UiResourcesCollection.Name)]
 public class DemoWindowTests
 {
     private static Basic_ItemBase Herb(int cost = 1) => CatalogueTests.Goods(stackable: true, cost: cost, max: 10);

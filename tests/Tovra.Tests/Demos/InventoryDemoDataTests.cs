@@ -9,7 +9,6 @@ using Tovra.Tests.Ui;
 namespace Tovra.Tests.Demos;
 
 /// <summary>The inventory demo built from a changed copy of its real data file.</summary>
-[Collection(UiResourcesCollection.Name)]
 public sealed class InventoryDemoDataTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("inventory-demo-data-").FullName;

@@ -6,7 +6,6 @@ using Tovra.Tests.Ui;
 
 namespace Tovra.Tests.Demos;
 
-[Collection(UiResourcesCollection.Name)]
 public class InventoryDemoPlayThroughTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Tovra.Tests.Ui;
 
 namespace Tovra.Tests.Demos;
 
-[Collection(UiResourcesCollection.Name)]
 public class InventoryDemoSceneTests
 {
     [Fact]

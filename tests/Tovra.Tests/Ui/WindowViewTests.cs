@@ -1,9 +1,9 @@
+using Engine.Core;
 using Engine.Ui.Retained;
 using Tovra.Core;
 
 namespace Tovra.Tests.Ui;
 
-[Collection(UiResourcesCollection.Name)]
 public class WindowViewTests
 {
     private const string Window = """
@@ -18,8 +18,9 @@ public class WindowViewTests
     [Fact]
     public void AWindowIsBuiltFromItsTemplateAndRunsEveryCloseCallbackInOrder()
     {
-        UiResources.AddTemplate("WindowView", Window);
         var ui = UiFx.Create();
+        using var scope = ui.Host.Enter();
+        ui.Host.World.UiResources.AddTemplate("WindowView", Window);
         var calls = new List<string>();
         var window = new WindowView().Init("Stash", () => calls.Add("first"));
         window.Init("Chest", () => calls.Add("second"));
@@ -39,18 +40,32 @@ public class WindowViewTests
     [InlineData(" a ", false)]
     public void AWindowTitleOfWhiteSpaceIsHidden(string? title, bool hidden)
     {
-        UiResources.AddTemplate("WindowView", Window);
+        var world = new World();
+        using var scope = world.Enter();
+        world.UiResources.AddTemplate("WindowView", Window);
         var window = new WindowView();
         window.SetTitle(title);
         Assert.Equal(hidden, window.TitleLabel!.HasClass("display-none"));
     }
 
     [Fact]
-    public void AMissingTemplateFailsWithTheResourcesMessage()
+    public void EachWorldBuildsItsWindowsFromItsOwnTemplate()
     {
-        UiResources.AddTemplate("WindowView", Window);
-        UiResources.RemoveTemplate("WindowView");
-        var e = Assert.Throws<InvalidOperationException>(() => new WindowView());
-        Assert.Equal("'WindowView' not found in a Resources folder.", e.Message);
+        var plain = new World();
+        var captioned = new World();
+        plain.UiResources.AddTemplate("WindowView", Window);
+        captioned.UiResources.AddTemplate("WindowView", Window.Replace("<Element name=\"Container\" />", "<Label name=\"Caption\" text=\"own\" /><Element name=\"Container\" />"));
+
+        WindowView Build(World world)
+        {
+            using var scope = world.Enter();
+            return new WindowView();
+        }
+
+        var first = Build(captioned);
+        var second = Build(plain);
+        Assert.Equal("own", first.Find<Label>("Caption")?.Text);
+        Assert.Null(second.Find<Label>("Caption"));
+        Assert.NotNull(second.Container);
     }
 }

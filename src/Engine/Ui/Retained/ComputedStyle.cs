@@ -136,7 +136,7 @@ public sealed class ComputedStyle
             case StyleProperty.BorderBottomWidth: BorderBottomWidth = Math.Max(0, Finite(v.Number, 0)); break;
             case StyleProperty.FontSize: FontSize = Math.Max(0, Finite(v.Number, DefaultFontSize)); break;
             case StyleProperty.BackgroundColor: BackgroundColor = v.Colour; break;
-            case StyleProperty.BackgroundImage: BackgroundImage = v.Reference as Sprite ?? (v.Reference is string name ? UiResources.FindSprite(name) : null); break;
+            case StyleProperty.BackgroundImage: BackgroundImage = v.Reference as Sprite ?? (v.Reference is string name ? UiResources.Current.FindSprite(name) : null); break;
             case StyleProperty.BorderColor: BorderColor = v.Colour; break;
             case StyleProperty.BorderRadius: BorderRadius = Math.Max(0, Finite(v.Number, 0)); break;
             case StyleProperty.Color: Color = v.Colour; break;

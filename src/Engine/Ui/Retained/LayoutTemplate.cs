@@ -38,7 +38,7 @@ public sealed class LayoutTemplate
     public string Name { get; }
 
     /// <summary>The template registered as <paramref name="name"/>; "'name' not found in a Resources folder." when there is none.</summary>
-    public static LayoutTemplate Load(string name) => UiResources.LoadTemplate(name);
+    public static LayoutTemplate Load(string name) => UiResources.Current.LoadTemplate(name);
 
     public static LayoutTemplate Parse(string markup, string name)
     {
@@ -178,7 +178,7 @@ public sealed class LayoutTemplate
             string name = node.Attributes.GetValueOrDefault("template") ?? throw new FormatException($"Layout '{Name}', line {node.Line}: <Instance> needs a template.");
             if (chain.Contains(name))
                 throw new FormatException($"Layout '{Name}', line {node.Line}: templates instance each other in a circle: {string.Join(" -> ", chain)} -> {name}.");
-            var template = UiResources.LoadTemplate(name);
+            var template = UiResources.Current.LoadTemplate(name);
             var instance = new TemplateInstance(template.Name);
             chain.Add(name);
             var copies = template.BuildChildren(chain, depth + 1);
@@ -190,7 +190,7 @@ public sealed class LayoutTemplate
         }
         else
         {
-            var type = MarkupElements.Find(node.Type)
+            var type = MarkupElements.Current.Find(node.Type)
                 ?? throw new FormatException($"Layout '{Name}', line {node.Line}: no element kind '{node.Type}' is registered.");
             element = type.Create();
             ApplyStandard(element, node);
@@ -224,7 +224,7 @@ public sealed class LayoutTemplate
     {
         foreach (var (sheetName, sheet) in node.Sheets)
         {
-            var found = sheet ?? UiResources.FindStyleSheet(sheetName!);
+            var found = sheet ?? UiResources.Current.FindStyleSheet(sheetName!);
             if (found is null) Log.Warning($"Layout '{Name}': no style sheet '{sheetName}' is registered.");
             else element.AddStyleSheet(found);
         }

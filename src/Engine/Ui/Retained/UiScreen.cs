@@ -66,13 +66,15 @@ public sealed class UiScreen : Component, IPointerLayer
     private void Build()
     {
         _built = true;
+        // Elements made from markup look up their own templates and kinds: they find this world's.
+        using var scope = World.Enter();
         foreach (string name in StyleSheets)
         {
-            if (UiResources.FindStyleSheet(name) is { } sheet) _panel!.Root.AddStyleSheet(sheet);
+            if (World.UiResources.FindStyleSheet(name) is { } sheet) _panel!.Root.AddStyleSheet(sheet);
             else Log.Warning($"UI document on '{SceneObject.Name}': no style sheet '{name}' is registered.");
         }
 
-        if (Template.Length > 0) UiResources.LoadTemplate(Template).CloneInto(_panel!.Root);
+        if (Template.Length > 0) World.UiResources.LoadTemplate(Template).CloneInto(_panel!.Root);
     }
 
     int IPointerLayer.Order => SortOrder;

@@ -10,14 +10,14 @@ public static class TovraMarkup
 {
     public static void Register()
     {
-        MarkupElements.Register(() => new SlotView());
-        MarkupElements.Register(() => new WindowView());
-        MarkupElements.Register(() => new ListBagView())
+        MarkupElements.Shared.Register(() => new SlotView());
+        MarkupElements.Shared.Register(() => new WindowView());
+        MarkupElements.Shared.Register(() => new ListBagView())
             .Attribute<string>("title", (v, x) => v.SetTitle(x))
             .Attribute<int>("items-per-row", (v, x) => v.SetItemsPerRow(x))
             .Attribute<int>("preview-slots", (v, x) => v.SetPreviewSlots(x))
             .Attribute<bool>("show-preview-items", (v, x) => v.SetShowPreviewItems(x));
-        MarkupElements.Register(() => new SetBagView())
+        MarkupElements.Shared.Register(() => new SetBagView())
             .Attribute<string>("title", (v, x) => v.SetTitle(x))
             .Attribute<int>("preview-slots", (v, x) => v.SetPreviewSlots(x))
             .Attribute<bool>("show-preview-items", (v, x) => v.SetShowPreviewItems(x));

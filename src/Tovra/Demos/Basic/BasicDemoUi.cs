@@ -28,17 +28,17 @@ public static class BasicDemoUi
     /// <summary>
     /// Registers the framework's views with the markup and the demo's templates ("WindowView", "PlayerGold",
     /// "CharacterSheetView", "CraftingBenchView", the tooltip's and the document's) and sheet (the framework's
-    /// rules, then the demo's look), anew on every call,
-    /// so a template another module put under one of these names gives way to the demo's while it is built.
-    /// Worlds may be built on several threads at once: a call returns only once every resource is in.
+    /// rules, then the demo's look) in the shared UI resources; calling it again changes nothing. A world that holds
+    /// its own template under one of these names finds its own. Worlds may be built on several threads at once: a
+    /// call returns only once every resource is in.
     /// </summary>
     public static void Install()
     {
         lock (Gate)
         {
             TovraMarkup.Register();
-            UiResources.AddEmbedded(typeof(BasicDemoUi).Assembly, ResourcePrefix);
-            UiResources.AddStyleSheet(TovraStyle.Sheet(SheetName, SheetText));
+            UiResources.Shared.AddEmbedded(typeof(BasicDemoUi).Assembly, ResourcePrefix);
+            if (UiResources.Shared.FindStyleSheet(SheetName) is null) UiResources.Shared.AddStyleSheet(TovraStyle.Sheet(SheetName, SheetText));
         }
     }
 

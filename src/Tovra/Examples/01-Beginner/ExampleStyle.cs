@@ -37,7 +37,7 @@ public static class ExampleStyle
     public static void Install()
     {
         ExampleMarkup.Register();
-        if (UiResources.FindStyleSheet(SheetName) is null) UiResources.AddStyleSheet(TovraStyle.Sheet(SheetName, Sheet));
+        if (UiResources.Shared.FindStyleSheet(SheetName) is null) UiResources.Shared.AddStyleSheet(TovraStyle.Sheet(SheetName, Sheet));
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public static class BagInABagScene
     {
         var ui = ExampleStyle.CreateScreen(world);
         var root = ui.GetComponent<UiScreen>()!.Root;
-        root.AddStyleSheet(UiResources.AddStyleSheet(SheetName, Sheet));
+        root.AddStyleSheet(world.UiResources.AddStyleSheet(SheetName, Sheet));
         root.Add(Dom.Div("backdrop", new ContainerBagView()).WithName("Backdrop"));
 
         var icons = SampleIcons.Create();

@@ -58,9 +58,9 @@ public static class CraftingBenchScene
     public static void Build(World world)
     {
         var ui = ExampleStyle.CreateScreen(world);
-        UiResources.AddTemplate(CraftingBenchView.TemplateName, BenchMarkup);
+        world.UiResources.AddTemplate(CraftingBenchView.TemplateName, BenchMarkup);
         var root = ui.GetComponent<UiScreen>()!.Root;
-        root.AddStyleSheet(UiResources.AddStyleSheet(SheetName, Sheet));
+        root.AddStyleSheet(world.UiResources.AddStyleSheet(SheetName, Sheet));
         LayoutTemplate.Parse(ScreenMarkup, Name).CloneInto(root);
 
         var icons = SampleIcons.Create();

@@ -54,7 +54,7 @@ public static class QuestReturnSystemScene
     internal static void Build(World world, DataAssetLoader loader)
     {
         var icons = SampleIcons.Create();
-        if (UiResources.FindSprite(SampleIcons.Apple) is null) UiResources.AddSprite(icons[SampleIcons.Apple]);
+        world.UiResources.AddSprite(icons[SampleIcons.Apple]);
         var assets = loader
             .Allow<Minimal_Store>().Allow<ItemBase>().Allow<QuestData>()
             .Resolve<Sprite>(name => icons.TryGet(name, out var icon) ? icon : null)
