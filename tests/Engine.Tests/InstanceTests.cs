@@ -66,6 +66,32 @@ public class InstanceTests
     }
 
     [Fact]
+    public void BetweenFramesAHostsScopeShowsItsWorldAndGivesBackTheOneBefore()
+    {
+        var north = Town(10);
+        var south = Town(20);
+        north.Step();
+        south.Step();
+
+        using (north.Enter())
+        {
+            Assert.Equal(10, Wallet.Instance!.Money);
+            Assert.Same(north.World.Random, Rng.Current);
+            using (south.Enter())
+            {
+                Assert.Equal(20, Wallet.Instance!.Money);
+                south.Step(); // a frame inside the scope leaves it as it was
+                Assert.Same(south.World, World.Current);
+            }
+
+            Assert.Equal(10, Wallet.Instance!.Money);
+        }
+
+        Assert.Null(Wallet.Instance);
+        Assert.Same(Rng.Shared, Rng.Current);
+    }
+
+    [Fact]
     public void TheLastPublishedInstanceWinsAndADestroyedOneReadsAsMissing()
     {
         var host = Town(10);
