@@ -113,6 +113,29 @@ public class FrameBenchmarks
     }
 }
 
+/// <summary>
+/// One frame of a world with an empty scene: the world's own work and every built-in system with nothing to do.
+/// Goal: 0 B a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class EmptySceneFrameBenchmarks
+{
+    private World _world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add("Empty", _ => { });
+        _world = new World(new WorldOptions { Scenes = scenes, LogSink = new LogCapture() });
+        _world.Scenes.LoadNow(0);
+        for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void Frame() => _world.Step(1f / 60f);
+}
+
 /// <summary>Creating and destroying copies of a five-object template.</summary>
 [MemoryDiagnoser]
 public class CopyBenchmarks

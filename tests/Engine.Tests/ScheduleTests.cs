@@ -81,6 +81,39 @@ public class ScheduleTests
     }
 
     [Fact]
+    public void EveryWorldRunsTheBuiltInSystemsInOneFixedOrderWhateverItsSceneUsesFirst()
+    {
+        string[] table =
+        [
+            "Input PointerRouter", "Input ScenePointer", "Input PlayerInputSystem",
+            "Physics PhysicsWorld",
+            "Frame NavigationSystem",
+            "Animation AnimationSystem", "Animation ParticleSimulation",
+            "CameraRig CameraRigSystem",
+            "UI ScreenUi", "UI UiScreenSystem",
+            "Audio SoundSystem",
+            "RenderExtraction NavigationDebugView", "RenderExtraction ParticleExtraction", "RenderExtraction ScreenUi.Extraction",
+        ];
+        static string[] Scheduled(World world) => world.SystemsInRunOrder().Select(s =>
+        {
+            var type = s.GetType();
+            return $"{s.Phase} {(type.DeclaringType is { } outer ? outer.Name + "." : "")}{type.Name}";
+        }).ToArray();
+
+        // A scene that enables a document, then a sound, then a canvas: the order of first use changes nothing.
+        var used = Worlds.With(w =>
+        {
+            w.CreateObject("Document").AddComponent<Engine.Ui.Retained.UiScreen>();
+            w.CreateObject("Sound").AddComponent<Engine.Audio.SoundSource>();
+            w.CreateObject("Canvas").AddComponent<Engine.Ui.Canvas>();
+        });
+        used.Step();
+
+        Assert.Equal(table, Scheduled(new World()));
+        Assert.Equal(table, Scheduled(used.World));
+    }
+
+    [Fact]
     public void ASystemJoinsOneWorldOnceAndOnlyInAKnownPhase()
     {
         var first = Worlds.With(_ => { }).World;

@@ -13,13 +13,7 @@ internal sealed class AnimationSystem : WorldSystem
 
     public override FramePhase Phase => FramePhase.Animation;
 
-    public static AnimationSystem For(World world)
-    {
-        if (world.GetSystem<AnimationSystem>() is { } system) return system;
-        system = new AnimationSystem();
-        world.AddSystem(system);
-        return system;
-    }
+    public static AnimationSystem For(World world) => world.GetSystem<AnimationSystem>()!;
 
     public int Count => _animators.Count;
 

@@ -16,13 +16,7 @@ internal sealed class SoundSystem : WorldSystem
 
     public IReadOnlyList<SoundSource> Sources => _sources;
 
-    public static SoundSystem For(World world)
-    {
-        if (world.GetSystem<SoundSystem>() is { } system) return system;
-        system = new SoundSystem();
-        world.AddSystem(system);
-        return system;
-    }
+    public static SoundSystem For(World world) => world.GetSystem<SoundSystem>()!;
 
     public void Add(SoundSource source) => _sources.Add(source);
 

@@ -68,6 +68,9 @@ public sealed partial class World
         }
     }
 
+    /// <summary>The world's systems in the order a frame runs them: phase by phase, lower orders first inside a phase.</summary>
+    internal IEnumerable<WorldSystem> SystemsInRunOrder() => _phases.SelectMany(phase => phase);
+
     public T? GetSystem<T>() where T : WorldSystem
     {
         foreach (var s in _systems)

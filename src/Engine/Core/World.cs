@@ -41,14 +41,10 @@ public sealed partial class World
         Scenes.AsyncLoadFrames = Math.Max(1, options.AsyncLoadFrames);
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
-        AddSystem(Physics);
         PointerRouter = new PointerRouter();
-        AddSystem(PointerRouter);
         ScenePointer = new ScenePointer();
-        AddSystem(ScenePointer);
         Navigation = new NavigationSystem();
-        AddSystem(Navigation);
-        AddSystem(new NavigationDebugView(Navigation));
+        BuiltInSystems.Install(this);
     }
 
     /// <summary>The world whose frame, load or copy is running on this thread, if any.</summary>

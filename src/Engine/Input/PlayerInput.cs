@@ -115,13 +115,7 @@ internal sealed class PlayerInputSystem : WorldSystem
 {
     private readonly List<PlayerInput> _inputs = [];
 
-    public static PlayerInputSystem Of(World world)
-    {
-        if (world.GetSystem<PlayerInputSystem>() is { } system) return system;
-        system = new PlayerInputSystem();
-        world.AddSystem(system);
-        return system;
-    }
+    public static PlayerInputSystem Of(World world) => world.GetSystem<PlayerInputSystem>()!;
 
     public void Add(PlayerInput input) => _inputs.Add(input);
 

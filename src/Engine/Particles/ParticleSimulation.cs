@@ -18,14 +18,7 @@ internal sealed class ParticleSimulation : WorldSystem
 
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 
-    public static ParticleSimulation For(World world)
-    {
-        if (world.GetSystem<ParticleSimulation>() is { } system) return system;
-        system = new ParticleSimulation();
-        world.AddSystem(system);
-        world.AddSystem(new ParticleExtraction(system));
-        return system;
-    }
+    public static ParticleSimulation For(World world) => world.GetSystem<ParticleSimulation>()!;
 
     public void Add(ParticleSystem system) => _systems.Add(system);
 

@@ -32,13 +32,7 @@ internal sealed class CameraRigSystem : WorldSystem
         }
     }
 
-    public static CameraRigSystem For(World world)
-    {
-        if (world.GetSystem<CameraRigSystem>() is { } system) return system;
-        system = new CameraRigSystem();
-        world.AddSystem(system);
-        return system;
-    }
+    public static CameraRigSystem For(World world) => world.GetSystem<CameraRigSystem>()!;
 
     public void Add(VirtualCamera camera) => _cameras.Add(camera);
 

@@ -29,14 +29,7 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
     /// </summary>
     int IPointerLayer.Order => int.MaxValue;
 
-    public static ScreenUi For(World world)
-    {
-        if (world.GetSystem<ScreenUi>() is { } ui) return ui;
-        ui = new ScreenUi();
-        world.AddSystem(ui);
-        world.AddSystem(new Extraction(ui));
-        return ui;
-    }
+    public static ScreenUi For(World world) => world.GetSystem<ScreenUi>()!;
 
     public void Add(Canvas canvas)
     {
@@ -297,7 +290,7 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
     private readonly record struct Press(SceneObject? Target, Vector2 At, Vector2 Last, MouseButton Button);
 
     /// <summary>Draws the laid-out elements in the render-extraction phase.</summary>
-    private sealed class Extraction(ScreenUi ui) : WorldSystem
+    internal sealed class Extraction(ScreenUi ui) : WorldSystem
     {
         public override FramePhase Phase => FramePhase.RenderExtraction;
 

@@ -15,13 +15,7 @@ internal sealed class UiScreenSystem : WorldSystem
 
     public IReadOnlyList<UiScreen> Documents => _documents;
 
-    public static UiScreenSystem For(World world)
-    {
-        if (world.GetSystem<UiScreenSystem>() is { } system) return system;
-        system = new UiScreenSystem();
-        world.AddSystem(system);
-        return system;
-    }
+    public static UiScreenSystem For(World world) => world.GetSystem<UiScreenSystem>()!;
 
     public void Add(UiScreen document)
     {

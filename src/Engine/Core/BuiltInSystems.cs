@@ -1,0 +1,37 @@
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Navigation;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Ui;
+using Engine.Ui.Retained;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Every system the platform brings, installed in every world when it is made, in this order. Inside a phase,
+/// systems of equal order run in the order they stand here; a system with nothing to do costs a call per frame.
+/// </summary>
+internal static class BuiltInSystems
+{
+    internal static void Install(World world)
+    {
+        world.AddSystem(world.Physics);                          // physics: fixed steps, contacts
+        world.AddSystem(world.PointerRouter);                    // input -100: the pointer to its layer
+        world.AddSystem(world.ScenePointer);                     // input -50: the pointer on 3D objects
+        world.AddSystem(world.Navigation);                       // frame: agents on the navigation mesh
+        world.AddSystem(new NavigationDebugView(world.Navigation)); // render extraction: the mesh while debugging
+        world.AddSystem(new PlayerInputSystem());                // input: player input actions
+        world.AddSystem(new AnimationSystem());                  // animation: animators
+        var particles = new ParticleSimulation();
+        world.AddSystem(particles);                              // animation 100: particle systems
+        world.AddSystem(new ParticleExtraction(particles));      // render extraction: the particle batch
+        world.AddSystem(new CameraRigSystem());                  // camera rig: virtual cameras
+        var screenUi = new ScreenUi();
+        world.AddSystem(screenUi);                               // UI: canvases laid out
+        world.AddSystem(new ScreenUi.Extraction(screenUi));      // render extraction: canvases drawn
+        world.AddSystem(new UiScreenSystem());                   // UI: documents updated and drawn
+        world.AddSystem(new SoundSystem());                      // audio: sound sources
+    }
+}
