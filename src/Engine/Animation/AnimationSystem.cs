@@ -13,6 +13,7 @@ internal sealed class AnimationSystem : WorldSystem
 
     public override FramePhase Phase => FramePhase.Animation;
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static AnimationSystem For(World world) => world.GetSystem<AnimationSystem>()!;
 
     public int Count => _animators.Count;

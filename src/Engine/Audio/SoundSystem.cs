@@ -16,6 +16,7 @@ internal sealed class SoundSystem : WorldSystem
 
     public IReadOnlyList<SoundSource> Sources => _sources;
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static SoundSystem For(World world) => world.GetSystem<SoundSystem>()!;
 
     public void Add(SoundSource source) => _sources.Add(source);

@@ -47,7 +47,7 @@ public sealed partial class World
         BuiltInSystems.Install(this);
     }
 
-    /// <summary>The world whose frame, load or copy is running on this thread, if any.</summary>
+    /// <summary>The world whose frame, load or copy is running on this thread, or that a scope made current; if any.</summary>
     public static World? Current => _current;
 
     public ILogSink? LogSink { get; }

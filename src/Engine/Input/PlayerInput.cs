@@ -115,6 +115,7 @@ internal sealed class PlayerInputSystem : WorldSystem
 {
     private readonly List<PlayerInput> _inputs = [];
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static PlayerInputSystem Of(World world) => world.GetSystem<PlayerInputSystem>()!;
 
     public void Add(PlayerInput input) => _inputs.Add(input);

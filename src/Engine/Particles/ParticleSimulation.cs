@@ -18,6 +18,7 @@ internal sealed class ParticleSimulation : WorldSystem
 
     public IReadOnlyList<ParticleSystem> Systems => _systems;
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static ParticleSimulation For(World world) => world.GetSystem<ParticleSimulation>()!;
 
     public void Add(ParticleSystem system) => _systems.Add(system);

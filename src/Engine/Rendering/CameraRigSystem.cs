@@ -32,6 +32,7 @@ internal sealed class CameraRigSystem : WorldSystem
         }
     }
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static CameraRigSystem For(World world) => world.GetSystem<CameraRigSystem>()!;
 
     public void Add(VirtualCamera camera) => _cameras.Add(camera);

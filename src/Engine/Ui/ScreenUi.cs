@@ -29,6 +29,7 @@ internal sealed class ScreenUi : WorldSystem, IPointerLayer
     /// </summary>
     int IPointerLayer.Order => int.MaxValue;
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static ScreenUi For(World world) => world.GetSystem<ScreenUi>()!;
 
     public void Add(Canvas canvas)

@@ -15,6 +15,7 @@ internal sealed class UiScreenSystem : WorldSystem
 
     public IReadOnlyList<UiScreen> Documents => _documents;
 
+    /// <summary>The world's own, installed with the built-in systems when the world was made.</summary>
     public static UiScreenSystem For(World world) => world.GetSystem<UiScreenSystem>()!;
 
     public void Add(UiScreen document)
