@@ -242,11 +242,14 @@ public sealed class DataAssetLoader
             }
 
             var (field, nulls) = entry;
-            field.SetValue(target, Value(property.Value, field.FieldType, nulls, $"{at}.{field.Name}", set));
+            field.SetValue(target, Value(property.Value, field.FieldType, nulls, $"{at}.{key}", set));
         }
     }
 
-    /// <summary>Public instance fields and those marked <see cref="SettingAttribute"/>; not read-only ones or delegates (event lists).</summary>
+    /// <summary>
+    /// Public instance fields and those marked <see cref="SettingAttribute"/> (by its key where it gives one); not
+    /// read-only ones or delegates (event lists).
+    /// </summary>
     private Dictionary<string, (FieldInfo Field, NullabilityInfo Nulls)> FieldsOf(Type type)
     {
         if (_fields.TryGetValue(type, out var known)) return known;
@@ -256,7 +259,8 @@ public sealed class DataAssetLoader
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) fields.TryAdd(f.Name, (f, _nullability.Create(f))); // a derived class's field hides its base's
+                var setting = f.GetCustomAttribute<SettingAttribute>();
+                if (f.IsPublic || setting is not null) fields.TryAdd(setting?.Key ?? f.Name, (f, _nullability.Create(f))); // a derived class's field hides its base's
             }
         }
 

@@ -22,7 +22,7 @@ public class DenseListBag : ListBag
         }
 
         // Shift from the slot's place in the list, which is its Index whenever Size made the slots.
-        int start = Slots.IndexOf(slot);
+        int start = Index.PositionOf(slot);
         if (start < 0)
         {
             slot.Item = null;
@@ -44,7 +44,7 @@ public class DenseListBag : ListBag
     /// </summary>
     internal bool PutBack(ListSlot slot, Item item)
     {
-        int at = Slots.IndexOf(slot);
+        int at = Index.PositionOf(slot);
         if (at < 0) return false;
         if (Slots[^1].Item is null)
         {

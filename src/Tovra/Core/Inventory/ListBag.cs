@@ -17,6 +17,9 @@ public class ListBag : Bag, ISlotBag<ListSlot>
 
     public List<ListSlot> Slots = [];
 
+    [NonSerialized]
+    private SlotIndex<ListSlot>? index;
+
     /// <summary>The number of slots. Setting it replaces every slot with a new empty one, silently dropping the items.</summary>
     public int Size
     {
@@ -25,17 +28,16 @@ public class ListBag : Bag, ISlotBag<ListSlot>
     }
 
     /// <summary>No slot is empty (a bag without slots is full).</summary>
-    public bool Full
-    {
-        get
-        {
-            foreach (var slot in Slots)
-                if (slot.Item is null) return false;
-            return true;
-        }
-    }
+    public bool Full => Index.Full;
 
     List<ListSlot> ISlotBag<ListSlot>.SlotList => Slots;
+
+    SlotIndex<ListSlot>? ISlotBag<ListSlot>.CurrentIndex => index;
+
+    SlotIndex<ListSlot> ISlotBag<ListSlot>.Index => Index;
+
+    /// <summary>Where each slot and item is and which slots are empty, brought up to date with <see cref="Slots"/>.</summary>
+    internal SlotIndex<ListSlot> Index => SlotBagRules.Indexed(this, ref index);
 
     public void NotifyChanged(ListSlot slot)
     {
@@ -47,17 +49,12 @@ public class ListBag : Bag, ISlotBag<ListSlot>
 
     public void NotifyReset() => CollectionReset?.Invoke();
 
-    /// <summary>Puts the item into the first empty slot without a test or an event: its position, or −1 when none is empty.</summary>
+    /// <summary>Puts the item into the first empty slot without a test or an event: its position in <see cref="Slots"/>, or −1 when none is empty.</summary>
     public int AddNoNotify(Item? item)
     {
-        for (int i = 0; i < Slots.Count; i++)
-        {
-            if (Slots[i].Item is not null) continue;
-            Slots[i].Put(item);
-            return i;
-        }
-
-        return -1;
+        int position = Index.FirstEmpty();
+        if (position >= 0) Slots[position].Put(item);
+        return position;
     }
 
     public List<ListSlot> CreateSlots(int size)
@@ -71,7 +68,7 @@ public class ListBag : Bag, ISlotBag<ListSlot>
 
     public override IEnumerable<Item> Items => SlotBagRules.Items<ListSlot>(this);
 
-    public override Slot? FindSlot(Item? item) => SlotBagRules.FindSlot(Slots, item);
+    public override Slot? FindSlot(Item? item) => Index.SlotOf(item);
 
     public override Result CanAdd(Item? item)
     {

@@ -16,6 +16,9 @@ public class SetBag : Bag, ISlotBag<SetSlot>
 
     public List<SetSlot> Slots = [];
 
+    [NonSerialized]
+    private SlotIndex<SetSlot>? index;
+
     /// <summary>The number of slots. Setting it replaces them with new empty slots keyed "slot0", "slot1" and so on.</summary>
     public int Size
     {
@@ -24,6 +27,13 @@ public class SetBag : Bag, ISlotBag<SetSlot>
     }
 
     List<SetSlot> ISlotBag<SetSlot>.SlotList => Slots;
+
+    SlotIndex<SetSlot>? ISlotBag<SetSlot>.CurrentIndex => index;
+
+    SlotIndex<SetSlot> ISlotBag<SetSlot>.Index => Index;
+
+    /// <summary>Where each slot, item and key is and which slots are empty, brought up to date with <see cref="Slots"/>.</summary>
+    internal SlotIndex<SetSlot> Index => SlotBagRules.Indexed(this, ref index);
 
     public void NotifyChanged(SetSlot slot)
     {
@@ -36,12 +46,7 @@ public class SetBag : Bag, ISlotBag<SetSlot>
     public void NotifyReset() => CollectionReset?.Invoke();
 
     /// <summary>The first slot whose key is exactly <paramref name="key"/> (case-sensitive), or null.</summary>
-    public SetSlot? GetSlot(string? key)
-    {
-        foreach (var slot in Slots)
-            if (string.Equals(slot.Key, key, StringComparison.Ordinal)) return slot;
-        return null;
-    }
+    public SetSlot? GetSlot(string? key) => Index.SlotWithKey(key);
 
     public List<SetSlot> CreateSlots(int size)
     {
@@ -55,7 +60,7 @@ public class SetBag : Bag, ISlotBag<SetSlot>
 
     public override IEnumerable<Item> Items => SlotBagRules.Items<SetSlot>(this);
 
-    public override Slot? FindSlot(Item? item) => SlotBagRules.FindSlot(Slots, item);
+    public override Slot? FindSlot(Item? item) => Index.SlotOf(item);
 
     public override Result AddAt(Slot? slot, Item? item) => SlotBagRules.AddAt<SetBag, SetSlot>(this, slot, item);
 

@@ -1,10 +1,35 @@
+using Engine.Core;
+
 namespace Tovra.Core;
 
 /// <summary>A place for at most one item, optionally restricted to items whose template shares one of its tags.</summary>
 [Serializable]
 public class Slot
 {
-    public Item? Item;
+    [Setting(Key = "Item")]
+    private Item? item;
+
+    // The bags whose indexes follow this slot: nearly always one.
+    [NonSerialized]
+    private SlotIndex? follower;
+
+    [NonSerialized]
+    private SlotIndex[]? moreFollowers;
+
+    /// <summary>The item held, or null. Any write, by a bag or straight from scene set-up, keeps the bags' indexes true.</summary>
+    public Item? Item
+    {
+        get => item;
+        set
+        {
+            var before = item;
+            item = value;
+            if (follower is null) return;
+            follower.ItemWritten(this, before, value);
+            if (moreFollowers is not null)
+                foreach (var other in moreFollowers) other.ItemWritten(this, before, value);
+        }
+    }
 
     public List<Tag> Tags = [];
 
@@ -18,6 +43,29 @@ public class Slot
     {
         Item = item;
         if (item is not null) item.Holder = this;
+    }
+
+    /// <summary>Lets the index hear of every write to this slot from now on; indexes that no longer serve their bag are dropped.</summary>
+    internal void Follow(SlotIndex index)
+    {
+        if (ReferenceEquals(follower, index) || (moreFollowers is not null && Array.IndexOf(moreFollowers, index) >= 0)) return;
+        if (follower is null || !follower.Live)
+        {
+            follower = index;
+            return;
+        }
+
+        var others = moreFollowers?.Where(o => o.Live).ToList() ?? [];
+        others.Add(index);
+        moreFollowers = [.. others];
+    }
+
+    /// <summary>Tells the indexes that follow this slot that its key changed.</summary>
+    private protected void KeyWritten()
+    {
+        follower?.KeyWritten(this);
+        if (moreFollowers is not null)
+            foreach (var other in moreFollowers) other.KeyWritten(this);
     }
 
     /// <summary>
@@ -49,7 +97,18 @@ public class ListSlot : Slot
 [Serializable]
 public class SetSlot : Slot
 {
-    public string? Key;
+    [Setting(Key = "Key")]
+    private string? key;
+
+    public string? Key
+    {
+        get => key;
+        set
+        {
+            key = value;
+            KeyWritten();
+        }
+    }
 
     public SetSlot()
     {

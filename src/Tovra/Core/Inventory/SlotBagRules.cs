@@ -8,6 +8,12 @@ internal interface ISlotBag<TSlot> where TSlot : Slot
 {
     List<TSlot> SlotList { get; }
 
+    /// <summary>The bag's index as it stands, without bringing it up to date (null before the first use).</summary>
+    SlotIndex<TSlot>? CurrentIndex { get; }
+
+    /// <summary>The bag's index, true for its slot list as it is now.</summary>
+    SlotIndex<TSlot> Index { get; }
+
     void NotifyChanged(TSlot slot);
 }
 
@@ -23,12 +29,18 @@ internal static class SlotBagRules
             if (slot.Item is { } item) yield return item;
     }
 
-    public static TSlot? FindSlot<TSlot>(List<TSlot> slots, Item? item) where TSlot : Slot
+    /// <summary>
+    /// The index kept in <paramref name="index"/>, made again when the bag has replaced its slot list and indexed
+    /// again when the list grew or shrank or a write went where the index does not follow.
+    /// </summary>
+    public static SlotIndex<TSlot> Indexed<TSlot>(ISlotBag<TSlot> bag, ref SlotIndex<TSlot>? index) where TSlot : Slot
     {
-        if (item is null) return null;
-        foreach (var slot in slots)
-            if (ReferenceEquals(slot.Item, item)) return slot;
-        return null;
+        var list = bag.SlotList;
+        var current = index;
+        if (current is not null && current.Serves(list)) return current;
+        if (current is null || !ReferenceEquals(current.List, list)) index = current = new SlotIndex<TSlot>(bag, list);
+        current.Rebuild();
+        return current;
     }
 
     /// <summary>
@@ -110,12 +122,7 @@ internal static class SlotBagRules
     }
 
     /// <summary>Whether the slot is one of the bag's own (a slot of another bag would hide the item from this one).</summary>
-    private static bool Holds<TSlot>(ISlotBag<TSlot> bag, TSlot slot) where TSlot : Slot
-    {
-        foreach (var own in bag.SlotList)
-            if (ReferenceEquals(own, slot)) return true;
-        return false;
-    }
+    private static bool Holds<TSlot>(ISlotBag<TSlot> bag, TSlot slot) where TSlot : Slot => bag.Index.PositionOf(slot) >= 0;
 
     public static void ClearAll<TSlot>(List<TSlot> slots) where TSlot : Slot
     {
