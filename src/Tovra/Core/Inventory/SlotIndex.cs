@@ -55,6 +55,8 @@ internal sealed class SlotIndex<TSlot> : SlotIndex where TSlot : Slot
         sharedItems = null;
         sharedSlots = false;
         free.Reset(List.Count);
+        positions.EnsureCapacity(List.Count);
+        items.EnsureCapacity(List.Count); // room for a full bag, so that filling it never grows the table
         for (int i = 0; i < List.Count; i++)
         {
             var slot = List[i];
