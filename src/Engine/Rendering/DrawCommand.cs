@@ -73,7 +73,7 @@ public readonly struct DrawCommand
     /// </summary>
     public float Depth { get; internal init; }
 
-    internal int TextStart { get; }
+    internal int TextStart { get; init; }
 
     internal int TextLength { get; }
 }

@@ -108,6 +108,46 @@ public sealed class DrawList
     public ReadOnlySpan<char> TextOf(in DrawCommand command) =>
         command.Kind == DrawCommandKind.Text ? _text.AsSpan(command.TextStart, command.TextLength) : default;
 
+    /// <summary>Where the next text run's characters will start in the list's character buffer.</summary>
+    internal int TextLength => _textLength;
+
+    /// <summary>
+    /// Copies the commands from <paramref name="start"/> on, and their characters from <paramref name="textStart"/>
+    /// on, into <paramref name="keep"/>, so that <see cref="AppendKept"/> can add them again later. Both buffers
+    /// grow as needed and are reused.
+    /// </summary>
+    internal void CopyTail(int start, int textStart, KeptDrawing keep)
+    {
+        int count = _count - start, textCount = _textLength - textStart;
+        if (keep.Commands.Length < count) keep.Commands = new DrawCommand[Math.Max(count, keep.Commands.Length * 2)];
+        if (keep.Text.Length < textCount) keep.Text = new char[Math.Max(textCount, keep.Text.Length * 2)];
+        _commands.AsSpan(start, count).CopyTo(keep.Commands);
+        _text.AsSpan(textStart, textCount).CopyTo(keep.Text);
+        keep.Count = count;
+        keep.TextCount = textCount;
+        keep.TextStart = textStart;
+    }
+
+    /// <summary>
+    /// Adds kept commands again as if they were drawn now, at the current depth. They must have been drawn, and
+    /// must be added, outside every clip: their clips were cut to none around them.
+    /// </summary>
+    internal void AppendKept(KeptDrawing keep)
+    {
+        if (_clipDepth != 0) throw new InvalidOperationException("Kept drawing is added outside every clip.");
+        if (_count + keep.Count > _commands.Length) Array.Resize(ref _commands, Math.Max(_commands.Length * 2, _count + keep.Count));
+        if (_textLength + keep.TextCount > _text.Length) Array.Resize(ref _text, Math.Max(_text.Length * 2, _textLength + keep.TextCount));
+        keep.Text.AsSpan(0, keep.TextCount).CopyTo(_text.AsSpan(_textLength));
+        int shift = _textLength - keep.TextStart;
+        for (int i = 0; i < keep.Count; i++)
+        {
+            ref readonly var c = ref keep.Commands[i];
+            _commands[_count++] = c.Kind == DrawCommandKind.Text ? c with { TextStart = c.TextStart + shift, Depth = _depth } : c with { Depth = _depth };
+        }
+
+        _textLength += keep.TextCount;
+    }
+
     /// <summary>Empties the list and its clips; the storage is kept for the next frame.</summary>
     public void Clear()
     {
@@ -142,4 +182,14 @@ public sealed class DrawList
         if (!float.IsFinite(r.X) || !float.IsFinite(r.Y) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height))
             throw new ArgumentException("A rectangle of the draw list must be finite.");
     }
+}
+
+/// <summary>Commands and their characters copied out of a draw list, to be added again while nothing changes.</summary>
+internal sealed class KeptDrawing
+{
+    public DrawCommand[] Commands = [];
+    public char[] Text = [];
+    public int Count;
+    public int TextCount;
+    public int TextStart;
 }

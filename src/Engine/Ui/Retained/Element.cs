@@ -43,6 +43,13 @@ public class Element
     internal Vector2 LastLayoutSize = new(float.NaN);
     internal MeasureCache Measures;
 
+    // What the element and its displayed subtree cover, relative to the element's own top-left corner: its box,
+    // the text it draws past its box, and its children's covers (unless it cuts them to its box). Painting and
+    // picking pass over a subtree whose cover misses the screen or the point. Brought up to date along the dirty
+    // paths only (every ancestor of a dirty element is dirty too).
+    internal Rect Cover;
+    internal bool CoverDirty = true;
+
     public Element()
     {
         Style = new InlineStyle(this);
@@ -257,6 +264,7 @@ public class Element
     internal void MarkStyleDirty(bool layoutToo = true)
     {
         StyleDirty = true;
+        Panel?.Repaint();
         for (var e = Parent; e is not null && !e.DescendantStyleDirty; e = e.Parent) e.DescendantStyleDirty = true;
         if (layoutToo) MarkLayoutDirty();
     }
@@ -268,8 +276,21 @@ public class Element
         {
             e.Measures.Clear();
             e.LayoutDirty = true;
+            e.CoverDirty = true;
         }
+
+        Panel?.Repaint();
     }
+
+    /// <summary>What this element covers may have changed (its box, its translation, its text): it and every ancestor are measured again.</summary>
+    internal void MarkCoverDirty()
+    {
+        for (var e = this; e is not null; e = e.Parent) e.CoverDirty = true;
+        Panel?.Repaint();
+    }
+
+    /// <summary>The text the element draws itself, if any, for what it covers.</summary>
+    internal virtual RichText? PaintedText => null;
 
     // ------------------------------------------------------------------ geometry
 

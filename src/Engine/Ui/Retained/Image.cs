@@ -26,7 +26,18 @@ public class Image : Element
         }
     }
 
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            if (_tint == value) return;
+            _tint = value;
+            Panel?.Repaint();
+        }
+    }
+
+    private Color _tint = Color.White;
 
     internal override void PaintContent(UiPainter painter, Rect content, float alpha)
     {

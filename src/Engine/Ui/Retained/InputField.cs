@@ -52,5 +52,7 @@ public class InputField<T> : Element
 
     internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(_shown, ComputedStyle, content, alpha);
 
+    internal override RichText? PaintedText => _shown;
+
     internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => TextualElement.MeasureText(text, _shown, ComputedStyle.FontSize);
 }

@@ -79,6 +79,7 @@ public sealed class Panel
         _width = width;
         _height = height;
         _sizeChanged = true;
+        Repaint();
     }
 
     /// <summary>A point on the screen (pixels, origin top-left) in panel coordinates.</summary>
@@ -128,6 +129,7 @@ public sealed class Panel
             if (_layout.Changed.Count == 0) return;
             _changed.Clear();
             _changed.AddRange(_layout.Changed);
+            foreach (var (element, _) in _changed) element.MarkCoverDirty();
             foreach (var (element, old) in _changed)
             {
                 if (element.Panel != this || !element.HasHandlers) continue;
@@ -136,20 +138,40 @@ public sealed class Panel
         }
     }
 
-    /// <summary>Draws the laid-out tree into <paramref name="list"/>, the panel's origin at <paramref name="offset"/>.</summary>
-    internal void Paint(DrawList list, Vector2 offset = default) => _painter.Paint(Root, list, Text, offset);
+    /// <summary>Everything within reach of the draw list: a panel drawn without a screen is cut by the list's clips only.</summary>
+    private static readonly Rect Unbounded = new(-1e30f, -1e30f, 2e30f, 2e30f);
+
+    /// <summary>
+    /// Draws the laid-out tree into <paramref name="list"/>, the panel's origin at <paramref name="offset"/>; what lies
+    /// outside <paramref name="screen"/> (draw-list pixels) is left out.
+    /// </summary>
+    internal void Paint(DrawList list, Vector2 offset = default, Rect? screen = null)
+    {
+        UiPainter.UpdateCovers(Root, Text);
+        _painter.Paint(Root, list, Text, offset, screen ?? Unbounded);
+    }
+
+    /// <summary>Something drawn may have changed: the next paint walks the tree instead of adding what it drew last.</summary>
+    internal void Repaint() => _painter.Invalidate();
 
     // ------------------------------------------------------------------ picking
 
     /// <summary>The topmost pickable element at <paramref name="point"/> (panel coordinates), or none.</summary>
-    public Element? Pick(Vector2 point) => Pick(Root, point, Vector2.Zero);
+    public Element? Pick(Vector2 point)
+    {
+        UiPainter.UpdateCovers(Root, Text);
+        return Pick(Root, point, Vector2.Zero);
+    }
 
+    // A subtree whose cover misses the point holds nothing there: every box inside it lies within the cover.
     private static Element? Pick(Element e, Vector2 point, Vector2 parentOrigin)
     {
         var s = e.ComputedStyle;
         if (s.Display == Display.None) return null;
         var r = e.LayoutRectValue;
         var origin = parentOrigin + r.Min + s.Translate;
+        var cover = e.Cover;
+        if (!new Rect(origin.X + cover.X, origin.Y + cover.Y, cover.Width, cover.Height).Contains(point)) return null;
         var box = new Rect(origin.X, origin.Y, r.Width, r.Height);
         bool inside = box.Contains(point);
         if (s.Overflow == Overflow.Hidden && !inside) return null;

@@ -57,6 +57,7 @@ internal sealed class StyleResolver
         var properties = inline.Properties;
         for (int i = 0; i < properties.Count; i++) s.Apply(properties[i], inline.Get(properties[i]));
         if (!s.LayoutEquals(e.ComputedStyle)) e.MarkLayoutDirty();
+        else e.MarkCoverDirty(); // a translation or a font changes what it covers without a new layout
         e.ComputedStyle.CopyFrom(s);
     }
 

@@ -30,6 +30,8 @@ public abstract class TextualElement : Element
 
     internal override void PaintContent(UiPainter painter, Rect content, float alpha) => painter.PaintText(Rich, ComputedStyle, content, alpha);
 
+    internal override RichText? PaintedText => Rich;
+
     internal static Vector2 MeasureText(ITextMeasurer metrics, RichText rich, float fontSize)
     {
         if (rich.Runs.Count == 0 && rich.LineCount == 1) return Vector2.Zero;

@@ -116,5 +116,5 @@ public sealed class UiScreen : Component, IPointerLayer
         panel.Update(nowMs);
     }
 
-    internal void Paint() => Panel.Paint(World.Rendering.DrawList);
+    internal void Paint() => Panel.Paint(World.Rendering.DrawList, default, new Engine.Rendering.Rect(0, 0, World.Screen.Width, World.Screen.Height));
 }
