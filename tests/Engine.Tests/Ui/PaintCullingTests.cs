@@ -75,6 +75,19 @@ public class PaintCullingTests
         ((Label)column[3]).Text = "changed";
         ui.Step();
         Assert.Contains(Read(ui.DrawList()), d => d.Text == "changed");
+
+        // A picture's tint changes nothing in styles or layout, yet the next frame shows it.
+        var picture = new Image(new Sprite("icon", new Texture("icon", 8, 8)));
+        picture.Style.Position = Position.Absolute;
+        picture.Style.Width = 16;
+        picture.Style.Height = 16;
+        ui.Root.Add(picture);
+        ui.Step(2);
+        picture.Tint = new Color(1, 0, 0);
+        ui.Step();
+        Assert.Equal(new Color(1, 0, 0), ui.DrawList().Commands.ToArray().Single(c => c.Kind == DrawCommandKind.Image).Colour);
+        picture.RemoveFromParent();
+
         column.Style.Translate = new Vector2(0, -200);
         ui.Step();
         var scrolled = Read(ui.DrawList());
