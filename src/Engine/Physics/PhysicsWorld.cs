@@ -69,7 +69,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             if (_native is null)
             {
-                _native = new JWorld { Gravity = Collider.J(_gravity) };
+                // The solver's regular order of bodies and contacts changes from one process to the next, so the
+                // same scene played the same way would end differently in each; a fixed order makes every run alike.
+                _native = new JWorld { Gravity = Collider.J(_gravity), SolveMode = SolveMode.Deterministic };
                 _native.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
                 _native.BroadPhaseFilter = new SolidPairsOnly();
             }

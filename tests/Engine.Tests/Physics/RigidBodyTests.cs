@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -205,5 +207,76 @@ public class RigidBodyTests
         }
 
         Assert.True(upper.Position.Y < 9f, $"did not fall: {upper.Position}");
+    }
+}
+
+public class PhysicsRepeatabilityTests
+{
+    /// <summary>
+    /// A jointed figure let go on rolling hills, and a heap of boxes dropped around it: they knock into each other,
+    /// slide down, settle and fall asleep. The poses of every body after five seconds, to the last bit.
+    /// </summary>
+    private static string Heap()
+    {
+        var (host, ragdoll, root) = RagdollTests.Figure();
+        host.World.Post(() =>
+        {
+            Build.Terrain(host.World, (x, z) => 1.5f * MathF.Sin(0.3f * x) * MathF.Cos(0.25f * z) - 2f);
+            for (int i = 0; i < 40; i++)
+            {
+                var at = new Vector3(i % 4 * 0.7f - 1f, 1.5f + i / 4 * 1.1f, i % 3 * 0.45f - 0.5f);
+                Build.Falling(host.World, $"Box {i}", at, 0.6f).LocalRotation = MathX.Euler(i * 17f, i * 29f, i * 7f);
+            }
+        });
+        host.Step();
+        host.World.Destroy(host.World.FindByName("Floor"));
+        ragdoll.Release(new Vector3(2, 0, 1));
+        host.Step(300);
+        var poses = new System.Text.StringBuilder();
+        foreach (var body in host.World.FindAll<RigidBody>())
+            poses.Append(CultureInfo.InvariantCulture, $"{body.Name} {body.SceneObject.Position:R} {body.SceneObject.Rotation}\n");
+        return poses.ToString();
+    }
+
+    /// <summary>Set in a run of this test started by this test: the file the run writes its heap's poses to.</summary>
+    private const string PosesFile = "COALFIELD_HEAP_POSES";
+
+    /// <summary>
+    /// The same scene, stepped the same way, ends the same in every process: the solver takes the bodies and their
+    /// contacts in an order of their own, not in one that the runtime seeds afresh in each process. Two more runs
+    /// of this test, each a process of its own, drop the heap too and must end as this one does.
+    /// </summary>
+    [Fact]
+    public void TheSameHeapFallsTheSameWayInEveryProcess()
+    {
+        if (Environment.GetEnvironmentVariable(PosesFile) is { } mine)
+        {
+            File.WriteAllText(mine, Heap());
+            return;
+        }
+
+        string here = Heap();
+        for (int run = 0; run < 2; run++)
+        {
+            string file = Path.Combine(Path.GetTempPath(), $"heap-{Environment.ProcessId}-{run}.txt");
+            try
+            {
+                var start = new ProcessStartInfo("dotnet")
+                {
+                    ArgumentList = { typeof(PhysicsRepeatabilityTests).Assembly.Location, "-method", $"{typeof(PhysicsRepeatabilityTests).FullName}.{nameof(TheSameHeapFallsTheSameWayInEveryProcess)}" },
+                    RedirectStandardOutput = true,
+                    UseShellExecute = false,
+                    Environment = { [PosesFile] = file },
+                };
+                using var process = Process.Start(start)!;
+                string output = process.StandardOutput.ReadToEnd();
+                Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)) && process.ExitCode == 0, output);
+                Assert.Equal(here, File.ReadAllText(file));
+            }
+            finally
+            {
+                File.Delete(file);
+            }
+        }
     }
 }
