@@ -175,4 +175,34 @@ public class BagViewTests
         Assert.Equal(1, ((SetBagView)root[1]).PreviewSlots);
         Assert.Equal("debug", ((Label)root[2][2]).Text);
     }
+    /// <summary>
+    /// Scenes are built on several threads at once (the start-up warm-up beside the real scene), and each build
+    /// makes the views known to markup: a view read from markup on one thread keeps its attributes while another
+    /// thread registers the views again.
+    /// </summary>
+    [Fact]
+    public void ViewsReadFromMarkupKeepTheirAttributesWhileAnotherThreadRegistersThem()
+    {
+        TovraMarkup.Register();
+        var template = LayoutTemplate.Parse("""<Layout><ListBagView title="Stash" items-per-row="7" /></Layout>""", "Stash");
+        using var done = new CancellationTokenSource();
+        var other = new Thread(() =>
+        {
+            while (!done.IsCancellationRequested) TovraMarkup.Register();
+        });
+        other.Start();
+        try
+        {
+            for (int i = 0; i < 20000; i++)
+            {
+                var list = (ListBagView)template.CloneInto(new Element())[0];
+                Assert.Equal(("Stash", 7), (list.Title, list.ItemsPerRow));
+            }
+        }
+        finally
+        {
+            done.Cancel();
+            other.Join();
+        }
+    }
 }
