@@ -16,12 +16,9 @@ namespace App.Tests;
 /// process also catch an order that follows the hash codes of objects, which differ between the runs. All scenes
 /// take about 6 s.
 /// <para>
-/// Why the runs share a process: between processes the scenes with resting bodies part in the last bits of a
-/// position (the game's coal and pickups, some 77 frames in, as they settle). The physics library keeps its
-/// broad phase's candidate pairs in a set hashed with the process's own seed, so the order in which it makes and
-/// solves contacts, and with it the rounding, is fixed within a process and differs from one to the next. Nothing of
-/// ours takes part (our random numbers come from the world's seed, and our sets are walked in the order their entries
-/// were added).
+/// Runs in two processes agree as well: the physics library's regular order of contacts follows a set hashed with
+/// the process's own seed, so the physics world asks for its deterministic order instead; the physics tests'
+/// <c>PhysicsRepeatabilityTests</c> compare a heap of bodies across processes.
 /// </para>
 /// </summary>
 public class SceneDeterminismTests
