@@ -13,13 +13,15 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// One physics step of a floor and 1,000 or 10,000 dynamic boxes resting on it, against a bare Jitter2 step of the
 /// same floor and boxes (the same masses, no damping; both single-threaded, sleeping off so every body is simulated
-/// every step). Goal: at most 1.1 times the bare step.
+/// every step). Goal: at most 1.1 times the bare step. Both solve in the library's deterministic order, as the
+/// engine does; a bare step in its regular order shows what that order costs.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
 {
     private World _world = null!;
     private Jitter2.World _bare = null!;
+    private Jitter2.World _bareRegular = null!;
 
     [Params(1000, 10_000)]
     public int Bodies;
@@ -28,14 +30,26 @@ public class PhysicsStepBenchmarks
     public void Setup()
     {
         _world = PhysicsScenes.Boxes(Bodies, extras: false);
-        _bare = new Jitter2.World { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false };
-        var ground = _bare.CreateRigidBody();
+        _bare = Bare(Bodies, Jitter2.SolveMode.Deterministic);
+        _bareRegular = Bare(Bodies, Jitter2.SolveMode.Regular);
+        for (int i = 0; i < 150; i++)
+        {
+            _world.Physics.PhysicsStep(PhysicsScenes.Dt);
+            _bare.Step(PhysicsScenes.Dt, false);
+            _bareRegular.Step(PhysicsScenes.Dt, false);
+        }
+    }
+
+    private static Jitter2.World Bare(int bodies, Jitter2.SolveMode order)
+    {
+        var bare = new Jitter2.World { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false, SolveMode = order };
+        var ground = bare.CreateRigidBody();
         ground.AddShape(new BoxShape(200, 1, 200));
         ground.Position = new JVector(0, -0.5f, 0);
         ground.MotionType = MotionType.Static;
-        for (int i = 0; i < Bodies; i++)
+        for (int i = 0; i < bodies; i++)
         {
-            var b = _bare.CreateRigidBody();
+            var b = bare.CreateRigidBody();
             b.AddShape(new BoxShape(1));
             b.SetMassInertia(1f);
             var p = PhysicsScenes.BoxPosition(i);
@@ -43,11 +57,7 @@ public class PhysicsStepBenchmarks
             b.Damping = (0f, 0f);
         }
 
-        for (int i = 0; i < 150; i++)
-        {
-            _world.Physics.PhysicsStep(PhysicsScenes.Dt);
-            _bare.Step(PhysicsScenes.Dt, false);
-        }
+        return bare;
     }
 
     [Benchmark(Baseline = true)]
@@ -55,6 +65,9 @@ public class PhysicsStepBenchmarks
 
     [Benchmark]
     public void OurStep() => _world.Physics.PhysicsStep(PhysicsScenes.Dt);
+
+    [Benchmark]
+    public void BareJitterStepInRegularOrder() => _bareRegular.Step(PhysicsScenes.Dt, false);
 }
 
 /// <summary>
