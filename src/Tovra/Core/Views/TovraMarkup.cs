@@ -4,11 +4,25 @@ namespace Tovra.Core;
 
 /// <summary>
 /// Makes the framework's views known to layout markup ("SlotView", "ListBagView", "SetBagView", "WindowView").
-/// Called once at start by whoever loads templates that use them; calling it again changes nothing.
+/// Called once at start by whoever loads templates that use them; calling it again changes nothing. A call made while
+/// another thread registers waits until every kind and its attributes are declared.
 /// </summary>
 public static class TovraMarkup
 {
+    private static readonly Lock Gate = new();
+    private static bool _registered;
+
     public static void Register()
+    {
+        lock (Gate)
+        {
+            if (_registered) return;
+            Declare();
+            _registered = true;
+        }
+    }
+
+    private static void Declare()
     {
         MarkupElements.Shared.Register(() => new SlotView());
         MarkupElements.Shared.Register(() => new WindowView());
