@@ -35,7 +35,8 @@ public static unsafe class DesktopHost
     /// <summary>
     /// Checks the options, the screenshot path and the display, opens the window, runs
     /// <paramref name="options"/>' start, then <paramref name="world"/> until it closes or asks to quit; returns an
-    /// <see cref="ExitCode"/>. Every refusal is one sentence on standard error, before the first frame.
+    /// <see cref="ExitCode"/>. Every refusal is one sentence on standard error, before the first frame: a scene the
+    /// start could not build ends the run with <see cref="ExitCode.SceneNotBuilt"/>.
     /// </summary>
     public static int Run(World world, DesktopOptions options)
     {
@@ -109,10 +110,14 @@ public static unsafe class DesktopHost
         }
     }
 
-    /// <summary>The start (with the window's text and sound already the world's), then the frames.</summary>
+    /// <summary>
+    /// The start (with the window's text and sound already the world's), then the frames. A start that leaves its
+    /// scene unbuilt (its error line already said which file and why) ends the run before the first frame.
+    /// </summary>
     private static int RunFrames(World world, DesktopOptions options, TextRenderer text)
     {
         options.Start?.Invoke(world);
+        if (world.Scenes.BuildError is not null) return ExitCode.SceneNotBuilt;
         using var renderer = new SceneRenderer(options.TrilinearTextures);
         renderer.Prepare(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // The load leaves its scratch (the navigation cells, the terrain's build) as garbage. One compacting

@@ -14,6 +14,6 @@ public static class ExitCode
     /// <summary>The screenshot cannot be written: its path was refused before the first frame, or saving failed.</summary>
     public const int ScreenshotFailed = 3;
 
-    /// <summary>The scene could not be built (headless runs): a data file was refused, or its build failed.</summary>
+    /// <summary>The scene could not be built, before its first frame: a data file was refused, or its build failed.</summary>
     public const int SceneNotBuilt = 4;
 }

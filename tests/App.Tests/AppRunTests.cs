@@ -72,9 +72,13 @@ public sealed class AppRunTests : IDisposable
         Assert.Equal(["Ran 1 frame of \"Menu\" without a window."], run.OutLines);
     }
 
-    [Fact]
-    public void AHeadlessRunWithARefusedDataFileSaysWhichAndWhyOnOneLineAndEndsWithItsCode()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARunWithARefusedDataFileSaysWhichAndWhyOnOneLineAndEndsWithItsCodeBeforeAnyFrame(bool headless)
     {
+        if (!headless) Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
+
         // A copy of the app whose inventory demo data file was cut short.
         string app = Path.Combine(_dir, "app");
         foreach (string file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
@@ -86,14 +90,21 @@ public sealed class AppRunTests : IDisposable
 
         string data = Path.Combine(app, "Data", "InventoryDemo.json");
         File.WriteAllText(data, File.ReadAllText(data)[..200]);
+        string shot = Path.Combine(_dir, "shot.png");
+        string[] args = headless
+            ? ["--scene", "InventoryDemo", "--headless", "--frames", "5"]
+            : ["--scene", "InventoryDemo", "--frames", "5", "--screenshot", shot];
+        var environment = headless ? NoDisplay : new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = _dir };
 
-        var run = AppProcess.Run(["--scene", "InventoryDemo", "--headless", "--frames", "5"], NoDisplay, appFolder: app);
+        var run = AppProcess.Run(args, environment, appFolder: app);
 
         Assert.True(run.ExitCode == ExitCode.SceneNotBuilt, $"exit {run.ExitCode}\n{run.Error}");
-        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string line = Assert.Single(lines);
         Assert.StartsWith("error: Scene \"InventoryDemo\" cannot be built: Data file 'InventoryDemo.json': ", line);
         Assert.DoesNotContain("Exception", line);
         Assert.DoesNotContain("Ran ", run.Out); // no frame ran
+        Assert.False(File.Exists(shot), "a window run drew a frame and saved it");
     }
 
     /// <summary>An X server of this test's own with the GLX extension switched off; ended when disposed.</summary>
