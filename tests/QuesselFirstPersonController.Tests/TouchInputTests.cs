@@ -235,6 +235,27 @@ public class TouchInputTests
         Assert.Equal(ground, kit.Player.Position.Y, 0.02f);
     }
 
+    [Fact]
+    public void AClickOnJumpThatPressesAndReleasesBetweenTwoFramesStillJumpsOnce()
+    {
+        var kit = new KitCourse(touch: true, start: new Vector3(14, 0, 0));
+        kit.Host.Step(30);
+        float ground = kit.Player.Position.Y, top = ground;
+
+        kit.Host.Click(Jump); // down and up before the next frame: the press lasts no frame at all
+
+        Assert.False(Touch(kit).jumpPressed); // the button is up again
+        for (int i = 0; i < 60; i++)
+        {
+            kit.Host.Step();
+            top = MathF.Max(top, kit.Player.Position.Y);
+        }
+
+        Assert.InRange(top - ground, 0.75f, 0.86f);
+        Assert.Equal("PlayerGroundedState", kit.State);
+        Assert.Equal(ground, kit.Player.Position.Y, 0.02f);
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

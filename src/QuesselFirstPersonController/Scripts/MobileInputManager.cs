@@ -24,11 +24,15 @@ public sealed class MobileInputManager : Component, IInputManager
     public bool sprintPressed;
     public bool crouchPressed;
 
+    /// <summary>The frame in which the overlay's JUMP last went down.</summary>
+    private int _jumpPressFrame = -1;
+
     public Vector2 moveInput => joystick is null ? Vector2.Zero : new Vector2(joystick.Horizontal, joystick.Vertical);
 
     public Vector2 lookInput => lookInputValue;
 
-    public bool jump => jumpPressed;
+    /// <summary>Held while the button is down, and set for the whole frame of a press however short the press was.</summary>
+    public bool jump => jumpPressed || _jumpPressFrame == Time.FrameCount;
 
     public bool sprint => sprintPressed;
 
@@ -44,6 +48,16 @@ public sealed class MobileInputManager : Component, IInputManager
     }
 
     public void ResetJump() => jumpPressed = false;
+
+    /// <summary>
+    /// The overlay's JUMP button: the flag follows the button. A click that goes down and up between two frames
+    /// clears the flag before the character reads it, so the frame of the press reads as jumping all the same.
+    /// </summary>
+    public void HoldJump(bool down)
+    {
+        jumpPressed = down;
+        if (down) _jumpPressFrame = Time.FrameCount;
+    }
 
     public void Sprint(bool value) => sprintPressed = value;
 

@@ -65,7 +65,7 @@ public sealed class MobileUICanvas : Component
         _thumbRT.AnchoredPosition = Vector2.Zero;
 
         float b = buttonSize, g = buttonSpacing, r = buttonRightPad, d = buttonBottomPad;
-        Button(canvasObject, "JUMP", new Vector2(-(b / 2 + r), b / 2 + d), down => { if (_input is not null) _input.jumpPressed = down; });
+        Button(canvasObject, "JUMP", new Vector2(-(b / 2 + r), b / 2 + d), down => _input?.HoldJump(down));
         Button(canvasObject, "RUN", new Vector2(-(r + b / 2), b + g + d + b / 2), down => { if (_input is not null) _input.sprintPressed = down; });
         Button(canvasObject, "DUCK", new Vector2(-(b + g + r + b / 2), d + b / 2), down => { if (_input is not null) _input.crouchPressed = down; });
     }
