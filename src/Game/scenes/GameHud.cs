@@ -56,8 +56,9 @@ public static class GameHud
         // The mission line, top centre.
         var guidePanel = Rect(world, canvas, "Mission", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(560, 48));
         Image(world, guidePanel, "Mission Back", null, Stretch, new Color(0.08f, 0.08f, 0.1f, 0.55f)).ReceivesPointer = false;
-        var guideText = Text(world, guidePanel, "Mission Text", "", 22, TextAlignment.Center, Stretch, Color.White);
+        var guideText = Text(world, guidePanel, "Mission Text", "", 22, TextAlignment.Center, r => Inset(r, 10, 0), Color.White);
         guideText.Bold = true;
+        guideText.ShrinkToFit = true; // the shop step's line is longer than the panel
         world.CreateObject("MissionGuide").AddComponent<MissionGuide>(g => g.missionGuideText = guideText);
 
         // The marker: its centre placed every frame by the waypoint, in screen pixels, kept on screen by its half size.

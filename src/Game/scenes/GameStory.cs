@@ -46,7 +46,7 @@ internal static class GameStory
             d.dialogueText = text;
             d.nextDialogueLine = ["The villager is waiting by the path.", "The car is yours: press F or the car button beside it."];
         });
-        lineText.AddComponent<TypewriterEffect>(t =>
+        var typing = lineText.AddComponent<TypewriterEffect>(t =>
         {
             t.textComponent = text;
             t.fullText = "The villager is waiting by the path.";
@@ -58,6 +58,9 @@ internal static class GameStory
             c.Add("Mr.Good Alien", "Hello, miner. You look tired from walking. Do you need a ride?").Choice("Yes, please", 1).Choice("No, thanks", 2);
             give = c.Add("Mr.Good Alien", "Take my car, it is parked down the path. Drive it to the shop and buy a hammer.");
             give.OnReached.Bind(action, nameof(DialogueAction.Car));
+            // The first line may still be typing: it stops before the next line takes the label, or its last
+            // characters would be typed on after the new line.
+            give.OnReached.Bind(typing, nameof(TypewriterEffect.SkipTyping));
             give.OnReached.Bind(lines, nameof(DialogueTrigger.NextDialogue));
             c.Add("Mr.Good Alien", "Come back when you change your mind.");
         });

@@ -36,9 +36,17 @@ public class MissionChainPlayThroughTests
     {
         Assert.Equal(text, _p.Text("Mission Text"));
         Assert.Same(target, Waypoint.target);
+        AssertTheLinesFitTheirPanels();
         _p.Host.Step();
         var metres = Math.Round(Vector3.Distance(_p.Player.Position, target.Position), MidpointRounding.ToEven);
         Assert.Equal($"{metres}m", Waypoint.meter!.Text);
+    }
+
+    /// <summary>The mission line and the story line under it are drawn inside their panels, as this frame drew them.</summary>
+    private void AssertTheLinesFitTheirPanels()
+    {
+        foreach (var (line, panel) in new[] { ("Mission Text", "Mission"), ("Story Text", "Story Line") })
+            HudLayoutTests.AssertDrawnInside(_p.World, _p.Text(line), panel);
     }
 
     /// <summary>The marker sits where <paramref name="camera"/> sees the target (above it by the waypoint's offset), kept on screen.</summary>
@@ -76,6 +84,7 @@ public class MissionChainPlayThroughTests
         Assert.False(_p.World.FindFirst<ConversationManager>()!.IsTalking);
         _p.Host.RunSeconds(1f);
         Assert.Equal("Went in the car", _p.Text("Mission Text"));
+        Assert.Equal("The car is yours: press F or the car button beside it.", _p.Text("Story Text"));
         Assert.Same(villager, Waypoint.target);
 
         // 3. In the car (F, from where the talk ended) the red circle at the shop shows and the marker points at
