@@ -10,7 +10,8 @@ namespace App.Tests;
 
 /// <summary>
 /// A first-person eye draws its view with a near plane that stays inside the body carrying it, so walking into a wall
-/// never shows the wall's inside: in every scene of the app, and in the game as the player walks into the shop.
+/// never shows the wall's inside: in every scene of the app, and in the game as the player walks into the shop. The
+/// car's follow camera, which has no body, draws with a near plane small enough that a wall beside it stays whole.
 /// </summary>
 public class NearPlaneTests
 {
@@ -74,6 +75,49 @@ public class NearPlaneTests
         // Against the wall, or the window standing 0.16 m out of it: the capsule is 0.4 m wide.
         float fromFace = Vector3.Dot(player.Position - wall.Position, shop.Forward) - 0.15f;
         Assert.True(fromFace < 0.6f, $"the player stopped {fromFace} m from the wall");
+    }
+
+    [Fact]
+    public void TheCarCameraParkedRoundTheShopCutsIntoNoSolidThatStandsClearOfIt()
+    {
+        var host = new HeadlessHost(AppScenes.Create()).Load("Game");
+        var world = host.World;
+        host.Step(10);
+        host.Tap(Key.F); // the parked car shows at the start
+        var car = world.FindWithTag("Car")!;
+        var driver = car.GetComponent<Engine.Vehicles.CarDriver>()!;
+        var camera = world.FindByName("Car Camera")!.GetComponent<Camera>()!;
+        Assert.True(driver.IsActiveAndEnabled && camera.IsActiveAndEnabled);
+
+        // The car stopped anywhere round the shop, facing any way; getting in puts the camera in its place behind it,
+        // often inside the shop or next to its walls (the follow camera does not collide). A camera within 12 cm of a
+        // wall is passing through it, which no near plane mends; everywhere else nothing may lie between the eye and
+        // the near plane.
+        const float Clear = 0.12f;
+        int placed = 0;
+        var cut = new List<string>();
+        for (float x = 0; x <= 30; x += 1f)
+        for (float z = 5; z <= 36; z += 1f)
+        for (float yaw = 0; yaw < 360; yaw += 30)
+        {
+            car.Position = GameTerrain.OnGround(x, z) + new Vector3(0, 0.6f, 0);
+            car.Rotation = MathX.Euler(0, yaw, 0);
+            driver.Enabled = false;
+            driver.Enabled = true;
+            var eye = camera.SceneObject.Position;
+            if (world.Physics.CheckSphere(eye, Clear, triggers: TriggerHits.Ignore)) continue;
+            placed++;
+            foreach (float aspect in Aspects)
+            foreach (var corner in NearCorners(camera, aspect))
+            {
+                var to = corner - eye;
+                if (world.Physics.Raycast(eye, Vector3.Normalize(to), out var hit, to.Length(), triggers: TriggerHits.Ignore))
+                    cut.Add($"({x}, {z}) facing {yaw}: \"{hit.SceneObject.Name}\" {hit.Distance:F2} m away");
+            }
+        }
+
+        Assert.True(placed > 10000, $"only {placed} places were clear");
+        Assert.True(cut.Count == 0, $"{cut.Count} cuts, first {string.Join("; ", cut.Take(5))}");
     }
 
     /// <summary>The solid capsule of the body carrying the camera: its inner segment's ends and its radius in the world.</summary>

@@ -118,7 +118,13 @@ internal static class GameStory
         var carCamera = world.CreateObject("Car Camera");
         carCamera.Tag = "MainCamera";
         carCamera.Position = car.Position + new Vector3(0, 3, -7);
-        var camera = carCamera.AddComponent<Camera>(c => c.ClearColor = GameScene.Sky);
+        // Following 7 m behind, the camera comes within 30 cm of the shop's walls when the car turns or stops beside
+        // them: the platform's 30 cm near plane cut holes in them, 5 cm leaves them whole.
+        var camera = carCamera.AddComponent<Camera>(c =>
+        {
+            c.ClearColor = GameScene.Sky;
+            c.NearClip = 0.05f;
+        });
         hud.Waypoint.carCamera = camera;
 
         // The car's own touch controls: pedals right, steering left, and the way out.
