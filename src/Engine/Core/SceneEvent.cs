@@ -2,12 +2,6 @@ using System.Reflection;
 
 namespace Engine.Core;
 
-/// <summary>Copies itself for a copied hierarchy, remapping references that point inside it.</summary>
-public interface ICopyWithRemap
-{
-    object CopyWith(Func<object?, object?> remap);
-}
-
 /// <summary>
 /// An event that scene data binds: listeners are called in the order they were added. A listener bound to a
 /// component's operation by name is part of the scene data and is remapped when the object is copied; plain

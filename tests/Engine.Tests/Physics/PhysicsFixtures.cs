@@ -123,3 +123,11 @@ public static class Build
         return o;
     }
 }
+
+/// <summary>Moves its object by plain position writes every frame.</summary>
+public sealed class Pusher : Component
+{
+    public Vector3 Speed;
+
+    protected internal override void OnFrame() => SceneObject.Position += Speed * Time.Delta;
+}
