@@ -60,7 +60,7 @@ int exit = DesktopHost.Run(world, new DesktopOptions
         if (frame == 1) firstFrameMs = (DateTime.UtcNow - started).TotalMilliseconds;
         if (frame == playAt)
         {
-            world.Instances.Get<Game.LoadingManuManager>()?.Play();
+            world.Instances.Get<Game.Outdoors.LoadingManuManager>()?.Play();
             playedAt = now;
         }
         else if (playedAt >= 0 && playToGameMs < 0 && world.Scenes.Active?.Name == AppScenes.GameName) playToGameMs = now - playedAt;

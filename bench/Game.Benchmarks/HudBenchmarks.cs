@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
+using Game.Player;
 using Game.Scenes;
 
 namespace Game.Benchmarks;

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Outdoors;
 using Game.Scenes;
 
 namespace Game.Benchmarks;

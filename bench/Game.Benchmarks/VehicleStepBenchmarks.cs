@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Vehicles;
+using Game.Outdoors;
 using Game.Scenes;
 
 namespace Game.Benchmarks;
@@ -54,7 +55,7 @@ public class VehicleStepBenchmarks
                     d.FollowCamera = w.CreateObject("Car Camera");
                 });
             else
-                body.AddComponent<Game.MoonRover>(r =>
+                body.AddComponent<MoonRover>(r =>
                 {
                     r.driveWheels = [wheels[2], wheels[3]];
                     r.steerWheels = [wheels[0], wheels[1]];

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Player;
 using Game.Scenes;
 
 namespace App.Tests;
@@ -55,7 +56,7 @@ public class NearPlaneTests
         player.Position = GameTerrain.OnGround(new Vector2(start.X, start.Z)) + new Vector3(0, 0.1f, 0);
         player.Rotation = MathX.Euler(0, MathF.Atan2(-shop.Forward.X, -shop.Forward.Z) * MathX.Rad2Deg + turn, 0);
         host.Step(5);
-        player.GetComponent<Game.FirstPersonController>()!.CameraPitchTarget!.LocalRotation = MathX.Euler(pitch, 0, 0);
+        player.GetComponent<FirstPersonController>()!.CameraPitchTarget!.LocalRotation = MathX.Euler(pitch, 0, 0);
 
         host.Press(Key.W);
         for (int frame = 0; frame < 150; frame++)

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
-using Game;
+using Game.Player;
 using Game.Scenes;
 
 namespace App.Tests;

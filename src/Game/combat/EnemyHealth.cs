@@ -1,4 +1,0 @@
-namespace Game;
-
-/// <summary>An enemy's health slider; without a slider it shows nothing.</summary>
-public class EnemyHealth : SliderHealth;

@@ -1,4 +1,0 @@
-namespace Game;
-
-/// <summary>The player's health bar.</summary>
-public class HealthBar : SliderHealth;
