@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>Hanging at a ledge until jump or forward starts a 0.6 s climb along an arc onto its top, or crouch lets go.</summary>
 public sealed class PlayerLedgeGrabState : PlayerBaseState

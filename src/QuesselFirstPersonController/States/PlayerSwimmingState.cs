@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>
 /// Swimming in any direction, jump rising and crouch sinking; the velocity follows the input at the water's drag,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>Walking and sprinting on the ground, the capsule pressed down at a constant speed.</summary>
 public sealed class PlayerGroundedState : PlayerBaseState

@@ -1,4 +1,4 @@
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>
 /// One movement state of the controller. A switch made inside an update does not end that update: the rest of it

@@ -1,4 +1,4 @@
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>Falling with a little air control; lands at a vertical speed of 0 or below.</summary>
 public sealed class PlayerFallState : PlayerBaseState

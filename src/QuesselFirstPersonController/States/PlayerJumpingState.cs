@@ -1,4 +1,4 @@
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>A jump: it lasts until landing, a ledge or water, never turning into a fall.</summary>
 public sealed class PlayerJumpingState : PlayerBaseState

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>Movement helpers the states share.</summary>
 internal static class Motion

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>Crouched movement; standing up waits for crouch to be released and the space above to be clear.</summary>
 public sealed class PlayerCrouchingState : PlayerBaseState

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>A slide along the direction faced at its start, slowing from full speed to half over its duration.</summary>
 public sealed class PlayerSlidingState : PlayerBaseState

@@ -1,4 +1,4 @@
-namespace QuesselFirstPersonController;
+namespace QuesselFirstPersonController.States;
 
 /// <summary>Makes a fresh state object for every switch, so a state's own fields always start from their defaults.</summary>
 public sealed class PlayerStateFactory
