@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Engine.Audio;
+using Engine.CameraRig;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Particles;

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Rendering;
 
-/// <summary>Sprites painted into one atlas (<see cref="SpriteAtlas.Paint"/>), found by name.</summary>
+/// <summary>Sprites painted into one atlas (<see cref="SpritePainter.SpriteAtlas.Paint"/>), found by name.</summary>
 public class SpriteSet
 {
     private readonly Dictionary<string, Sprite> _byName;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.CameraRig;
 using Engine.Core;
 using Engine.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.CameraRig;
 using Engine.Core;
 using Engine.Particles;
 using Engine.Physics;

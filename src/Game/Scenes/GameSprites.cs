@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using Engine.SpritePainter;
 using static Game.Player.Item;
 
 namespace Game.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.CameraRig;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Rendering;
+namespace Engine.CameraRig;
 
 /// <summary>
 /// The pattern of a camera's noise, shared by the cameras that use it: how far the view wanders at a gain of 1, in

@@ -1,4 +1,6 @@
-namespace Engine.Rendering;
+using Engine.Rendering;
+
+namespace Engine.SpritePainter;
 
 /// <summary>
 /// Paints sprites drawn in code into one atlas texture: shelf-packed, each framed by empty pixels so filtering at

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Engine.Rendering;
+namespace Engine.CameraRig;
 
 /// <summary>
 /// The world's enabled virtual cameras, in the camera-rig phase: each takes its target's pose and moves its noise on,

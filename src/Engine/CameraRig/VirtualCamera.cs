@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Engine.Rendering;
+namespace Engine.CameraRig;
 
 /// <summary>
 /// A camera position that drives the rendered one: while it is the live virtual camera (the enabled one with the

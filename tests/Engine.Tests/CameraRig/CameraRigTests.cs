@@ -1,9 +1,10 @@
 using System.Numerics;
+using Engine.CameraRig;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.CameraRig;
 
 public class CameraRigTests
 {

@@ -1,4 +1,4 @@
-namespace Engine.Rendering;
+namespace Engine.SpritePainter;
 
 /// <summary>
 /// One sprite to paint into an atlas: its name, its size in pixels, the pixels that make one design unit of its

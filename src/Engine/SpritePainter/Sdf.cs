@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Rendering;
+namespace Engine.SpritePainter;
 
 /// <summary>
 /// Signed distances to simple 2D shapes: negative inside, positive outside, zero on the edge, in the units of the

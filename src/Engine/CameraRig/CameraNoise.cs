@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Engine.Rendering;
+namespace Engine.CameraRig;
 
 /// <summary>
 /// The noise channel of a virtual camera: its <see cref="Profile"/> times <see cref="AmplitudeGain"/>, run at the

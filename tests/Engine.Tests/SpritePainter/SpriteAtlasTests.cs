@@ -1,6 +1,7 @@
 using Engine.Rendering;
+using Engine.SpritePainter;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.SpritePainter;
 
 public class SpriteAtlasTests
 {

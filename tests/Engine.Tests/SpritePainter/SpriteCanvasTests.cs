@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.SpritePainter;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.SpritePainter;
 
 public class SpriteCanvasTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
-namespace Engine.Rendering;
+namespace Engine.SpritePainter;
 
 /// <summary>
 /// Paints one sprite from shapes given as signed distances (<see cref="Sdf"/>), layer over layer. A pixel is
