@@ -8,8 +8,8 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// One frame of 2,000 live particles (20 looping systems, each emitting 100 a second that live 1 s, under gravity,
 /// half in world space on moving objects), simulated and gathered into the frame's particle batch; and the same frame
-/// with the 100 animators of <see cref="AnimationBenchmarks"/>; and that frame with the 50 walking agents of
-/// <see cref="NavigationAgentBenchmarks"/> as well; and 2,000 live particles of 20 colliding emitters streaming at a
+/// with the 100 animators of <see cref="AnimationBenchmarks"/>; and that frame with the 50 agents of a
+/// <see cref="WalkingCrowd"/> as well; and 2,000 live particles of 20 colliding emitters streaming at a
 /// row of targets that hear every hit. Goals: 0 B a frame; the frame with all three under 1 ms.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,7 +25,7 @@ public class ParticleBenchmarks
     {
         _particles = AnimatedCrowd.Create(0, AddFountains);
         _both = AnimatedCrowd.Create(100, AddFountains);
-        _all = NavigationAgentBenchmarks.Walking(50, w =>
+        _all = WalkingCrowd.Create(50, w =>
         {
             AnimatedCrowd.AddFigures(w, 100);
             AddFountains(w);

@@ -5,7 +5,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Game.Scenes;
 
-namespace Engine.Benchmarks;
+namespace Game.Benchmarks;
 
 /// <summary>The navigation of the game scene: what its ground and colliders are, and the agents' settings.</summary>
 internal static class GameNavigation
@@ -159,12 +159,12 @@ public class NavigationAgentBenchmarks
         private NavigationAgent? _agent;
         private Vector3 _target;
 
-        protected internal override void OnStarted() => _agent = GetComponent<NavigationAgent>();
+        protected override void OnStarted() => _agent = GetComponent<NavigationAgent>();
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             if (_agent is null) return;
-            if (!_agent.HasPath || _agent.RemainingDistance <= 0.1f) _target = Points[Next++ % Points.Length];
+            if (_agent.RemainingDistance <= 0.1f) _target = Points[Next++ % Points.Length];
             else if (!EveryFrame) return;
             _agent.Destination = _target;
         }
