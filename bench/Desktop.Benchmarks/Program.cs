@@ -50,6 +50,8 @@ int exit = DesktopHost.Run(world, new DesktopOptions
 {
     Frames = warmup + measured,
     Hidden = false,
+    Title = "Coalfield",
+    FrameCounterVariable = "COALFIELD_SHOW_FPS",
     Multisampling = Flag("--msaa"),
     TrilinearTextures = Flag("--trilinear"),
     ScreenshotPath = Option("--screenshot"),

@@ -51,6 +51,7 @@ StartupWarmUp.ForStart(world, scenes, sceneIndex);
 return DesktopHost.Run(world, new DesktopOptions
 {
     Title = "Coalfield",
+    FrameCounterVariable = "COALFIELD_SHOW_FPS",
     Frames = command.Frames,
     ScreenshotPath = command.ScreenshotPath,
     Start = w => w.Scenes.LoadNow(sceneIndex),

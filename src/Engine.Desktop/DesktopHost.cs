@@ -17,8 +17,6 @@ namespace Engine.Desktop;
 /// </summary>
 public static unsafe class DesktopHost
 {
-    private const string ShowFpsVariable = "COALFIELD_SHOW_FPS";
-
     /// <summary>Turns the debug view (<see cref="World.Debug"/>) on and off.</summary>
     internal const Key DebugViewKey = Key.F3;
 
@@ -130,7 +128,7 @@ public static unsafe class DesktopHost
         var clock = new FrameClock();
         using var screenDevice = RaylibScreen.Open();
         var screen = new ScreenWatch(screenDevice);
-        bool showFps = Environment.GetEnvironmentVariable(ShowFpsVariable) == "1";
+        bool showFps = options.FrameCounterVariable is { } variable && Environment.GetEnvironmentVariable(variable) == "1";
         int exitCode = ExitCode.Ok;
         int frames = 0;
         while (true)

@@ -5,7 +5,14 @@ namespace Engine.Desktop;
 /// <summary>How the desktop window runs a world.</summary>
 public sealed record DesktopOptions
 {
-    public string Title { get; init; } = "Coalfield";
+    /// <summary>The window's title; none: an untitled window.</summary>
+    public string Title { get; init; } = "";
+
+    /// <summary>
+    /// The environment variable that, set to "1", shows the frame rate and the frame number in the window's top-left
+    /// corner; none: the counter is never shown.
+    /// </summary>
+    public string? FrameCounterVariable { get; init; }
 
     public int Width { get; init; } = 1280;
 

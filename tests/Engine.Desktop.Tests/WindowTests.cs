@@ -92,6 +92,47 @@ public class WindowTests
         Assert.All(deltas.Skip(1), d => Assert.InRange(d, 0f, loadSeconds * 0.75f));
     }
 
+    [Fact]
+    public void TheFrameCounterShowsOnlyWhenTheVariableTheAppNamesIsOne()
+    {
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
+
+        const string variable = "WINDOW_TESTS_FRAME_COUNTER";
+        string? Counter(string? named, string? value)
+        {
+            Environment.SetEnvironmentVariable(variable, value);
+            var world = new World();
+            string? shown = null;
+            int code = DesktopHost.Run(world, new DesktopOptions
+            {
+                Width = 320,
+                Height = 200,
+                Frames = 2,
+                Hidden = true,
+                FrameCounterVariable = named,
+                FrameShown = _ =>
+                {
+                    foreach (var c in world.Rendering.DrawList.Commands)
+                        if (c.Kind == DrawCommandKind.Text) shown = world.Rendering.DrawList.TextOf(c).ToString();
+                },
+            });
+            Assert.Equal(ExitCode.Ok, code);
+            return shown;
+        }
+
+        try
+        {
+            Assert.Matches(@"^\d+ FPS  frame 2$", Counter(variable, "1"));
+            Assert.Null(Counter(variable, "0"));
+            Assert.Null(Counter(variable, null));
+            Assert.Null(Counter(null, "1"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // a window asked shown is shown, whatever an earlier one in the process was
