@@ -2,7 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Styles;
 
 namespace Engine.Benchmarks;
 

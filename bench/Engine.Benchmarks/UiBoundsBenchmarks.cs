@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Markup;
+using Engine.UiToolkit.Styles;
 
 namespace Engine.Benchmarks;
 

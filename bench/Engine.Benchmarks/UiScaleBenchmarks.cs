@@ -1,7 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Styles;
 
 namespace Engine.Benchmarks;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Styles;
 using Tovra.Core;
 
 namespace Tovra.Benchmarks;

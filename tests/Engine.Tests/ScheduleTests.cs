@@ -103,7 +103,7 @@ public class ScheduleTests
         // A scene that enables a document, then a sound, then a canvas: the order of first use changes nothing.
         var used = Worlds.With(w =>
         {
-            w.CreateObject("Document").AddComponent<Engine.Ui.Retained.UiScreen>();
+            w.CreateObject("Document").AddComponent<Engine.UiToolkit.UiScreen>();
             w.CreateObject("Sound").AddComponent<Engine.Audio.SoundSource>();
             w.CreateObject("Canvas").AddComponent<Engine.Ui.Canvas>();
         });

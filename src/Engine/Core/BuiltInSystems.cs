@@ -6,7 +6,7 @@ using Engine.Navigation;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Ui;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 
 namespace Engine.Core;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
 
 namespace Engine.Hosting;
 

@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 using Tovra.Core;
 
 namespace Tovra.Common;

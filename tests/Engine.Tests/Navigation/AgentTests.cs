@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Rendering;
+using Engine.UiToolkit.Styles;
 
 namespace Engine.Tests.Navigation;
 

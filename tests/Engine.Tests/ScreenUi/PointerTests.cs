@@ -4,7 +4,8 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Ui;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
 
 namespace Engine.Tests.ScreenUi;
 

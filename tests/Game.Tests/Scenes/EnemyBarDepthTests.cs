@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.UiToolkit.Styles;
 using Game.Player;
 using Game.Scenes;
 

@@ -1,9 +1,9 @@
 using Engine.Core;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 using Tovra.Common;
 using Tovra.Core;
 using Tovra.Demos.Basic;
-using UiImage = Engine.Ui.Retained.Image;
+using UiImage = Engine.UiToolkit.Elements.Image;
 
 namespace Tovra.Tests.Common;
 

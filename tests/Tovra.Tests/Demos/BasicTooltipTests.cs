@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Ui.Retained;
 using Tovra.Core;
 using Tovra.Demos.Basic;
 using Tovra.Tests.Ui;

@@ -1,4 +1,5 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
 using Tovra.Common.Events;
 using Tovra.Core;
 using Tovra.Core.Events;

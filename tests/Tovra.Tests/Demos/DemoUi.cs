@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
 using Tovra.Core;
 using Tovra.Core.Events;
 using Tovra.Demos.Basic;

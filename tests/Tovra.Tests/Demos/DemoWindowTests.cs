@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 using Tovra.Core;
 using Tovra.Core.Events;
 using Tovra.Demos.Basic;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Common.Scripts;
 using Tovra.Demos.Basic;
 using Tovra.Tests.Ui;

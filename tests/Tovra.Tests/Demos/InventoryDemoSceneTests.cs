@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Ui.Retained;
 using Tovra.Common.Events;
 using Tovra.Core;
 using Tovra.Demos.Basic;

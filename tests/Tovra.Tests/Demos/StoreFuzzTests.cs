@@ -1,7 +1,7 @@
 using CsCheck;
 using Engine.Core;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Events;
 using Tovra.Common.Events;
 using Tovra.Core;
 using Tovra.Core.Events;

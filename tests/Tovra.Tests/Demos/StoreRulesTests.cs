@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Events;
 using Tovra.Common.Events;
 using Tovra.Core;
 using Tovra.Core.Events;

@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Core;
 using Tovra.Examples;
 using Tovra.Tests.Ui;

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Common;
 using Tovra.Common.Events;
 using Tovra.Common.Scripts;

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Markup;
 using Tovra.Core;
 using Tovra.Examples;
 using Tovra.Tests.Ui;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Core;
 using Tovra.Examples;
 using Tovra.Tests.Ui;

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Core;
 using Tovra.Examples;
 using Tovra.Tests.Ui;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
 using Tovra.Core;
 using Tovra.Core.Events;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 using Tovra.Core;
 
 namespace Tovra.Tests.Ui;

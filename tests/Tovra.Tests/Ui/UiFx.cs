@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
+using Engine.UiToolkit.Styles;
 using Tovra.Core;
 using Tovra.Core.Events;
 

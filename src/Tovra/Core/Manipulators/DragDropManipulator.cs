@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
 using Tovra.Core.Events;
 
 namespace Tovra.Core;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
+using Engine.UiToolkit.Styles;
 
 namespace Tovra.Core;
 

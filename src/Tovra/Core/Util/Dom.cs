@@ -1,6 +1,6 @@
 using Engine.Rendering;
-using Engine.Ui.Retained;
-using UiImage = Engine.Ui.Retained.Image;
+using Engine.UiToolkit.Elements;
+using UiImage = Engine.UiToolkit.Elements.Image;
 
 namespace Tovra.Core;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
 
 namespace Tovra.Core;
 

@@ -1,4 +1,6 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
+using Engine.UiToolkit.Styles;
 
 namespace Tovra.Core;
 

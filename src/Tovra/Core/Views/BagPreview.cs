@@ -1,5 +1,5 @@
 using System.Globalization;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 
 namespace Tovra.Core;
 

@@ -1,4 +1,5 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
 
 namespace Tovra.Core;
 

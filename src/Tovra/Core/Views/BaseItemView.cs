@@ -1,5 +1,5 @@
-using Engine.Ui.Retained;
-using UiImage = Engine.Ui.Retained.Image;
+using Engine.UiToolkit.Elements;
+using UiImage = Engine.UiToolkit.Elements.Image;
 
 namespace Tovra.Core;
 

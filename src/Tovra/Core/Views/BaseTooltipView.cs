@@ -1,4 +1,4 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 
 namespace Tovra.Core;
 

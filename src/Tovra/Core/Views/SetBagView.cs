@@ -1,5 +1,3 @@
-using Engine.Ui.Retained;
-
 namespace Tovra.Core;
 
 /// <summary>

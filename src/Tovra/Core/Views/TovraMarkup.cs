@@ -1,4 +1,4 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Markup;
 
 namespace Tovra.Core;
 

@@ -1,4 +1,4 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Styles;
 
 namespace Tovra.Core;
 

@@ -1,5 +1,8 @@
 using Engine.Core;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
+using Engine.UiToolkit.Markup;
 using Tovra.Common.Events;
 using Tovra.Core;
 using Tovra.Core.Events;

@@ -1,4 +1,4 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Events;
 using Tovra.Core;
 using Tovra.Core.Events;
 

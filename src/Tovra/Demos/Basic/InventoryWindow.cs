@@ -1,5 +1,6 @@
 using System.Globalization;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Markup;
 using Tovra.Core;
 using Tovra.Core.Events;
 

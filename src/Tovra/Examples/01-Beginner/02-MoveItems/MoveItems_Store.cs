@@ -1,5 +1,5 @@
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Events;
 using Tovra.Core;
 using Tovra.Core.Events;
 

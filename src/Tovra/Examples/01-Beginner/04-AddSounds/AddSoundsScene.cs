@@ -1,6 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Common;
 using Tovra.Core;
 

@@ -1,5 +1,7 @@
 using Engine.Core;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Elements;
+using Engine.UiToolkit.Events;
 using Tovra.Core;
 using Tovra.Core.Events;
 

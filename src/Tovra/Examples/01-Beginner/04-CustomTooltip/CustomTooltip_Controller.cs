@@ -1,5 +1,6 @@
 using Engine.Core;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Markup;
 using Tovra.Core;
 
 namespace Tovra.Examples;

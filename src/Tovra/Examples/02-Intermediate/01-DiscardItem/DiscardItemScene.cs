@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Common;
 using Tovra.Common.Scripts;
 using Tovra.Core;

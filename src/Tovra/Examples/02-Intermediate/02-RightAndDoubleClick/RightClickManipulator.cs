@@ -1,5 +1,5 @@
 using Engine.Input;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Events;
 using Tovra.Core;
 
 namespace Tovra.Examples;

@@ -1,4 +1,4 @@
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 using Tovra.Core;
 
 namespace Tovra.Examples;

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
+using Engine.UiToolkit.Markup;
 using Tovra.Common;
 using Tovra.Core;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Ui.Retained;
+using Engine.UiToolkit;
 using Tovra.Core;
 
 namespace Tovra.Examples;

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Ui.Retained;
+using Engine.UiToolkit.Elements;
 using Tovra.Core;
 
 namespace Tovra.Examples;

@@ -1,9 +1,0 @@
-namespace Engine.Ui.Retained;
-
-/// <summary>Whether a container breaks its children into several lines.</summary>
-public enum FlexWrap
-{
-    NoWrap,
-    Wrap,
-    WrapReverse,
-}

@@ -1,6 +1,0 @@
-namespace Engine.Ui.Retained;
-
-/// <summary>The pointer moved over the panel (or anywhere while the panel holds the pointer).</summary>
-public sealed class PointerMoved : PointerInput
-{
-}

@@ -1,6 +1,0 @@
-namespace Engine.Ui.Retained;
-
-/// <summary>A pointer button went down over the panel.</summary>
-public sealed class PointerPressed : PointerInput
-{
-}

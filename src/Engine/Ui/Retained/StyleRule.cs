@@ -1,4 +1,0 @@
-namespace Engine.Ui.Retained;
-
-/// <summary>One selector of a style-sheet rule with the rule's declarations, in the order written.</summary>
-internal sealed record StyleRule(Selector Selector, int Order, (StyleProperty Property, StyleValue Value)[] Declarations);

@@ -1,9 +1,0 @@
-namespace Engine.Ui.Retained;
-
-/// <summary>An input field's value really changed (setting the value it holds raises nothing).</summary>
-public sealed class ValueChanged<T> : UiEvent
-{
-    public T Previous { get; internal init; } = default!;
-
-    public T Value { get; internal init; } = default!;
-}

@@ -1,0 +1,12 @@
+
+namespace Engine.UiToolkit.Elements;
+
+/// <summary>Whether pointer picking can land on an element.</summary>
+public enum Picking
+{
+    /// <summary>Picked where its rectangle lies.</summary>
+    Position,
+
+    /// <summary>Never picked itself; its children are still picked by their own mode.</summary>
+    Ignore,
+}

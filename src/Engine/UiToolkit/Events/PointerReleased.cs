@@ -1,0 +1,6 @@
+namespace Engine.UiToolkit.Events;
+
+/// <summary>A pointer button came up.</summary>
+public sealed class PointerReleased : PointerInput
+{
+}

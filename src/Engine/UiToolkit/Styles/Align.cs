@@ -1,0 +1,14 @@
+namespace Engine.UiToolkit.Styles;
+
+/// <summary>Cross-axis alignment (align-items, align-self, align-content).</summary>
+/// <remarks>Auto is meaningful for align-self only (it defers to the parent's align-items).</remarks>
+public enum Align
+{
+    Auto,
+    FlexStart,
+    FlexEnd,
+    Center,
+    Stretch,
+    SpaceBetween,
+    SpaceAround,
+}

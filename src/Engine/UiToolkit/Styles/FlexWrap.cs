@@ -1,0 +1,9 @@
+namespace Engine.UiToolkit.Styles;
+
+/// <summary>Whether a container breaks its children into several lines.</summary>
+public enum FlexWrap
+{
+    NoWrap,
+    Wrap,
+    WrapReverse,
+}

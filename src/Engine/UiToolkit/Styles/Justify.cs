@@ -1,0 +1,12 @@
+namespace Engine.UiToolkit.Styles;
+
+/// <summary>Main-axis distribution of a line's free space (justify-content).</summary>
+public enum Justify
+{
+    FlexStart,
+    FlexEnd,
+    Center,
+    SpaceBetween,
+    SpaceAround,
+    SpaceEvenly,
+}

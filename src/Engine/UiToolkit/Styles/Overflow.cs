@@ -1,0 +1,8 @@
+namespace Engine.UiToolkit.Styles;
+
+/// <summary>Whether an element's children are cut to its padding box when drawn and picked.</summary>
+public enum Overflow
+{
+    Visible,
+    Hidden,
+}
