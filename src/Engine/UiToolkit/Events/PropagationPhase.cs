@@ -1,7 +1,7 @@
 namespace Engine.UiToolkit.Events;
 
 /// <summary>Where an event is on its way through the tree when a handler sees it.</summary>
-public enum PropagationPhase
+internal enum PropagationPhase
 {
     /// <summary>From the root down to the target's parent, for handlers added with trickle-down.</summary>
     TrickleDown,

@@ -11,7 +11,7 @@ public abstract class UiEvent
     /// <summary>The element whose handler is running.</summary>
     public Element? CurrentTarget { get; internal set; }
 
-    public PropagationPhase Phase { get; internal set; }
+    internal PropagationPhase Phase { get; set; }
 
     public bool IsPropagationStopped { get; private set; }
 

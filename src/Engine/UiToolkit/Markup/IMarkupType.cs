@@ -3,7 +3,7 @@ using Engine.UiToolkit.Elements;
 namespace Engine.UiToolkit.Markup;
 
 /// <summary>A kind of element that layout markup can make (see <see cref="MarkupType{T}"/>).</summary>
-public interface IMarkupType
+internal interface IMarkupType
 {
     string Name { get; }
 

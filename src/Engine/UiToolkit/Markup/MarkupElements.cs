@@ -56,5 +56,5 @@ public sealed class MarkupElements
         return type;
     }
 
-    public IMarkupType? Find(string name) => _types.GetValueOrDefault(name) ?? _fallback?.Find(name);
+    internal IMarkupType? Find(string name) => _types.GetValueOrDefault(name) ?? _fallback?.Find(name);
 }

@@ -36,11 +36,11 @@ public sealed class ComputedStyle
     public float FlexGrow { get; private set; }
     public float FlexShrink { get; private set; }
     public Length FlexBasis { get; private set; }
-    public FlexWrap FlexWrap { get; private set; }
-    public Align AlignItems { get; private set; }
-    public Align AlignSelf { get; private set; }
-    public Align AlignContent { get; private set; }
-    public Justify JustifyContent { get; private set; }
+    internal FlexWrap FlexWrap { get; private set; }
+    internal Align AlignItems { get; private set; }
+    internal Align AlignSelf { get; private set; }
+    internal Align AlignContent { get; private set; }
+    internal Justify JustifyContent { get; private set; }
     public float BorderLeftWidth { get; private set; }
     public float BorderTopWidth { get; private set; }
     public float BorderRightWidth { get; private set; }
@@ -51,9 +51,9 @@ public sealed class ComputedStyle
     public Color BorderColor { get; private set; }
     public float BorderRadius { get; private set; }
     public Color Color { get; private set; }
-    public TextAlign TextAlign { get; private set; }
+    internal TextAlign TextAlign { get; private set; }
     public float Opacity { get; private set; }
-    public Overflow Overflow { get; private set; }
+    internal Overflow Overflow { get; private set; }
 
     /// <summary>Shift of the drawn and picked box from its laid-out place, in pixels.</summary>
     public Vector2 Translate { get; private set; }

@@ -1,7 +1,7 @@
 namespace Engine.UiToolkit.Styles;
 
 /// <summary>Whether a container breaks its children into several lines.</summary>
-public enum FlexWrap
+internal enum FlexWrap
 {
     NoWrap,
     Wrap,

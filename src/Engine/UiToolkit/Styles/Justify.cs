@@ -1,7 +1,7 @@
 namespace Engine.UiToolkit.Styles;
 
 /// <summary>Main-axis distribution of a line's free space (justify-content).</summary>
-public enum Justify
+internal enum Justify
 {
     FlexStart,
     FlexEnd,

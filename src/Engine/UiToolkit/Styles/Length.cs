@@ -3,8 +3,18 @@ using System.Globalization;
 namespace Engine.UiToolkit.Styles;
 
 /// <summary>A style length: pixels, a percentage, auto, or none.</summary>
-public readonly record struct Length(float Value, LengthUnit Unit = LengthUnit.Pixel)
+public readonly record struct Length
 {
+    internal Length(float value, LengthUnit unit = LengthUnit.Pixel)
+    {
+        Value = value;
+        Unit = unit;
+    }
+
+    public float Value { get; init; }
+
+    internal LengthUnit Unit { get; }
+
     public static Length Auto => new(0, LengthUnit.Auto);
     public static Length None => new(0, LengthUnit.None);
 

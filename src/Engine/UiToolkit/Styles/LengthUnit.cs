@@ -1,6 +1,6 @@
 namespace Engine.UiToolkit.Styles;
 
-public enum LengthUnit
+internal enum LengthUnit
 {
     /// <summary>Decided by the layout: content size, or stretched.</summary>
     Auto,

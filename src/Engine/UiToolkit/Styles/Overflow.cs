@@ -1,7 +1,7 @@
 namespace Engine.UiToolkit.Styles;
 
 /// <summary>Whether an element's children are cut to its padding box when drawn and picked.</summary>
-public enum Overflow
+internal enum Overflow
 {
     Visible,
     Hidden,

@@ -1,7 +1,7 @@
 namespace Engine.UiToolkit.Styles;
 
 /// <summary>Horizontal placement of text in an element's content box.</summary>
-public enum TextAlign
+internal enum TextAlign
 {
     Left,
     Center,
