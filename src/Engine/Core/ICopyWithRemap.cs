@@ -1,7 +1,7 @@
 namespace Engine.Core;
 
 /// <summary>Copies itself for a copied hierarchy, remapping references that point inside it.</summary>
-public interface ICopyWithRemap
+internal interface ICopyWithRemap
 {
     object CopyWith(Func<object?, object?> remap);
 }

@@ -53,7 +53,7 @@ public class SceneEvent : ICopyWithRemap
         }
     }
 
-    public object CopyWith(Func<object?, object?> remap)
+    object ICopyWithRemap.CopyWith(Func<object?, object?> remap)
     {
         var copy = (SceneEvent)Activator.CreateInstance(GetType())!;
         foreach (var l in _listeners)
@@ -110,7 +110,7 @@ public class SceneEvent<T> : ICopyWithRemap
         }
     }
 
-    public object CopyWith(Func<object?, object?> remap)
+    object ICopyWithRemap.CopyWith(Func<object?, object?> remap)
     {
         var copy = (SceneEvent<T>)Activator.CreateInstance(GetType())!;
         foreach (var l in _listeners)

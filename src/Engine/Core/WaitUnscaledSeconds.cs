@@ -1,4 +1,4 @@
 namespace Engine.Core;
 
 /// <summary>Wait in a routine for seconds of real time.</summary>
-public sealed record WaitUnscaledSeconds(float Seconds);
+internal sealed record WaitUnscaledSeconds(float Seconds);

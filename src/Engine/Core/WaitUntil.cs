@@ -1,7 +1,7 @@
 namespace Engine.Core;
 
 /// <summary>Wait in a routine until a condition holds; it is tested once per frame.</summary>
-public sealed class WaitUntil(Func<bool> condition)
+internal sealed class WaitUntil(Func<bool> condition)
 {
     internal bool IsDone() => condition();
 }
