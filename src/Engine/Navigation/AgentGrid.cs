@@ -6,7 +6,10 @@ namespace Engine.Navigation;
 /// The agents on the mesh sorted into square cells over the ground, so that the agents near a point are found
 /// among the few cells around it instead of among every agent. Agents are known by their place in the system's
 /// list. It is filled again before each pass that asks it, spans the box the agents stand in (an agent that moves
-/// out of it counts in the nearest cell on the border) and keeps its arrays from frame to frame.
+/// out of it counts in the nearest cell on the border) and keeps its arrays from frame to frame. Filled for moves
+/// (<see cref="Fill"/>), each cell links its agents, and an agent that moves changes cells; filled in cell order
+/// (<see cref="FillInCellOrder"/>), the agents' positions and radii are laid out cell after cell, row by row, so
+/// that the agents of a row of cells are one run of the arrays, read in sequence.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -23,6 +26,10 @@ internal sealed class AgentGrid
     private int[] _found = [];
     private Vector2[] _position = [];
     private float[] _radius = [];
+    private int[] _start = [];
+    private int[] _ordered = [];
+    private Vector2[] _orderedPosition = [];
+    private float[] _orderedRadius = [];
     private float _originX, _originZ, _inverse;
     private int _columns, _rows, _count;
 
@@ -34,6 +41,62 @@ internal sealed class AgentGrid
     /// (wider when the agents are spread so far that the cells would outnumber them many times over).
     /// </summary>
     public void Fill(List<NavigationAgent> agents, float beyond)
+    {
+        if (!Measure(agents, beyond)) return;
+        int cells = _columns * _rows;
+        if (_first.Length < cells) _first = new int[Math.Max(cells, _first.Length * 2)];
+        Array.Fill(_first, -1, 0, cells);
+        // Last to first, so that each cell lists its agents in list order.
+        for (int i = _count - 1; i >= 0; i--)
+            if (_cellOf[i] == ToSort) Link(i, CellAt(_position[i]));
+    }
+
+    /// <summary>
+    /// Sorts the agents on the mesh into cells as <see cref="Fill"/> does with nothing beyond, laid out in cell
+    /// order for <see cref="RowsOf"/> and <see cref="Run"/>; agents filled so do not move.
+    /// </summary>
+    public void FillInCellOrder(List<NavigationAgent> agents)
+    {
+        if (!Measure(agents, 0f)) return;
+        int cells = _columns * _rows, count = _count;
+        // Sized for the most cells the agents may fill, so that a crowd that spreads does not grow it again.
+        if (_start.Length < cells + 1) _start = new int[Math.Max(cells, MostCells(count)) + 1];
+        if (_ordered.Length < count)
+        {
+            int size = Math.Max(count, _ordered.Length * 2);
+            Array.Resize(ref _ordered, size);
+            Array.Resize(ref _orderedPosition, size);
+            Array.Resize(ref _orderedRadius, size);
+        }
+
+        // Counted per cell and summed, so that each cell's entry is where its run ends; the agents are then laid
+        // out last to first, each cell's entry moving back to where its run starts, and the cells' agents come in
+        // list order.
+        var start = _start;
+        Array.Clear(start, 0, cells);
+        for (int i = 0; i < count; i++)
+        {
+            if (_cellOf[i] != ToSort) continue;
+            int cell = CellAt(_position[i]);
+            _cellOf[i] = cell;
+            start[cell]++;
+        }
+
+        for (int c = 1; c < cells; c++) start[c] += start[c - 1];
+        start[cells] = start[cells - 1];
+        for (int i = count - 1; i >= 0; i--)
+        {
+            int cell = _cellOf[i];
+            if (cell < 0) continue;
+            int k = --start[cell];
+            _ordered[k] = i;
+            _orderedPosition[k] = _position[i];
+            _orderedRadius[k] = _radius[i];
+        }
+    }
+
+    /// <summary>Reads the agents' positions into the grid and sizes its cells; false when no agent is on the mesh.</summary>
+    private bool Measure(List<NavigationAgent> agents, float beyond)
     {
         int count = _count = agents.Count;
         if (_cellOf.Length < count)
@@ -68,13 +131,13 @@ internal sealed class AgentGrid
         if (min.X > max.X)
         {
             _columns = _rows = 0;
-            return;
+            return false;
         }
 
         // Cells about an agent wide, so that a look ahead covers little more than its strip; at most a few dozen
         // cells per agent, as the cells are cleared every fill.
         float side = MathF.Max(2 * largest + beyond, SmallestCell);
-        int most = 32 * count + 64;
+        int most = MostCells(count);
         var extent = max - min;
         while ((extent.X / side + 1) * (extent.Y / side + 1) > most) side *= 2;
         _originX = min.X;
@@ -82,12 +145,7 @@ internal sealed class AgentGrid
         _inverse = 1 / side;
         _columns = (int)(extent.X * _inverse) + 1;
         _rows = (int)(extent.Y * _inverse) + 1;
-        int cells = _columns * _rows;
-        if (_first.Length < cells) _first = new int[Math.Max(cells, _first.Length * 2)];
-        Array.Fill(_first, -1, 0, cells);
-        // Last to first, so that each cell lists its agents in list order.
-        for (int i = count - 1; i >= 0; i--)
-            if (_cellOf[i] == ToSort) Link(i, CellAt(_position[i]));
+        return true;
     }
 
     /// <summary>Agent <paramref name="index"/> was on the mesh when the grid was filled, and so is in it.</summary>
@@ -112,22 +170,14 @@ internal sealed class AgentGrid
 
     /// <summary>
     /// The agents after <paramref name="after"/> in the list whose cells lie within <paramref name="reach"/> of
-    /// <paramref name="centre"/> on either axis, in list order: every agent within that distance, and some farther.
-    /// The span is valid until the next call.
+    /// <paramref name="centre"/> on either axis (filled for moves), in list order: every agent within that
+    /// distance, and some farther. The span is valid until the next call.
     /// </summary>
-    public ReadOnlySpan<int> Near(Vector2 centre, float reach, int after) =>
-        Within(centre - new Vector2(reach), centre + new Vector2(reach), after, sorted: true);
-
-    /// <summary>
-    /// The agents after <paramref name="after"/> in the list whose cells meet the box from <paramref name="min"/>
-    /// to <paramref name="max"/>: every agent in the box, and some around it; in list order when
-    /// <paramref name="sorted"/>, else cell by cell. The span is valid until the next call.
-    /// </summary>
-    public ReadOnlySpan<int> Within(Vector2 min, Vector2 max, int after, bool sorted)
+    public ReadOnlySpan<int> Near(Vector2 centre, float reach, int after)
     {
         if (_columns == 0) return [];
-        int x0 = Column(min.X), x1 = Column(max.X);
-        int z0 = Row(min.Y), z1 = Row(max.Y);
+        int x0 = Column(centre.X - reach), x1 = Column(centre.X + reach);
+        int z0 = Row(centre.Y - reach), z1 = Row(centre.Y + reach);
         int found = 0;
         for (int z = z0; z <= z1; z++)
         {
@@ -139,9 +189,32 @@ internal sealed class AgentGrid
         }
 
         var near = _found.AsSpan(0, found);
-        if (sorted) near.Sort();
+        near.Sort();
         return near;
     }
+
+    /// <summary>
+    /// The cells that meet the box from <paramref name="min"/> to <paramref name="max"/> (filled in cell order):
+    /// columns <c>X0</c> to <c>X1</c> of rows <c>Z0</c> to <c>Z1</c>; none when the grid is empty.
+    /// </summary>
+    public (int X0, int X1, int Z0, int Z1) RowsOf(Vector2 min, Vector2 max) =>
+        _columns == 0 ? (0, -1, 0, -1) : (Column(min.X), Column(max.X), Row(min.Y), Row(max.Y));
+
+    /// <summary>
+    /// The agents of columns <paramref name="x0"/> to <paramref name="x1"/> of row <paramref name="z"/>, as a run
+    /// of <see cref="OrderedPositions"/>, <see cref="OrderedRadii"/> and <see cref="OrderedAgents"/>.
+    /// </summary>
+    public (int From, int To) Run(int z, int x0, int x1) => (_start[z * _columns + x0], _start[z * _columns + x1 + 1]);
+
+    /// <summary>The positions of the agents filled in cell order, cell after cell.</summary>
+    public ReadOnlySpan<Vector2> OrderedPositions => _orderedPosition;
+
+    public ReadOnlySpan<float> OrderedRadii => _orderedRadius;
+
+    /// <summary>The place in the list of each agent filled in cell order.</summary>
+    public ReadOnlySpan<int> OrderedAgents => _ordered;
+
+    private static int MostCells(int agents) => 32 * agents + 64;
 
     private int CellAt(Vector2 p) => Row(p.Y) * _columns + Column(p.X);
 

@@ -69,7 +69,7 @@ public sealed class NavigationSystem : WorldSystem
         for (int i = 0; i < agents.Count; i++) agents[i].Place();
         if (_mesh is null || dt <= 0) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Steer();
-        _grid.Fill(agents, 0f);
+        _grid.FillInCellOrder(agents);
         for (int i = 0; i < agents.Count; i++) Avoid(i);
         for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
         Separate();
@@ -102,19 +102,26 @@ public sealed class NavigationSystem : WorldSystem
         var side = new Vector2(MathF.Abs(right.X), MathF.Abs(right.Y)) * widest + new Vector2(StripMargin);
         var min = position + Vector2.Min(Vector2.Zero, tip) - side;
         var max = position + Vector2.Max(Vector2.Zero, tip) + side;
-        foreach (int index in _grid.Within(min, max, -1, sorted: false))
+        var (x0, x1, z0, z1) = _grid.RowsOf(min, max);
+        var positions = _grid.OrderedPositions;
+        var radii = _grid.OrderedRadii;
+        var others = _grid.OrderedAgents;
+        for (int z = z0; z <= z1; z++)
         {
-            if (index == i) continue;
-            var offset = _grid.PositionOf(index) - position;
-            float reach = radius + _grid.RadiusOf(index);
-            float ahead = Vector2.Dot(offset, direction);
-            float look = reach + speed * AvoidanceTime;
-            if (ahead <= 0 || ahead > look) continue;
-            float aside = Vector2.Dot(offset, right);
-            if (MathF.Abs(aside) >= reach) continue;
-            float closeness = 1f - Math.Clamp((ahead - reach) / (look - reach), 0f, 1f);
-            turn += (aside > 1e-3f ? -1f : 1f) * (0.5f + closeness);
-            pace = MathF.Min(pace, 1f - 0.6f * closeness);
+            var (from, to) = _grid.Run(z, x0, x1);
+            for (int k = from; k < to; k++)
+            {
+                var offset = positions[k] - position;
+                float reach = radius + radii[k];
+                float ahead = Vector2.Dot(offset, direction);
+                float look = reach + speed * AvoidanceTime;
+                if (ahead <= 0 || ahead > look || others[k] == i) continue;
+                float aside = Vector2.Dot(offset, right);
+                if (MathF.Abs(aside) >= reach) continue;
+                float closeness = 1f - Math.Clamp((ahead - reach) / (look - reach), 0f, 1f);
+                turn += (aside > 1e-3f ? -1f : 1f) * (0.5f + closeness);
+                pace = MathF.Min(pace, 1f - 0.6f * closeness);
+            }
         }
 
         if (turn == 0) return;
