@@ -55,7 +55,12 @@ public sealed class NavigationAgent : Component
         set => _radius = SettingRange.AtLeast(this, nameof(Radius), value, 0f, _radius);
     }
 
-    private readonly List<Vector3> _corners = new(16);
+    private List<Vector3> _corners = new(16);
+    private List<PathSearch.CornerOrigin> _way = new(16);
+    // The last pull's corners and origins while the next is pulled, which may take its rest from them.
+    private List<Vector3> _pulled = new(16);
+    private List<PathSearch.CornerOrigin> _pulledWay = new(16);
+    private Vector3 _wayEnd;
     private readonly List<float> _tail = new(16);
     private int _corner;
     private Vector3 _destination;
@@ -141,7 +146,8 @@ public sealed class NavigationAgent : Component
         }
 
         var mesh = navigation.Mesh!;
-        var status = mesh.FindPath(_cell, GroundPosition, _endCell, _end, _corners, _corridor);
+        var status = mesh.FindPath(_cell, GroundPosition, _endCell, _end, _corners, _corridor, _way);
+        _wayEnd = _end;
         _hasPath = status != NavigationPathStatus.None;
         if (!_hasPath)
         {
@@ -285,7 +291,13 @@ public sealed class NavigationAgent : Component
         }
 
         _along = from;
-        mesh.PullTight(_corridor, from, GroundPosition, _corners[^1], _corners);
+        // The last pull's corners stay for this one to take its rest from, when it was pulled to the same end.
+        var end = _corners[^1];
+        (_pulled, _corners) = (_corners, _pulled);
+        (_pulledWay, _way) = (_way, _pulledWay);
+        bool same = end == _wayEnd;
+        mesh.PullTight(_corridor, from, GroundPosition, end, _corners, _way, same ? _pulled : null, same ? _pulledWay : null);
+        _wayEnd = end;
         _corner = 0;
         MeasureTail();
         _remaining = Remaining();
@@ -317,6 +329,7 @@ public sealed class NavigationAgent : Component
     {
         _hasPath = false;
         _corners.Clear();
+        _way.Clear();
         _tail.Clear();
         _corner = 0;
         _remaining = 0;

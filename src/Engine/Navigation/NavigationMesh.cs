@@ -304,22 +304,32 @@ public sealed class NavigationMesh
     }
 
     /// <summary>The way to an end already put on the mesh (in <paramref name="endCell"/>, or −1 with the end as asked).</summary>
-    internal NavigationPathStatus FindPath(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners, List<int>? corridor = null)
+    /// <remarks>
+    /// The portals crossed go into <paramref name="corridor"/> and where each corner came from into
+    /// <paramref name="way"/>, when given, for <see cref="PullTight"/>.
+    /// </remarks>
+    internal NavigationPathStatus FindPath(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners,
+        List<int>? corridor = null, List<PathSearch.CornerOrigin>? way = null)
     {
         corners.Clear();
+        way?.Clear();
         if (!IsFinite(end)) return NavigationPathStatus.None;
         _search ??= new PathSearch(this);
-        return _search.Find(startCell, start, endCell, end, corners, corridor);
+        return _search.Find(startCell, start, endCell, end, corners, corridor, way);
     }
 
     /// <summary>
     /// The way from <paramref name="start"/>, in the polygon <paramref name="corridor"/> enters by its portal
     /// <paramref name="from"/> − 1 (the first polygon for 0), through the rest of its portals to
-    /// <paramref name="end"/>, pulled tight: a path found before, followed again from a point off it.
+    /// <paramref name="end"/>, pulled tight: a path found before, followed again from a point off it. With the
+    /// corners and their origins of the last pull through the same corridor to the same end
+    /// (<paramref name="before"/>, <paramref name="beforeWay"/>), the way from the first corner the two share
+    /// on is taken from it; it comes out the same as pulled through to the end.
     /// </summary>
-    internal void PullTight(List<int> corridor, int from, Vector3 start, Vector3 end, List<Vector3> corners)
+    internal void PullTight(List<int> corridor, int from, Vector3 start, Vector3 end, List<Vector3> corners,
+        List<PathSearch.CornerOrigin> way, List<Vector3>? before = null, List<PathSearch.CornerOrigin>? beforeWay = null)
     {
         _search ??= new PathSearch(this);
-        _search.PullTight(corridor, from, start, end, corners);
+        _search.PullTight(corridor, from, start, end, corners, way, before, beforeWay);
     }
 }

@@ -10,6 +10,12 @@ namespace Engine.Navigation;
 /// </summary>
 internal sealed class PathSearch
 {
+    /// <summary>
+    /// Where a corner of a pulled way came from: the place in the corridor of the portal it is an end of, and how
+    /// many steps the funnel pass took after it; −1 for either when a later pull cannot take the rest from it.
+    /// </summary>
+    internal readonly record struct CornerOrigin(int Portal, int Rest);
+
     private readonly NavigationMesh _mesh;
     private readonly float[] _cost;
     private readonly Vector3[] _entry;
@@ -20,7 +26,6 @@ internal sealed class PathSearch
     private readonly float[] _heapKey;
     private readonly int[] _heapNode;
     private readonly List<int> _chain = [];
-    private readonly List<(Vector3 Left, Vector3 Right)> _funnel = [];
     private int _heapCount;
     private int _stamp;
 
@@ -41,9 +46,11 @@ internal sealed class PathSearch
     /// <summary>
     /// The way from <paramref name="start"/> in <paramref name="startCell"/> to <paramref name="end"/>, which lies
     /// in <paramref name="endCell"/> when it was put on the mesh (−1 when no cell was near enough to it). The
-    /// portals crossed, from the start on, go into <paramref name="corridor"/> when one is given.
+    /// portals crossed, from the start on, go into <paramref name="corridor"/> when one is given, and where each
+    /// corner came from into <paramref name="way"/> (given with the corridor), for pulling it tight again later.
     /// </summary>
-    public NavigationPathStatus Find(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners, List<int>? corridor)
+    public NavigationPathStatus Find(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners, List<int>? corridor,
+        List<CornerOrigin>? way = null)
     {
         var mesh = _mesh;
         int startPolygon = mesh.CellPolygon[startCell];
@@ -110,30 +117,15 @@ internal sealed class PathSearch
         _chain.Clear();
         for (int p = reached; _parent[p] >= 0; p = _parent[p]) _chain.Add(_parentPortal[p]);
         _chain.Reverse();
+
         if (corridor is not null)
         {
             corridor.Clear();
             corridor.AddRange(_chain);
         }
 
-        PullTight(_chain, 0, start, end, corners);
+        PullTight(_chain, 0, start, end, corners, way, null, null);
         return status;
-    }
-
-    /// <summary>The way from <paramref name="start"/> through the portals of <paramref name="corridor"/> from <paramref name="from"/> on, to <paramref name="end"/>, pulled tight.</summary>
-    public void PullTight(List<int> corridor, int from, Vector3 start, Vector3 end, List<Vector3> corners)
-    {
-        var mesh = _mesh;
-        _funnel.Clear();
-        _funnel.Add((start, start));
-        for (int k = from; k < corridor.Count; k++)
-        {
-            ref readonly var portal = ref mesh.Portals[corridor[k]];
-            _funnel.Add((portal.Left, portal.Right));
-        }
-
-        _funnel.Add((end, end));
-        PullTight(_funnel, corners);
     }
 
     /// <summary>How far polygon <paramref name="p"/> is from a point: seen from above, and in height from its middle.</summary>
@@ -164,19 +156,42 @@ internal sealed class PathSearch
     }
 
     /// <summary>
-    /// The funnel pass: a wedge from the last corner (the apex) through the portals narrows while it can; when
-    /// one side would cross the other, that side's end becomes a corner and the wedge starts again from it.
+    /// The way from <paramref name="start"/> through the portals of <paramref name="corridor"/> from
+    /// <paramref name="from"/> on, to <paramref name="end"/>, pulled tight into <paramref name="corners"/>; where
+    /// each corner came from goes into <paramref name="way"/> when one is given. Given the corners and origins of
+    /// an earlier pull through the same corridor to the same end (<paramref name="before"/>,
+    /// <paramref name="beforeWay"/>), the pass stops at the first corner it shares with that pull and takes the
+    /// rest from it: from a shared corner on, the pass would go through the same steps again.
     /// </summary>
-    private static void PullTight(List<(Vector3 Left, Vector3 Right)> portals, List<Vector3> corners)
+    /// <remarks>
+    /// The funnel pass: a wedge from the last corner (the apex) through the portals narrows while it can; when
+    /// one side would cross the other, that side's end becomes a corner and the wedge starts again from it. The
+    /// start and the end count as portals of no width before the first and after the last; the portals are read
+    /// from the mesh as the pass reaches them.
+    /// </remarks>
+    public void PullTight(List<int> corridor, int from, Vector3 start, Vector3 end, List<Vector3> corners,
+        List<CornerOrigin>? way, List<Vector3>? before, List<CornerOrigin>? beforeWay)
     {
+        var portals = _mesh.Portals;
         corners.Clear();
-        var apex = portals[0].Left;
-        var start = apex;
+        way?.Clear();
+        // Entry f of the funnel is the start for 0, the end for `last`, else portal `from + f − 1` of the corridor.
+        int last = corridor.Count - from + 1;
+        int guard = last * 4 + 12, steps = 0, i = 1;
+        var apex = start;
         Vector3 left = apex, right = apex;
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
-        for (int i = 1, guard = portals.Count * 4 + 8; i < portals.Count && guard > 0; i++, guard--)
+        for (; i <= last && steps < guard; i++, steps++)
         {
-            var (l, r) = portals[i];
+            Vector3 l, r;
+            if (i == last) l = r = end;
+            else
+            {
+                ref readonly var portal = ref portals[corridor[from + i - 1]];
+                l = portal.Left;
+                r = portal.Right;
+            }
+
             if (Area(apex, right, r) <= 0)
             {
                 if (Same(apex, right) || Area(apex, left, r) > 0)
@@ -186,7 +201,8 @@ internal sealed class PathSearch
                 }
                 else
                 {
-                    AddCorner(corners, start, left);
+                    if (AddCorner(corners, start, left)
+                        && Noted(from + leftIndex - 1, steps, guard, corners, way, before, beforeWay)) return;
                     apex = left;
                     apexIndex = leftIndex;
                     right = left = apex;
@@ -205,7 +221,8 @@ internal sealed class PathSearch
                 }
                 else
                 {
-                    AddCorner(corners, start, right);
+                    if (AddCorner(corners, start, right)
+                        && Noted(from + rightIndex - 1, steps, guard, corners, way, before, beforeWay)) return;
                     apex = right;
                     apexIndex = rightIndex;
                     right = left = apex;
@@ -215,14 +232,60 @@ internal sealed class PathSearch
             }
         }
 
-        AddCorner(corners, start, portals[^1].Left);
-        if (corners.Count == 0) corners.Add(portals[^1].Left);
+        if (way is not null)
+        {
+            // A pass cut short by its guard gives nothing a later pull could take.
+            bool whole = i > last;
+            for (int c = 0; c < way.Count; c++) way[c] = way[c] with { Rest = whole ? steps - way[c].Rest - 1 : -1 };
+        }
+
+        if (AddCorner(corners, start, end)) way?.Add(new CornerOrigin(-1, -1));
+        if (corners.Count == 0)
+        {
+            corners.Add(end);
+            way?.Add(new CornerOrigin(-1, -1));
+        }
     }
 
-    private static void AddCorner(List<Vector3> corners, Vector3 start, Vector3 p)
+    /// <summary>
+    /// Notes where the corner just added came from (while the pass runs, its origin holds the step it was added
+    /// in); true when the earlier pull has the same corner from the same portal and the rest was taken from it.
+    /// </summary>
+    private static bool Noted(int portal, int steps, int guard, List<Vector3> corners, List<CornerOrigin>? way,
+        List<Vector3>? before, List<CornerOrigin>? beforeWay)
+    {
+        if (way is null) return false;
+        way.Add(new CornerOrigin(portal, steps));
+        if (before is null || beforeWay is null) return false;
+        var corner = corners[^1];
+        for (int m = 0; m < beforeWay.Count; m++)
+        {
+            var origin = beforeWay[m];
+            if (origin.Portal != portal) continue;
+            // The earlier pass took `Rest` more steps from here; this one may take them only within its guard.
+            if (origin.Rest < 0 || before[m] != corner || steps + origin.Rest >= guard) return false;
+            int total = steps + 1 + origin.Rest;
+            for (int c = 0; c < way.Count - 1; c++) way[c] = way[c] with { Rest = total - way[c].Rest - 1 };
+            way[^1] = origin;
+            for (int k = m + 1; k < before.Count; k++)
+            {
+                corners.Add(before[k]);
+                way.Add(beforeWay[k]);
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Adds <paramref name="p"/> as the next corner unless it is where the way already is; true when added.</summary>
+    private static bool AddCorner(List<Vector3> corners, Vector3 start, Vector3 p)
     {
         var last = corners.Count > 0 ? corners[^1] : start;
-        if (!Same(last, p)) corners.Add(p);
+        if (Same(last, p)) return false;
+        corners.Add(p);
+        return true;
     }
 
     /// <summary>Twice the signed area of (a, b, c) seen from above.</summary>

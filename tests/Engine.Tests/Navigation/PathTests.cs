@@ -172,4 +172,66 @@ public class PathTests
 
         Assert.Equal(error, refused.Message);
     }
+
+    [Fact]
+    public void AWayPulledTightAgainFromAPushComesOutAsIfPulledThroughToTheEnd()
+    {
+        // Three walls to weave between, so that the way has corners to share.
+        var mesh = Yards.Open(w =>
+        {
+            Build.Box(w, "Wall A", new Vector3(-3.5f, 1, -4), new Vector3(13, 2, 1));
+            Build.Box(w, "Wall B", new Vector3(3.5f, 1, 0), new Vector3(13, 2, 1));
+            Build.Box(w, "Wall C", new Vector3(-3.5f, 1, 4), new Vector3(13, 2, 1));
+        }).World.Navigation.Mesh!;
+        Assert.True(mesh.TryFindNearest(new Vector3(0, 0, -8), 1, out int startCell, out var start));
+        Assert.True(mesh.TryFindNearest(new Vector3(0, 0, 8), 1, out int endCell, out var end));
+        var corridor = new List<int>();
+        var corners = new List<Vector3>();
+        var way = new List<PathSearch.CornerOrigin>();
+        Assert.Equal(NavigationPathStatus.Complete, mesh.FindPath(startCell, start, endCell, end, corners, corridor, way));
+        Assert.True(corners.Count >= 4, string.Join(" ", corners));
+
+        // An agent pushed about on its way pulls it tight again after each push, from the pull before. Each pull
+        // is checked against one through to the end, and once more with the earlier pull's end marked: a pull
+        // that took its rest from the earlier one ends at the mark.
+        var marker = new Vector3(99, 99, 99);
+        var random = new Random(7);
+        List<Vector3> whole = [], pulled = [], marked = [], probe = [];
+        List<PathSearch.CornerOrigin> wholeWay = [], pulledWay = [], probeWay = [];
+        var at = start;
+        int taken = 0, pulls = 0;
+        for (int n = 0; n < 600; n++)
+        {
+            if (corners.Count == 1)
+            {
+                at = start;
+                mesh.FindPath(startCell, start, endCell, end, corners, corridor, way);
+            }
+
+            var toward = corners[0] - at;
+            var push = new Vector3(random.NextSingle() * 2 - 1, 0, random.NextSingle() * 2 - 1) * 0.6f;
+            if (!mesh.TryFindNearest(at + toward / MathF.Max(1, toward.Length() / 0.4f) + push, 1, out int cell, out var here)) continue;
+            int from = Enumerable.Range(0, corridor.Count + 1)
+                .FirstOrDefault(k => (k == 0 ? mesh.CellPolygon[startCell] : mesh.Portals[corridor[k - 1]].To) == mesh.CellPolygon[cell], -1);
+            if (from < 0) continue;
+
+            mesh.PullTight(corridor, from, here, end, whole, wholeWay);
+            mesh.PullTight(corridor, from, here, end, pulled, pulledWay, corners, way);
+            Assert.Equal(whole, pulled);
+            Assert.Equal(wholeWay, pulledWay);
+            marked.Clear();
+            marked.AddRange(corners);
+            marked[^1] = marker;
+            mesh.PullTight(corridor, from, here, end, probe, probeWay, marked, way);
+            if (probe[^1] == marker) taken++;
+            else Assert.Equal(whole, probe);
+
+            pulls++;
+            (corners, pulled) = (pulled, corners);
+            (way, pulledWay) = (pulledWay, way);
+            at = here;
+        }
+
+        Assert.True(pulls > 300 && taken > pulls / 4, $"{taken} of {pulls} pulls took their rest from the pull before");
+    }
 }
