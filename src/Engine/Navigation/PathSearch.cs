@@ -47,7 +47,7 @@ internal sealed class PathSearch
     /// The way from <paramref name="start"/> in <paramref name="startCell"/> to <paramref name="end"/>, which lies
     /// in <paramref name="endCell"/> when it was put on the mesh (−1 when no cell was near enough to it). The
     /// portals crossed, from the start on, go into <paramref name="corridor"/> when one is given, and where each
-    /// corner came from into <paramref name="way"/> (given with the corridor), for pulling it tight again later.
+    /// corner came from into <paramref name="way"/> when one is given, for pulling it tight again later.
     /// </summary>
     public NavigationPathStatus Find(int startCell, Vector3 start, int endCell, Vector3 end, List<Vector3> corners, List<int>? corridor,
         List<CornerOrigin>? way = null)
@@ -117,7 +117,6 @@ internal sealed class PathSearch
         _chain.Clear();
         for (int p = reached; _parent[p] >= 0; p = _parent[p]) _chain.Add(_parentPortal[p]);
         _chain.Reverse();
-
         if (corridor is not null)
         {
             corridor.Clear();
