@@ -60,13 +60,29 @@ public class TypewriterEffect : Component
         }
 
         string text = fullText ?? "";
+        var typed = Prefixes(text);
         var pause = new WaitSeconds(typingSpeed);
-        foreach (char c in text)
+        for (int i = 0; i < text.Length; i++)
         {
-            if (textComponent is not null) textComponent.Text += c;
+            if (textComponent is not null)
+            {
+                // While the label still holds what was typed so far, the next text is one made at the start, so
+                // that no typing frame allocates; a label changed meanwhile is extended as it stands.
+                string shown = textComponent.Text ?? "";
+                textComponent.Text = shown == (i == 0 ? "" : typed[i - 1]) ? typed[i] : shown + text[i];
+            }
+
             yield return pause;
         }
 
         if (audioSource.IsAlive()) audioSource!.Stop();
+    }
+
+    /// <summary>Every beginning of <paramref name="text"/>, one character longer each: what the label shows as it is typed.</summary>
+    private static string[] Prefixes(string text)
+    {
+        var prefixes = new string[text.Length];
+        for (int i = 0; i < text.Length; i++) prefixes[i] = text[..(i + 1)];
+        return prefixes;
     }
 }
