@@ -14,7 +14,10 @@ using Engine.Services;
 //          --warmup N (default 120), --msaa, --trilinear, --screenshot PATH, --cold (without the start-up warm-up),
 //          --play-at N (the menu's Play after frame N is shown; prints the time until the game's first frame is
 //          shown), --each (lists every measured frame that allocates), --list (prints the app's scene names, one a line), --reference (the reference instead of a scene: a
-//          window of the same size and flags opened by the graphics library alone, each frame only cleared).
+//          window of the same size and flags opened by the graphics library alone, each frame only cleared),
+//          --replay N (the reference of the scene's frame: the scene stepped N frames of 1/60 s without a window, its
+//          last frame written down as the renderer issues it and drawn with plain library calls, see Replay),
+//          --no-hud (the scene's screen canvases switched off after the start; with --replay: the 2D list left out).
 // The machine is shared: run ours and the reference in alternating rounds and compare the medians round by round.
 var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 string scene = Option("--scene") ?? "Game";
@@ -37,6 +40,12 @@ if (index < 0)
 }
 
 var world = new World(new WorldOptions { Seed = 1, Scenes = scenes, Preferences = PreferenceStore.InMemory() });
+if (Option("--replay") is { } replaySteps)
+{
+    world.Scenes.LoadNow(index);
+    return Replay.Run(world, int.Parse(replaySteps, CultureInfo.InvariantCulture), !Flag("--no-hud"), 1280, 720, started, warmup, measured);
+}
+
 if (!Flag("--cold") && scene != "Empty") StartupWarmUp.ForStart(world, scenes, index);
 int playAt = int.Parse(Option("--play-at") ?? "0", CultureInfo.InvariantCulture);
 double playedAt = -1, playToGameMs = -1;
@@ -55,7 +64,12 @@ int exit = DesktopHost.Run(world, new DesktopOptions
     Multisampling = Flag("--msaa"),
     TrilinearTextures = Flag("--trilinear"),
     ScreenshotPath = Option("--screenshot"),
-    Start = w => w.Scenes.LoadNow(index),
+    Start = w =>
+    {
+        w.Scenes.LoadNow(index);
+        if (Flag("--no-hud"))
+            foreach (var canvas in w.FindAll<Engine.Ui.Canvas>()) canvas.SceneObject.SetActive(false);
+    },
     FrameShown = frame =>
     {
         double now = clock.Elapsed.TotalMilliseconds;
