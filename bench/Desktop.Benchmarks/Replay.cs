@@ -39,7 +39,7 @@ internal static unsafe class Replay
     {
         for (int i = 0; i < steps; i++) world.Step(1f / 60f);
         var recording = Record(world, width, height, withHud);
-        Console.WriteLine($"replay of frame {steps}: {recording.Views.Count} view(s), {recording.Views.Sum(v => v.Draws.Count)} meshes, {recording.Flats.Count} 2D commands");
+        Console.WriteLine($"replay of frame {steps}: {recording.Views.Count} view(s), {recording.Views.Sum(v => v.Draws.Count)} of {world.Rendering.Visuals.Count} meshes, {recording.Flats.Count} 2D commands");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
