@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
@@ -17,9 +18,13 @@ public static class GameScene
 {
     public static readonly Color Sky = new(0.56f, 0.74f, 0.92f);
 
-    // Painted and synthesised once per run; every load of the game and the menu shares them.
+    // Painted and synthesised once per run; every load of the game shares them. The menu shows one sprite and
+    // plays one clip, so it makes only those (its first frame waits for nothing else), and the music it starts is
+    // the game's own clip.
     internal static readonly Lazy<GameSprites> Sprites = new(GameSprites.Create);
-    internal static readonly Lazy<GameSounds> Sounds = new(GameSounds.Create);
+    internal static readonly Lazy<SoundClip> Music = new(() => GameSounds.CreateOne(GameSounds.Music));
+    internal static readonly Lazy<GameSounds> Sounds = new(() => GameSounds.Create(Music.Value));
+    internal static readonly Lazy<GameSprites> MenuSprites = new(() => GameSprites.Only(GameSprites.Button));
 
     public static void Build(World world)
     {

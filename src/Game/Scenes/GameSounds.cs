@@ -56,13 +56,25 @@ public sealed class GameSounds
     public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out SoundClip clip) =>
         _byName.TryGetValue(name, out clip);
 
-    /// <summary>Synthesises every clip. Each call builds new clips.</summary>
-    public static GameSounds Create()
+    /// <summary>
+    /// Synthesises every clip but those in <paramref name="made"/> (clips of <see cref="CreateOne"/>), which are kept
+    /// as they are. Each call builds new clips.
+    /// </summary>
+    public static GameSounds Create(params SoundClip[] made)
     {
         var clips = new SoundClip[Entries.Length];
-        Parallel.For(0, Entries.Length, i => clips[i] = new SoundClip(Entries[i].Name, SampleRate, 1, Entries[i].Make()));
+        Parallel.For(0, Entries.Length, i => clips[i] = Array.Find(made, c => c.Name == Entries[i].Name) ?? Make(i));
         return new GameSounds(clips);
     }
+
+    /// <summary>Synthesises the one clip named, for a scene that plays only it (the menu its music).</summary>
+    public static SoundClip CreateOne(string name)
+    {
+        int i = Array.FindIndex(Entries, e => e.Name == name);
+        return i >= 0 ? Make(i) : throw new KeyNotFoundException($"No sound named \"{name}\".");
+    }
+
+    private static SoundClip Make(int i) => new(Entries[i].Name, SampleRate, 1, Entries[i].Make());
 
     private static Synth New(float seconds) => new(SampleRate, seconds);
 

@@ -80,4 +80,16 @@ public sealed class GameSprites : SpriteSet
 
     /// <summary>Paints every sprite into a new atlas. Each call builds a new texture; a few tens of milliseconds.</summary>
     public static GameSprites Create() => new(SpriteAtlas.Paint("GameSprites", Entries));
+
+    /// <summary>
+    /// Paints only the sprites named into a new atlas as narrow as the widest of them, for a screen that shows a few
+    /// (the menu): the others are not in it.
+    /// </summary>
+    public static GameSprites Only(params string[] names)
+    {
+        var chosen = names.Select(name => Array.FindIndex(Entries, e => e.Name == name) is >= 0 and var i
+            ? Entries[i]
+            : throw new KeyNotFoundException($"No sprite named \"{name}\".")).ToArray();
+        return new(SpriteAtlas.Paint("GameSprites", chosen, chosen.Max(e => e.Width) + 2 * Gutter));
+    }
 }

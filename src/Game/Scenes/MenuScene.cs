@@ -88,7 +88,7 @@ public static class MenuScene
         var music = world.CreateObject("Music");
         music.AddComponent<SoundSource>(s =>
         {
-            s.Clip = GameScene.Sounds.Value[GameSounds.Music];
+            s.Clip = GameScene.Music.Value;
             s.Loop = true;
             s.Volume = 0.45f;
             s.PlayOnEnable = true;
@@ -98,7 +98,7 @@ public static class MenuScene
 
     private static void BuildScreens(World world)
     {
-        var sprites = GameScene.Sprites.Value;
+        var sprites = GameScene.MenuSprites.Value;
         var canvas = world.CreateObject("Menu UI");
         canvas.AddComponent<Canvas>(c =>
         {

@@ -71,9 +71,21 @@ public class GameSoundsTests
     }
 
     [Fact]
+    public void OneClipMadeAloneIsTheSetsOwnAndTheSetKeepsIt()
+    {
+        var music = GameSounds.CreateOne(GameSounds.Music);
+        Assert.Equal(Sounds[GameSounds.Music].Samples, music.Samples);
+        var sounds = GameSounds.Create(music);
+        Assert.Same(music, sounds[GameSounds.Music]);
+        Assert.Equal(Sounds.All.Select(c => c.Name), sounds.All.Select(c => c.Name));
+        Assert.Equal(Sounds[GameSounds.Coin].Samples, sounds[GameSounds.Coin].Samples);
+    }
+
+    [Fact]
     public void AnUnknownNameIsReportedByName()
     {
         Assert.False(Sounds.TryGet("Horn", out _));
         Assert.Contains("\"Horn\"", Assert.Throws<KeyNotFoundException>(() => Sounds["Horn"]).Message);
+        Assert.Contains("\"Horn\"", Assert.Throws<KeyNotFoundException>(() => GameSounds.CreateOne("Horn")).Message);
     }
 }

@@ -86,11 +86,28 @@ public class GameSpritesTests
     }
 
     [Fact]
+    public void AnAtlasOfOneSpriteHoldsItAsTheFullAtlasPaintsIt()
+    {
+        var menu = GameSprites.Only(GameSprites.Button);
+        var button = Assert.Single(menu.All);
+        Assert.Equal(GameSprites.Button, button.Name);
+        Assert.True(menu.Atlas.Width * menu.Atlas.Height < Sprites.Atlas.Width * Sprites.Atlas.Height / 10, $"{menu.Atlas.Width} x {menu.Atlas.Height}");
+        var full = Sprites[GameSprites.Button].Area;
+        Assert.Equal(full.Width, button.Area.Width);
+        Assert.Equal(full.Height, button.Area.Height);
+        for (int y = 0; y < full.Height; y++)
+            for (int x = 0; x < full.Width; x++)
+                Assert.Equal(Sprites.Atlas.GetPixel((int)full.X + x, (int)full.Y + y), menu.Atlas.GetPixel((int)button.Area.X + x, (int)button.Area.Y + y));
+        Assert.False(menu.TryGet(GameSprites.Coin, out _));
+    }
+
+    [Fact]
     public void AnUnknownNameIsReportedByName()
     {
         Assert.False(Sprites.TryGet("Hammer", out _));
         var e = Assert.Throws<KeyNotFoundException>(() => Sprites["Hammer"]);
         Assert.Contains("\"Hammer\"", e.Message);
+        Assert.Contains("\"Hammer\"", Assert.Throws<KeyNotFoundException>(() => GameSprites.Only("Hammer")).Message);
     }
 
     private static float[] Thumbnail(Sprite s)

@@ -169,6 +169,8 @@ public class ShellTests
         Assert.Single(voices, e => e.Kind == VoiceEventKind.Started);
         Assert.DoesNotContain(voices, e => e.Kind == VoiceEventKind.Stopped);
         Assert.True(music.GetComponent<SoundSource>()!.IsPlaying);
+        // The menu made its music alone; the game's sounds took that clip instead of a second copy.
+        Assert.Same(Game.Scenes.GameScene.Sounds.Value[Game.Scenes.GameSounds.Music], music.GetComponent<SoundSource>()!.Clip);
     }
 
     [Fact]
