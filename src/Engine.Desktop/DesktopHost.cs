@@ -74,6 +74,10 @@ public static unsafe class DesktopHost
                 return ExitCode.NoWindow;
             }
 
+            // The window is open: the host's own code compiles on a worker while the sound device, the font and the
+            // scene's start come first here.
+            HostWarmUp.Begin();
+
             // The library keeps the flags of an earlier window of the process and adds the new ones to them: a window
             // after a hidden one would open hidden, and a run without vsync would wait for it.
             if (!options.Hidden && Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
