@@ -21,6 +21,8 @@ public static class MenuScene
 
     public static void Build(World world)
     {
+        // The music and the button's picture are made side by side (the first load of a run makes them).
+        Parallel.Invoke(() => _ = GameScene.Music.Value, () => _ = GameScene.MenuSprites.Value);
         BuildBackdrop(world);
         BuildMusic(world);
         BuildScreens(world);
