@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.SpritePainter;
 
@@ -6,13 +7,16 @@ namespace Engine.SpritePainter;
 /// Signed distances to simple 2D shapes: negative inside, positive outside, zero on the edge, in the units of the
 /// point. The sprite painter turns a distance into pixel coverage, which gives smooth edges at any size. Each
 /// function, and every min, max or negation of them, changes by no more than the point moves; the painter relies on
-/// that to skip blocks of pixels far from an edge.
+/// that to skip blocks of pixels far from an edge. They run for every pixel painted, in the first scene load too, so
+/// they are compiled optimised at their first call instead of running the quick first compilation.
 /// </summary>
 public static class Sdf
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
     /// <summary>A rectangle from <paramref name="min"/> to <paramref name="max"/> with corners rounded by <paramref name="radius"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Box(Vector2 p, Vector2 min, Vector2 max, float radius = 0f)
     {
         var centre = (min + max) * 0.5f;
@@ -23,6 +27,7 @@ public static class Sdf
     }
 
     /// <summary>A stroke of the given half width around the segment a-b, with round ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Capsule(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
     {
         var ab = b - a;
@@ -31,6 +36,7 @@ public static class Sdf
     }
 
     /// <summary>A closed polygon, corners in either order; it may be concave.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> corners)
     {
         float best = float.MaxValue;
@@ -48,10 +54,13 @@ public static class Sdf
     }
 
     /// <summary>The band of the given half width around the edge of a shape.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Outline(float d, float halfWidth) => MathF.Abs(d) - halfWidth;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Intersect(float a, float b) => MathF.Max(a, b);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
 
     /// <summary>

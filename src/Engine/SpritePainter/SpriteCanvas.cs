@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -56,7 +57,8 @@ public sealed class SpriteCanvas
     // Coverage of a pixel = clamp(bias - distance × scale); the shape is read at the pixel's point less the offset.
     // Every shape here changes by at most its move (a distance or a min/max of distances), so a block whose centre
     // lies farther from the edge than its own half diagonal is wholly outside or wholly inside: those blocks skip
-    // the shape.
+    // the shape. The per-pixel loops are compiled optimised at their first call, as the distances are.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Paint(Func<Vector2, float> shape, float scale, float bias, Vector2 offset, Func<Vector2, Color> paint, bool smooth)
     {
         const int block = 8;
@@ -86,6 +88,7 @@ public sealed class SpriteCanvas
     /// <paramref name="top"/>), with straight alpha. Transparent pixels up to <paramref name="bleed"/> pixels around
     /// the picture take the colour of their painted neighbours, so filtering at the edges does not pull in black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(Texture atlas, int left, int top, int bleed)
     {
         var straight = new Color[(Width + 2 * bleed) * (Height + 2 * bleed)];
@@ -109,6 +112,7 @@ public sealed class SpriteCanvas
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int x, int y, Color c, float coverage)
     {
         int i = (y * Width + x) * 4;
