@@ -15,7 +15,9 @@ namespace Game.Player;
 /// </summary>
 /// <remarks>
 /// Every rebuild gives each slot a new hold state and ends those of the previous rebuild, so a hold that began
-/// before a rebuild can never drop a stack after its release was handled.
+/// before a rebuild can never drop a stack after its release was handled. A release uses an item only when its
+/// press went down on the same hold state: after a drop (or any rebuild under the finger) the slot shows another
+/// entry, and lifting the finger leaves that entry alone.
 /// </remarks>
 public class Ui_Inventory : Component
 {
@@ -138,7 +140,7 @@ public class Ui_Inventory : Component
 
     private void Release(HoldState hold)
     {
-        if (!hold.itemDropped)
+        if (hold.isHolding && !hold.itemDropped)
         {
             Log.Info("Use Item: " + hold.capturedItem.itemType);
             inventory?.UseItem(hold.capturedItem);
