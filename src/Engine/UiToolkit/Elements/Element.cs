@@ -22,13 +22,15 @@ public class Element
     private static readonly ConcurrentDictionary<Type, string[]> TypeNamesByType = new();
     private static readonly Func<Type, string[]> NamesOfType = NamesOf;
 
-    private readonly List<Element> _children = [];
-    private readonly List<string> _classes = [];
+    // Made by the first child and the first class: a leaf without classes carries neither list.
+    private List<Element>? _children;
+    private List<string>? _classes;
     private HashSet<string>? _classIndex; // the same classes, once there are more than a scan finds quickly
     private List<Handler>? _handlers;
     private List<StyleSheet>? _sheets;
     private List<ElementManipulator>? _manipulators;
     private ElementScheduler? _scheduler;
+    private InlineStyle? _style;
     private string _name = "";
     private bool _enabled = true;
     private Picking _picking = Picking.Position;
@@ -55,7 +57,6 @@ public class Element
 
     public Element()
     {
-        Style = new InlineStyle(this);
         TypeNames = TypeNamesByType.GetOrAdd(GetType(), NamesOfType);
     }
 
@@ -85,16 +86,16 @@ public class Element
 
     public Element? Parent { get; private set; }
 
-    public IReadOnlyList<Element> Children => _children;
+    public IReadOnlyList<Element> Children => (IReadOnlyList<Element>?)_children ?? [];
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Element this[int index] => _children[index];
+    public Element this[int index] => (_children ?? throw new ArgumentOutOfRangeException(nameof(index)))[index];
 
-    public int IndexOf(Element child) => _children.IndexOf(child);
+    public int IndexOf(Element child) => _children?.IndexOf(child) ?? -1;
 
     /// <summary>Appends <paramref name="child"/>, taking it from its old parent first (also when that is this element).</summary>
-    public void Add(Element child) => Insert(_children.Count, child);
+    public void Add(Element child) => Insert(ChildCount, child);
 
     /// <summary>
     /// Puts <paramref name="child"/> at <paramref name="index"/> (0 to <see cref="ChildCount"/>), taking it from its
@@ -104,10 +105,11 @@ public class Element
     {
         ArgumentNullException.ThrowIfNull(child);
         if (child == this || child.Contains(this)) throw new InvalidOperationException("An element cannot hold itself or one of its ancestors.");
-        if ((uint)index > (uint)_children.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        if ((uint)index > (uint)ChildCount) throw new ArgumentOutOfRangeException(nameof(index));
         child.Parent?.Remove(child);
-        index = Math.Min(index, _children.Count);
-        _children.Insert(index, child);
+        var children = _children ??= [];
+        index = Math.Min(index, children.Count);
+        children.Insert(index, child);
         child.Parent = this;
         child.MarkStyleDirty();
         MarkLayoutDirty();
@@ -116,15 +118,15 @@ public class Element
 
     public void Remove(Element child)
     {
-        int index = _children.IndexOf(child);
+        int index = IndexOf(child);
         if (index < 0) throw new ArgumentException($"{child} is not a child of {this}.", nameof(child));
         RemoveAt(index);
     }
 
     public void RemoveAt(int index)
     {
-        var child = _children[index];
-        _children.RemoveAt(index);
+        var child = this[index];
+        _children!.RemoveAt(index);
         child.Parent = null;
         MarkLayoutDirty();
         if (child.Panel is not null) child.LeavePanel();
@@ -133,7 +135,7 @@ public class Element
     /// <summary>Removes every child, last first.</summary>
     public void Clear()
     {
-        for (int i = _children.Count - 1; i >= 0; i--) RemoveAt(i);
+        for (int i = ChildCount - 1; i >= 0; i--) RemoveAt(i);
     }
 
     /// <summary>Takes this element out of its parent; nothing happens without one.</summary>
@@ -156,6 +158,7 @@ public class Element
     /// </summary>
     public T? Find<T>(string? name = null) where T : Element
     {
+        if (_children is null) return null;
         foreach (var child in _children)
         {
             if (child is T typed && (name is null || child._name == name)) return typed;
@@ -175,6 +178,7 @@ public class Element
 
     private void CollectAll<T>(List<T> found, string? name) where T : Element
     {
+        if (_children is null) return;
         foreach (var child in _children)
         {
             if (child is T typed && (name is null || child._name == name)) found.Add(typed);
@@ -184,7 +188,7 @@ public class Element
 
     // ------------------------------------------------------------------ style classes
 
-    public IReadOnlyList<string> Classes => _classes;
+    public IReadOnlyList<string> Classes => (IReadOnlyList<string>?)_classes ?? [];
 
     // Up to this many classes a scan of the list is as quick as a lookup; past it the classes are also indexed, so
     // that adding and testing a class costs the same however many an element carries.
@@ -194,7 +198,9 @@ public class Element
     public void AddClass(string? className)
     {
         if (string.IsNullOrWhiteSpace(className) || HasClass(className)) return;
-        _classes.Add(className);
+        // Most elements carry one or two classes.
+        var classes = _classes ??= new List<string>(2);
+        classes.Add(className);
         if (_classIndex is not null) _classIndex.Add(className);
         else if (_classes.Count > ClassIndexFrom) _classIndex = new HashSet<string>(_classes, StringComparer.Ordinal);
         OnClassesChanged();
@@ -203,17 +209,17 @@ public class Element
     public void RemoveClass(string? className)
     {
         if (!HasClass(className)) return;
-        _classes.Remove(className!);
+        _classes!.Remove(className!);
         _classIndex?.Remove(className!);
         OnClassesChanged();
     }
 
     public bool HasClass(string? className) =>
-        className is not null && (_classIndex?.Contains(className) ?? _classes.Contains(className));
+        className is not null && (_classIndex?.Contains(className) ?? _classes?.Contains(className) ?? false);
 
     public void ClearClasses()
     {
-        if (_classes.Count == 0) return;
+        if (_classes is not { Count: > 0 }) return;
         _classes.Clear();
         _classIndex = null;
         OnClassesChanged();
@@ -224,10 +230,17 @@ public class Element
     // ------------------------------------------------------------------ style
 
     /// <summary>Values written in code; they beat the style sheets.</summary>
-    public InlineStyle Style { get; }
+    public InlineStyle Style => _style ??= new InlineStyle(this);
+
+    /// <summary>The inline values, none until <see cref="Style"/> is first used.</summary>
+    internal StyleBlock? InlineBlock => _style?.Block;
 
     /// <summary>The style this element was last laid out and drawn with (kept up to date by its panel's update).</summary>
-    public ComputedStyle ComputedStyle { get; } = new();
+    /// <remarks>
+    /// Elements whose rules and inline values come to the same style share one instance, which nothing outside the
+    /// resolver changes; a restyle that comes to another style points the element at another instance.
+    /// </remarks>
+    public ComputedStyle ComputedStyle { get; internal set; } = ComputedStyle.Default;
 
     public IReadOnlyList<StyleSheet> StyleSheets => (IReadOnlyList<StyleSheet>?)_sheets ?? [];
 
@@ -474,8 +487,8 @@ public class Element
         if (_scheduler is not null) panel.Track(_scheduler);
         if (HasHandlers) Invoke(new AttachedToPanel { Target = this, Panel = panel }, PropagationPhase.AtTarget);
         // The list may change under a handler; walk it by index and stop where it ends.
-        for (int i = 0; i < _children.Count; i++)
-            if (_children[i].Panel != panel) _children[i].JoinPanel(panel);
+        for (int i = 0; i < ChildCount; i++)
+            if (_children![i].Panel != panel) _children[i].JoinPanel(panel);
     }
 
     internal void LeavePanel()
@@ -486,8 +499,8 @@ public class Element
         if (_scheduler is not null) panel.Untrack(_scheduler);
         panel.Forget(this);
         if (HasHandlers) Invoke(new DetachedFromPanel { Target = this, Panel = panel }, PropagationPhase.AtTarget);
-        for (int i = 0; i < _children.Count; i++)
-            if (_children[i].Panel == panel) _children[i].LeavePanel();
+        for (int i = 0; i < ChildCount; i++)
+            if (_children![i].Panel == panel) _children[i].LeavePanel();
     }
 
     private static string[] NamesOf(Type type)

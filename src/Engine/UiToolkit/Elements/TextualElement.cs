@@ -9,6 +9,7 @@ namespace Engine.UiToolkit.Elements;
 public abstract class TextualElement : Element
 {
     private string _text = "";
+    private RichText? _rich; // read from the text when first measured or drawn
 
     protected TextualElement(string text) => Text = text;
 
@@ -21,12 +22,12 @@ public abstract class TextualElement : Element
             value ??= "";
             if (_text == value) return;
             _text = value;
-            Rich = value.Length == 0 ? RichText.Empty : new RichText(value);
+            _rich = null;
             MarkLayoutDirty();
         }
     }
 
-    internal RichText Rich { get; private set; } = RichText.Empty;
+    internal RichText Rich => _rich ??= _text.Length == 0 ? RichText.Empty : new RichText(_text);
 
     internal override Vector2? MeasureContent(ITextMeasurer text, float contentWidth) => MeasureText(text, Rich, ComputedStyle.FontSize);
 

@@ -9,12 +9,22 @@ namespace Engine.UiToolkit.Layout;
 /// </summary>
 internal sealed class RichText
 {
-    private readonly List<TextRun> _runs = [];
+    private readonly List<TextRun>? _runs;
+    private readonly TextRun[]? _single; // a text of one line without tags: one run over all of it
 
     public static readonly RichText Empty = new("");
 
     public RichText(string source)
     {
+        if (source.Length > 0 && source.AsSpan().IndexOfAny('<', '\n') < 0)
+        {
+            Plain = source;
+            LineCount = 1;
+            _single = [new TextRun(0, source.Length, 0, null, false)];
+            return;
+        }
+
+        _runs = [];
         var plain = new System.Text.StringBuilder(source.Length);
         var colours = new Stack<Color>();
         int bold = 0, line = 0, runStart = 0;
@@ -63,12 +73,12 @@ internal sealed class RichText
 
     public int LineCount { get; }
 
-    public IReadOnlyList<TextRun> Runs => _runs;
+    public IReadOnlyList<TextRun> Runs => (IReadOnlyList<TextRun>?)_single ?? _runs!;
 
     private void Flush(System.Text.StringBuilder plain, ref int runStart, int line, Stack<Color> colours, int bold)
     {
         if (plain.Length > runStart)
-            _runs.Add(new TextRun(runStart, plain.Length - runStart, line, colours.Count > 0 ? colours.Peek() : null, bold > 0));
+            _runs!.Add(new TextRun(runStart, plain.Length - runStart, line, colours.Count > 0 ? colours.Peek() : null, bold > 0));
         runStart = plain.Length;
     }
 

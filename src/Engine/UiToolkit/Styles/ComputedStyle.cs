@@ -63,6 +63,9 @@ public sealed class ComputedStyle
 
     public ComputedStyle() => Reset(null);
 
+    /// <summary>The defaults, which an element has until it is first styled.</summary>
+    internal static readonly ComputedStyle Default = new();
+
     /// <summary>Back to the defaults, inheriting text colour, font size and alignment from <paramref name="parent"/>.</summary>
     internal void Reset(ComputedStyle? parent)
     {
@@ -162,6 +165,29 @@ public sealed class ComputedStyle
         && AlignItems == o.AlignItems && AlignSelf == o.AlignSelf && AlignContent == o.AlignContent
         && JustifyContent == o.JustifyContent && BorderLeftWidth == o.BorderLeftWidth && BorderTopWidth == o.BorderTopWidth
         && BorderRightWidth == o.BorderRightWidth && BorderBottomWidth == o.BorderBottomWidth && FontSize == o.FontSize;
+
+    /// <summary>Whether every value is the same in both (a background image the same sprite).</summary>
+    internal bool ValueEquals(ComputedStyle o) =>
+        LayoutEquals(o) && BackgroundColor == o.BackgroundColor && ReferenceEquals(BackgroundImage, o.BackgroundImage)
+        && BorderColor == o.BorderColor && BorderRadius.Equals(o.BorderRadius) && Color == o.Color && TextAlign == o.TextAlign
+        && Opacity.Equals(o.Opacity) && Overflow == o.Overflow && Translate.Equals(o.Translate) && Rotate.Equals(o.Rotate);
+
+    /// <summary>A hash that agrees with <see cref="ValueEquals"/>.</summary>
+    internal int ValueHash()
+    {
+        var h = new HashCode();
+        h.Add(Display); h.Add(Position); h.Add(Left); h.Add(Top); h.Add(Right); h.Add(Bottom); h.Add(Width); h.Add(Height);
+        h.Add(MinWidth); h.Add(MinHeight); h.Add(MaxWidth); h.Add(MaxHeight);
+        h.Add(MarginLeft); h.Add(MarginTop); h.Add(MarginRight); h.Add(MarginBottom);
+        h.Add(PaddingLeft); h.Add(PaddingTop); h.Add(PaddingRight); h.Add(PaddingBottom);
+        h.Add(FlexDirection); h.Add(FlexGrow); h.Add(FlexShrink); h.Add(FlexBasis); h.Add(FlexWrap);
+        h.Add(AlignItems); h.Add(AlignSelf); h.Add(AlignContent); h.Add(JustifyContent);
+        h.Add(BorderLeftWidth); h.Add(BorderTopWidth); h.Add(BorderRightWidth); h.Add(BorderBottomWidth); h.Add(FontSize);
+        h.Add(BackgroundColor); h.Add(BackgroundImage is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(BackgroundImage));
+        h.Add(BorderColor); h.Add(BorderRadius); h.Add(Color); h.Add(TextAlign); h.Add(Opacity); h.Add(Overflow);
+        h.Add(Translate); h.Add(Rotate);
+        return h.ToHashCode();
+    }
 
     internal void CopyFrom(ComputedStyle o)
     {

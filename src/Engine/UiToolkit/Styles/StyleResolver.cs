@@ -13,6 +13,12 @@ internal sealed class StyleResolver
     private readonly ComputedStyle _scratch = new();
     private readonly Comparison<(StyleRule Rule, int Sheet)> _byPrecedence = ComparePrecedence;
 
+    // The styles elements of this tree were given, one instance per set of values: elements that come to equal
+    // styles share it (a list of thousands of alike rows holds a handful). Emptied once it holds this many; the
+    // elements keep theirs, and later ones start sharing again.
+    private const int SharedLimit = 4096;
+    private readonly Dictionary<ComputedStyle, ComputedStyle> _shared = new(ByValue.Instance);
+
     public void Update(Element root)
     {
         if (!root.StyleDirty && !root.DescendantStyleDirty) return;
@@ -55,12 +61,35 @@ internal sealed class StyleResolver
             foreach (var (p, v) in _matched[m].Rule.Declarations) s.Apply(p, v);
         // The framework's hidden state, whatever the sheets say; only an inline display can override it.
         if (e.HasClass(Element.HiddenClass)) s.Apply(StyleProperty.Display, StyleValue.OfKeyword((int)Display.None));
-        var inline = e.Style.Block;
-        var properties = inline.Properties;
-        for (int i = 0; i < properties.Count; i++) s.Apply(properties[i], inline.Get(properties[i]));
-        if (!s.LayoutEquals(e.ComputedStyle)) e.MarkLayoutDirty();
+        if (e.InlineBlock is { IsEmpty: false } inline)
+        {
+            var properties = inline.Properties;
+            for (int i = 0; i < properties.Count; i++) s.Apply(properties[i], inline.Get(properties[i]));
+        }
+
+        var old = e.ComputedStyle;
+        if (!s.LayoutEquals(old)) e.MarkLayoutDirty();
         else e.MarkCoverDirty(); // a translation or a font changes what it covers without a new layout
-        e.ComputedStyle.CopyFrom(s);
+        if (!s.ValueEquals(old)) e.ComputedStyle = Shared(s);
+    }
+
+    private ComputedStyle Shared(ComputedStyle values)
+    {
+        if (_shared.TryGetValue(values, out var found)) return found;
+        if (_shared.Count >= SharedLimit) _shared.Clear();
+        var style = new ComputedStyle();
+        style.CopyFrom(values);
+        _shared.Add(style, style);
+        return style;
+    }
+
+    private sealed class ByValue : IEqualityComparer<ComputedStyle>
+    {
+        public static readonly ByValue Instance = new();
+
+        public bool Equals(ComputedStyle? a, ComputedStyle? b) => ReferenceEquals(a, b) || (a is not null && b is not null && a.ValueEquals(b));
+
+        public int GetHashCode(ComputedStyle style) => style.ValueHash();
     }
 
     // Lower specificity first; equal ones by sheet (outer sheets first) and then by order in the sheet.

@@ -29,6 +29,12 @@ public static partial class DomExt
     /// <summary>Adds each class of a blank-separated list, in order; empty pieces and classes already there change nothing.</summary>
     public static T WithClass<T>(this T element, string className) where T : Element
     {
+        if (!className.Contains(' '))
+        {
+            element.AddClass(className);
+            return element;
+        }
+
         foreach (string piece in className.Split(' ')) element.AddClass(piece);
         return element;
     }

@@ -16,11 +16,15 @@ public class SlotView : Element, IItemContext, IHoveredItemContext
     protected readonly Element overlay;
     protected readonly Label debug;
 
+    // The fixed parts' classes, split once for every slot view.
+    private static readonly string[] OverlayClasses = ["overlay", "slot-overlay"];
+    private static readonly string[] DebugClasses = ["absolute", "debug-label"];
+
     public SlotView()
     {
         itemView = new ItemView();
-        overlay = Dom.Div("overlay slot-overlay").WithName("Overlay");
-        debug = Dom.Label("absolute debug-label", "debug");
+        overlay = new Element().WithClass(OverlayClasses).WithName("Overlay");
+        debug = Dom.Label("debug").WithClass(DebugClasses);
         AddClass("slot");
         Add(itemView);
         Add(overlay);
