@@ -160,4 +160,40 @@ public class StyleTests
         Assert.Equal(new Vector2(5, 7), box.WorldBound.Min);
         Assert.Equal(new Vector2(0, 0), box.LayoutRect.Min); // a translation does not move the layout
     }
+
+    [Fact]
+    public void AlikeElementsStyledAlikeKeepTheirOwnValuesWhenOneOfThemChanges()
+    {
+        var (panel, row) = Styled("""
+            .cell { width: 10px; height: 10px; font-size: 12px; }
+            .big { width: 30px; font-size: 20px; }
+            """, e => e.Style.FlexDirection = FlexDirection.Row);
+        var cells = new Element[3];
+        var texts = new Label[3];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            cells[i] = new Element();
+            cells[i].AddClass("cell");
+            texts[i] = new Label("x");
+            cells[i].Add(texts[i]);
+            row.Add(cells[i]);
+        }
+
+        panel.Layout();
+        cells[1].AddClass("big");
+        cells[2].Style.Height = 40;
+        panel.Layout();
+        Assert.Equal([10f, 30f, 10f], cells.Select(c => c.LayoutRect.Width));
+        Assert.Equal([10f, 10f, 40f], cells.Select(c => c.LayoutRect.Height));
+        Assert.Equal([12f, 20f, 12f], texts.Select(t => t.ComputedStyle.FontSize)); // inherited from each cell's own
+
+        cells[1].RemoveClass("big");
+        cells[2].Style.Height = null;
+        cells[0].Style.Width = 5;
+        panel.Layout();
+        Assert.Equal([5f, 10f, 10f], cells.Select(c => c.LayoutRect.Width));
+        Assert.Equal([10f, 10f, 10f], cells.Select(c => c.LayoutRect.Height));
+        Assert.Equal([12f, 12f, 12f], texts.Select(t => t.ComputedStyle.FontSize));
+        Assert.Equal([0f, 5f, 15f], cells.Select(c => c.LayoutRect.X));
+    }
 }
