@@ -106,7 +106,9 @@ internal sealed class UiPainter
         var s = e.ComputedStyle;
         var r = e.LayoutRectValue;
         var cover = new Rect(0, 0, Math.Max(0, r.Width), Math.Max(0, r.Height));
-        if (e.PaintedText is { Runs.Count: > 0 } rich)
+        // An element not laid out yet has no box to place its text in (and nothing of it can be picked); its first
+        // layout marks its cover again.
+        if (e.HasLayout && e.PaintedText is { Runs.Count: > 0 } rich)
         {
             var size = TextualElement.MeasureText(text, rich, s.FontSize);
             var content = e.ContentRect;
