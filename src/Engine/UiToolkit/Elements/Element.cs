@@ -22,14 +22,10 @@ public class Element
     private static readonly ConcurrentDictionary<Type, string[]> TypeNamesByType = new();
     private static readonly Func<Type, string[]> NamesOfType = NamesOf;
 
-    // Made by the first child and the first class: a leaf without classes carries neither list.
+    // Made by the first child and the first class: a leaf without classes carries neither.
     private List<Element>? _children;
-    private List<string>? _classes;
-    private HashSet<string>? _classIndex; // the same classes, once there are more than a scan finds quickly
-    private List<Handler>? _handlers;
-    private List<StyleSheet>? _sheets;
-    private List<ElementManipulator>? _manipulators;
-    private ElementScheduler? _scheduler;
+    private string?[]? _classes;
+    private Extras? _extras;
     private InlineStyle? _style;
     private string _name = "";
     private bool _enabled = true;
@@ -188,40 +184,66 @@ public class Element
 
     // ------------------------------------------------------------------ style classes
 
-    public IReadOnlyList<string> Classes => (IReadOnlyList<string>?)_classes ?? [];
+    public IReadOnlyList<string> Classes => _classes is null ? Array.Empty<string>() : new ArraySegment<string>(_classes!, 0, ClassCount);
 
     // Up to this many classes a scan of the list is as quick as a lookup; past it the classes are also indexed, so
     // that adding and testing a class costs the same however many an element carries.
     private const int ClassIndexFrom = 8;
 
+    // The classes fill the array from its start; the first empty entry ends them. Past a scan's reach the index
+    // counts them.
+    private int ClassCount
+    {
+        get
+        {
+            var classes = _classes;
+            if (classes is null) return 0;
+            if (_extras?.ClassIndex is { } index) return index.Count;
+            int n = 0;
+            while (n < classes.Length && classes[n] is not null) n++;
+            return n;
+        }
+    }
+
     /// <summary>Adds one class. Adding a class already present, or an empty or blank name, changes nothing.</summary>
     public void AddClass(string? className)
     {
         if (string.IsNullOrWhiteSpace(className) || HasClass(className)) return;
-        // Most elements carry one or two classes.
-        var classes = _classes ??= new List<string>(2);
-        classes.Add(className);
-        if (_classIndex is not null) _classIndex.Add(className);
-        else if (_classes.Count > ClassIndexFrom) _classIndex = new HashSet<string>(_classes, StringComparer.Ordinal);
+        int n = ClassCount;
+        if (_classes is null) _classes = new string[2]; // most elements carry one or two
+        else if (n == _classes.Length) Array.Resize(ref _classes, n * 2);
+        _classes[n++] = className;
+        var extras = _extras;
+        if (extras?.ClassIndex is { } index) index.Add(className);
+        else if (n > ClassIndexFrom) (_extras ??= new Extras()).ClassIndex = new HashSet<string>(Classes, StringComparer.Ordinal);
         OnClassesChanged();
     }
 
     public void RemoveClass(string? className)
     {
         if (!HasClass(className)) return;
-        _classes!.Remove(className!);
-        _classIndex?.Remove(className!);
+        var classes = _classes!;
+        int n = ClassCount, i = Array.IndexOf(classes, className, 0, n);
+        Array.Copy(classes, i + 1, classes, i, n - i - 1);
+        classes[n - 1] = null;
+        _extras?.ClassIndex?.Remove(className!);
         OnClassesChanged();
     }
 
-    public bool HasClass(string? className) =>
-        className is not null && (_classIndex?.Contains(className) ?? _classes?.Contains(className) ?? false);
+    public bool HasClass(string? className)
+    {
+        if (className is null || _classes is not { } classes) return false;
+        if (_extras?.ClassIndex is { } index) return index.Contains(className);
+        for (int i = 0; i < classes.Length && classes[i] is { } c; i++)
+            if (c == className) return true;
+        return false;
+    }
 
     public void ClearClasses()
     {
-        if (_classes is not { Count: > 0 }) return;
-        _classes.Clear();
-        _classIndex = null;
+        if (ClassCount == 0) return;
+        Array.Clear(_classes!);
+        if (_extras is not null) _extras.ClassIndex = null;
         OnClassesChanged();
     }
 
@@ -242,21 +264,21 @@ public class Element
     /// </remarks>
     public ComputedStyle ComputedStyle { get; internal set; } = ComputedStyle.Default;
 
-    public IReadOnlyList<StyleSheet> StyleSheets => (IReadOnlyList<StyleSheet>?)_sheets ?? [];
+    public IReadOnlyList<StyleSheet> StyleSheets => (IReadOnlyList<StyleSheet>?)_extras?.Sheets ?? [];
 
     /// <summary>Applies <paramref name="sheet"/> to this element and every element below it.</summary>
     public void AddStyleSheet(StyleSheet sheet)
     {
         ArgumentNullException.ThrowIfNull(sheet);
-        _sheets ??= [];
-        if (_sheets.Contains(sheet)) return;
-        _sheets.Add(sheet);
+        var sheets = (_extras ??= new Extras()).Sheets ??= [];
+        if (sheets.Contains(sheet)) return;
+        sheets.Add(sheet);
         MarkStyleDirty();
     }
 
     public void RemoveStyleSheet(StyleSheet sheet)
     {
-        if (_sheets?.Remove(sheet) == true) MarkStyleDirty();
+        if (_extras?.Sheets?.Remove(sheet) == true) MarkStyleDirty();
     }
 
     /// <summary>Whether the element and all its ancestors are displayed (none carries display none).</summary>
@@ -391,30 +413,30 @@ public class Element
     public void AddHandler<T>(Action<T> handler, bool trickleDown = false) where T : UiEvent
     {
         ArgumentNullException.ThrowIfNull(handler);
-        (_handlers ??= []).Add(new Handler(typeof(T), handler, e => handler((T)e), trickleDown));
+        ((_extras ??= new Extras()).Handlers ??= []).Add(new Handler(typeof(T), handler, e => handler((T)e), trickleDown));
     }
 
     /// <summary>Removes the registration of this kind, callback and phase; the latest one when it was added twice.</summary>
     public void RemoveHandler<T>(Action<T> handler, bool trickleDown = false) where T : UiEvent
     {
-        if (_handlers is null) return;
-        for (int i = _handlers.Count - 1; i >= 0; i--)
+        if (_extras?.Handlers is not { } handlers) return;
+        for (int i = handlers.Count - 1; i >= 0; i--)
         {
-            var h = _handlers[i];
+            var h = handlers[i];
             if (h.Kind == typeof(T) && h.TrickleDown == trickleDown && h.Callback.Equals(handler))
             {
-                _handlers.RemoveAt(i);
+                handlers.RemoveAt(i);
                 return;
             }
         }
     }
 
-    internal bool HasHandlers => _handlers is { Count: > 0 };
+    internal bool HasHandlers => _extras?.Handlers is { Count: > 0 };
 
     /// <summary>Runs the handlers of this element for <paramref name="e"/> in the given phase.</summary>
     internal void Invoke(UiEvent e, PropagationPhase phase)
     {
-        if (_handlers is not { Count: > 0 } handlers) return;
+        if (_extras?.Handlers is not { Count: > 0 } handlers) return;
         e.CurrentTarget = this;
         e.Phase = phase;
         // A snapshot, so that handlers may add or remove handlers while they run.
@@ -456,35 +478,35 @@ public class Element
 
     // ------------------------------------------------------------------ manipulators and scheduler
 
-    public IReadOnlyList<ElementManipulator> Manipulators => (IReadOnlyList<ElementManipulator>?)_manipulators ?? [];
+    public IReadOnlyList<ElementManipulator> Manipulators => (IReadOnlyList<ElementManipulator>?)_extras?.Manipulators ?? [];
 
     /// <summary>Gives <paramref name="manipulator"/> this element as its target; it registers its handlers here.</summary>
     public void Attach(ElementManipulator manipulator)
     {
         ArgumentNullException.ThrowIfNull(manipulator);
         manipulator.Target?.Detach(manipulator);
-        (_manipulators ??= []).Add(manipulator);
+        ((_extras ??= new Extras()).Manipulators ??= []).Add(manipulator);
         manipulator.SetTarget(this);
     }
 
     /// <summary>Takes <paramref name="manipulator"/> off this element; it unregisters its handlers.</summary>
     public void Detach(ElementManipulator manipulator)
     {
-        if (_manipulators?.Remove(manipulator) != true) return;
+        if (_extras?.Manipulators?.Remove(manipulator) != true) return;
         manipulator.SetTarget(null);
     }
 
     /// <summary>Timed actions of this element; they run while the element is in a panel.</summary>
-    public ElementScheduler Scheduler => _scheduler ??= new ElementScheduler(this);
+    public ElementScheduler Scheduler => (_extras ??= new Extras()).Scheduler ??= new ElementScheduler(this);
 
-    internal ElementScheduler? SchedulerIfAny => _scheduler;
+    internal ElementScheduler? SchedulerIfAny => _extras?.Scheduler;
 
     // ------------------------------------------------------------------ panels
 
     internal void JoinPanel(Panel panel)
     {
         Panel = panel;
-        if (_scheduler is not null) panel.Track(_scheduler);
+        if (_extras?.Scheduler is { } scheduler) panel.Track(scheduler);
         if (HasHandlers) Invoke(new AttachedToPanel { Target = this, Panel = panel }, PropagationPhase.AtTarget);
         // The list may change under a handler; walk it by index and stop where it ends.
         for (int i = 0; i < ChildCount; i++)
@@ -496,11 +518,21 @@ public class Element
         var panel = Panel!;
         Panel = null;
         HasLayout = false;
-        if (_scheduler is not null) panel.Untrack(_scheduler);
+        if (_extras?.Scheduler is { } scheduler) panel.Untrack(scheduler);
         panel.Forget(this);
         if (HasHandlers) Invoke(new DetachedFromPanel { Target = this, Panel = panel }, PropagationPhase.AtTarget);
         for (int i = 0; i < ChildCount; i++)
             if (_children![i].Panel == panel) _children[i].LeavePanel();
+    }
+
+    /// <summary>What few elements carry, made by the first of it: handlers, sheets, manipulators, a scheduler, a class index.</summary>
+    private sealed class Extras
+    {
+        public List<Handler>? Handlers;
+        public List<StyleSheet>? Sheets;
+        public List<ElementManipulator>? Manipulators;
+        public ElementScheduler? Scheduler;
+        public HashSet<string>? ClassIndex; // the classes again, once there are more than a scan finds quickly
     }
 
     private static string[] NamesOf(Type type)

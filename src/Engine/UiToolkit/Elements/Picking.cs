@@ -2,7 +2,7 @@
 namespace Engine.UiToolkit.Elements;
 
 /// <summary>Whether pointer picking can land on an element.</summary>
-public enum Picking
+public enum Picking : byte
 {
     /// <summary>Picked where its rectangle lies.</summary>
     Position,
