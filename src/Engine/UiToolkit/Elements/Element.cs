@@ -26,7 +26,6 @@ public class Element
     private List<Element>? _children;
     private string?[]? _classes;
     private Extras? _extras;
-    private InlineStyle? _style;
     private string _name = "";
     private bool _enabled = true;
     private Picking _picking = Picking.Position;
@@ -252,10 +251,10 @@ public class Element
     // ------------------------------------------------------------------ style
 
     /// <summary>Values written in code; they beat the style sheets.</summary>
-    public InlineStyle Style => _style ??= new InlineStyle(this);
+    public InlineStyle Style => (_extras ??= new Extras()).Style ??= new InlineStyle(this);
 
     /// <summary>The inline values, none until <see cref="Style"/> is first used.</summary>
-    internal StyleBlock? InlineBlock => _style?.Block;
+    internal StyleBlock? InlineBlock => _extras?.Style?.Block;
 
     /// <summary>The style this element was last laid out and drawn with (kept up to date by its panel's update).</summary>
     /// <remarks>
@@ -525,9 +524,13 @@ public class Element
             if (_children![i].Panel == panel) _children[i].LeavePanel();
     }
 
-    /// <summary>What few elements carry, made by the first of it: handlers, sheets, manipulators, a scheduler, a class index.</summary>
+    /// <summary>
+    /// What few elements carry, made by the first of it: an inline style, handlers, sheets, manipulators, a
+    /// scheduler, a class index.
+    /// </summary>
     private sealed class Extras
     {
+        public InlineStyle? Style;
         public List<Handler>? Handlers;
         public List<StyleSheet>? Sheets;
         public List<ElementManipulator>? Manipulators;

@@ -8,12 +8,13 @@ namespace Engine.UiToolkit.Layout;
 /// A pass asks an element for its size under a few different givens (its basis, then its cross size; with a width
 /// known, or none), and each answer asks the same of its children. Every answer is kept, so no element is ever
 /// measured twice under the same givens: a tree of ordinary styles is measured a few times per element however
-/// deep it nests. The first four answers live in the element itself; more (percentage limits can make each level
-/// give its children one more size than it was given) go to a list that is kept for the next pass.
+/// deep it nests. The first two answers live in the element itself (most elements of a long list are asked once
+/// or twice, and every element carries them); more (percentage limits can make each level give its children one
+/// more size than it was given) go to a list that is kept for the next pass.
 /// </summary>
 internal struct MeasureCache
 {
-    private const int Inline = 4;
+    private const int Inline = 2;
 
     private Entries _entries;
     private int _count;
