@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
@@ -23,7 +22,6 @@ public sealed partial class World
 
     private readonly List<SceneObject> _roots = [];
     private long _nextSequence;
-    private IAudioOutput _audioOutput = new SilentAudioOutput();
     private readonly Dictionary<Type, object> _serviceState = [];
 
     public World(WorldOptions? options = null)
@@ -88,13 +86,6 @@ public sealed partial class World
 
     /// <summary>The navigation mesh of the scene and the agents walking it.</summary>
     public NavigationSystem Navigation { get; }
-
-    /// <summary>Where sounds go: silent until a host installs its output (the sound device, or a recorder).</summary>
-    internal IAudioOutput AudioOutput
-    {
-        get => _audioOutput;
-        set => _audioOutput = value ?? throw new ArgumentNullException(nameof(value));
-    }
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
