@@ -42,8 +42,11 @@ public sealed partial class World
         PointerRouter = new PointerRouter();
         ScenePointer = new ScenePointer();
         Navigation = new NavigationSystem();
-        BuiltInSystems.Install(this);
+        InstallBuiltInSystems(this);
     }
+
+    /// <summary>Installs the platform's built-in systems in a world being made; the engine sets it as it loads.</summary>
+    internal static Action<World> InstallBuiltInSystems { private get; set; } = static _ => { };
 
     /// <summary>The world whose frame, load or copy is running on this thread, or that a scope made current; if any.</summary>
     public static World? Current => _current;

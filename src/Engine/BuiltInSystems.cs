@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.CameraRig;
+using Engine.Core;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Particles;
@@ -8,14 +11,22 @@ using Engine.Rendering;
 using Engine.Ui;
 using Engine.UiToolkit;
 
-namespace Engine.Core;
+namespace Engine;
 
 /// <summary>
 /// Every system the platform brings, installed in every world when it is made, in this order. Inside a phase,
 /// systems of equal order run in the order they stand here; a system with nothing to do costs a call per frame.
 /// </summary>
+/// <remarks>
+/// The table stands above Core and the services, so that Core names none of them: the engine's module initializer
+/// hands it to <see cref="World"/> before any world can be made.
+/// </remarks>
 internal static class BuiltInSystems
 {
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The engine's own table, set once before any world is made.")]
+    internal static void Register() => World.InstallBuiltInSystems = Install;
+
     internal static void Install(World world)
     {
         world.AddSystem(world.Physics);                          // physics: fixed steps, contacts
