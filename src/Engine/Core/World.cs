@@ -1,5 +1,4 @@
 using Engine.Input;
-using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Services;
@@ -22,7 +21,8 @@ public sealed partial class World
 
     private readonly List<SceneObject> _roots = [];
     private long _nextSequence;
-    private readonly Dictionary<Type, object> _serviceState = [];
+    private object?[] _serviceState = [];
+    private static int _serviceSlots;
 
     public World(WorldOptions? options = null)
     {
@@ -41,7 +41,6 @@ public sealed partial class World
         Physics = new PhysicsWorld();
         PointerRouter = new PointerRouter();
         ScenePointer = new ScenePointer();
-        Navigation = new NavigationSystem();
         InstallBuiltInSystems(this);
     }
 
@@ -87,9 +86,6 @@ public sealed partial class World
     /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
     public PhysicsWorld Physics { get; }
 
-    /// <summary>The navigation mesh of the scene and the agents walking it.</summary>
-    public NavigationSystem Navigation { get; }
-
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -103,12 +99,20 @@ public sealed partial class World
     /// The state a service keeps on this world (its UI resources, its enabled terrains), made by
     /// <paramref name="create"/> on first use. One world runs on one thread, so this is not locked.
     /// </summary>
+    /// <remarks>Each state type has a fixed slot, so reaching a service's state is an array read, cheap on frame paths.</remarks>
     internal T ServiceState<T>(Func<T> create) where T : class
     {
-        if (_serviceState.TryGetValue(typeof(T), out var state)) return (T)state;
+        int slot = ServiceSlot<T>.Index;
+        if (slot < _serviceState.Length && _serviceState[slot] is { } state) return (T)state;
         var made = create();
-        _serviceState.Add(typeof(T), made);
+        if (slot >= _serviceState.Length) Array.Resize(ref _serviceState, Math.Max(slot + 1, _serviceState.Length * 2));
+        _serviceState[slot] = made;
         return made;
+    }
+
+    private static class ServiceSlot<T>
+    {
+        internal static readonly int Index = Interlocked.Increment(ref _serviceSlots) - 1;
     }
 
     /// <summary>This world made current on the thread; disposing it gives back the world that was current before.</summary>

@@ -5,7 +5,7 @@ namespace Engine.Navigation;
 /// <summary>
 /// Scene data for the scene's navigation mesh: which layers are ground and the size and reach of the agents. When
 /// it is created, with the scene's objects in place, it builds the mesh from the static colliders on those layers
-/// and gives it to <see cref="World.Navigation"/>; the mesh goes with it when it is destroyed.
+/// and gives it to <c>world.Navigation</c>; the mesh goes with it when it is destroyed.
 /// </summary>
 public sealed class NavigationSurface : Component
 {

@@ -5,7 +5,7 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// The world's navigation: the mesh of the loaded scene (installed by its <see cref="NavigationSurface"/>) and the
-/// agents that walk it. Reach it as <see cref="World.Navigation"/>. It runs in the frame phase, after the
+/// agents that walk it. Reach it as <c>world.Navigation</c>. It runs in the frame phase, after the
 /// components' frame hooks, so agents act on the destinations and stops their brains set in the same frame:
 /// each agent steers along its path, turns aside from agents ahead of it, accelerates, moves on the mesh and
 /// turns to face where it goes; then agents that overlap are pushed apart.
