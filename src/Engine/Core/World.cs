@@ -39,8 +39,6 @@ public sealed partial class World
         Scenes.AsyncLoadFrames = Math.Max(1, options.AsyncLoadFrames);
         Rendering = new RenderRegistry();
         Physics = new PhysicsWorld();
-        PointerRouter = new PointerRouter();
-        ScenePointer = new ScenePointer();
         InstallBuiltInSystems(this);
     }
 
@@ -57,12 +55,6 @@ public sealed partial class World
     public RandomSource Random { get; }
 
     public InputState Input { get; } = new();
-
-    /// <summary>Screen UI registers its pointer layers here; it gives them the pointer before the frame updates.</summary>
-    internal PointerRouter PointerRouter { get; }
-
-    /// <summary>The pointer on 3D objects: enter, leave, press and click for their <see cref="IScenePointerHandler"/>s.</summary>
-    internal ScenePointer ScenePointer { get; }
 
     public ScreenInfo Screen { get; } = new();
 

@@ -4,7 +4,7 @@ namespace Engine.Input;
 
 /// <summary>
 /// Screen UI that takes the pointer: something that can tell whether a screen point falls on it and receives the
-/// pointer's down, move and up there. Registered with <see cref="Core.World.PointerRouter"/>.
+/// pointer's down, move and up there. Registered with <c>world.PointerRouter</c>.
 /// </summary>
 internal interface IPointerLayer
 {
