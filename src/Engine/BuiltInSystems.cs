@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Particles;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.UiToolkit;

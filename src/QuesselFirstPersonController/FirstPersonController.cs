@@ -12,7 +12,7 @@ namespace QuesselFirstPersonController;
 /// head bob and roll towards the targets the states set. It also offers the states a ceiling and a ledge probe and
 /// tracks whether the body is in water.
 /// </summary>
-public sealed class FirstPersonController : Component
+public sealed class FirstPersonController : Component, ITriggerHandler
 {
     public float walkSpeed = 3f;
     public float sprintSpeed = 5f;
@@ -186,14 +186,14 @@ public sealed class FirstPersonController : Component
         return true;
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (!waterMask.Contains(other.SceneObject.Layer)) return;
         _waterVolumes++;
         isInWater = true;
     }
 
-    protected override void OnTriggerExited(Collider other)
+    void ITriggerHandler.OnTriggerExited(Collider other)
     {
         if (!waterMask.Contains(other.SceneObject.Layer)) return;
         _waterVolumes = Math.Max(0, _waterVolumes - 1);

@@ -8,7 +8,7 @@ namespace Shooter;
 /// The ship's trigger: an obstacle (tagged "obsticles") entering it shows the ship's explosion and reloads the scene
 /// 2 s later. The ship flies on; each further contact starts another delayed reload.
 /// </summary>
-public class CollisionHandler : Component
+public class CollisionHandler : Component, ITriggerHandler
 {
     public const string ObstacleTag = "obsticles";
 
@@ -17,7 +17,7 @@ public class CollisionHandler : Component
 
     protected override void OnStarted() => gameSceneManager = World.FindFirst<GameSceneManager>();
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (other.SceneObject.Tag != ObstacleTag) return;
         if (playerDestroyVFX is not null) World.CreateCopy(playerDestroyVFX.SceneObject, Position);

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Physics;
 using static Skaldo.Skaldo_Data;
 
 namespace Skaldo;

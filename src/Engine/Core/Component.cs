@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Physics;
 using Engine.Rendering;
 
 namespace Engine.Core;
@@ -77,24 +76,6 @@ public abstract class Component : IDestroyable
 
     /// <summary>Every fixed physics step (0.02 s of scaled time); <see cref="FrameTime.Delta"/> reads the fixed delta here.</summary>
     protected internal virtual void OnPhysicsStep()
-    {
-    }
-
-    /// <summary>A collider entered a trigger of this object (or this object's collider entered a trigger), in the physics step.</summary>
-    protected internal virtual void OnTriggerEntered(Collider other)
-    {
-    }
-
-    protected internal virtual void OnTriggerExited(Collider other)
-    {
-    }
-
-    /// <summary>A solid collider of this object began touching another; at least one of them is a dynamic rigid body.</summary>
-    protected internal virtual void OnCollisionEntered(Contact contact)
-    {
-    }
-
-    protected internal virtual void OnCollisionExited(Contact contact)
     {
     }
 

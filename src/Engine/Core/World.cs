@@ -1,5 +1,4 @@
 using Engine.Input;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Services;
 
@@ -38,7 +37,6 @@ public sealed partial class World
         if (options.UtcClock is { } clock) Time.UtcClock = clock;
         Scenes.AsyncLoadFrames = Math.Max(1, options.AsyncLoadFrames);
         Rendering = new RenderRegistry();
-        Physics = new PhysicsWorld();
         InstallBuiltInSystems(this);
     }
 
@@ -74,9 +72,6 @@ public sealed partial class World
 
     /// <summary>Cameras, meshes and lights that are enabled: what a renderer draws.</summary>
     public RenderRegistry Rendering { get; }
-
-    /// <summary>Rigid bodies, colliders, contacts and physics queries.</summary>
-    public PhysicsWorld Physics { get; }
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -12,7 +12,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The world's physics: rigid bodies and collision from Jitter2, with our own triggers, layers, queries and
-/// contact reports on top. Reach it as <see cref="World.Physics"/>. It steps once per fixed physics step, after the
+/// contact reports on top. Reach it as <c>world.Physics</c>. It steps once per fixed physics step, after the
 /// components' physics hooks, single-threaded; contact hooks run inside that step.
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem
@@ -721,17 +721,17 @@ public sealed partial class PhysicsWorld : WorldSystem
             {
                 switch (e.Kind)
                 {
-                    case ContactKind.TriggerEnter:
-                        c.OnTriggerEntered(other);
+                    case ContactKind.TriggerEnter when c is ITriggerHandler trigger:
+                        trigger.OnTriggerEntered(other);
                         break;
-                    case ContactKind.TriggerExit:
-                        c.OnTriggerExited(other);
+                    case ContactKind.TriggerExit when c is ITriggerHandler trigger:
+                        trigger.OnTriggerExited(other);
                         break;
-                    case ContactKind.CollisionEnter:
-                        c.OnCollisionEntered(new Contact(self, other, e.Point, normal, relative));
+                    case ContactKind.CollisionEnter when c is ICollisionHandler collision:
+                        collision.OnCollisionEntered(new Contact(self, other, e.Point, normal, relative));
                         break;
-                    case ContactKind.CollisionExit:
-                        c.OnCollisionExited(new Contact(self, other, e.Point, normal, relative));
+                    case ContactKind.CollisionExit when c is ICollisionHandler collision:
+                        collision.OnCollisionExited(new Contact(self, other, e.Point, normal, relative));
                         break;
                 }
             }

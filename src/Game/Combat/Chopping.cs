@@ -9,7 +9,7 @@ namespace Game.Combat;
 /// is removed and a coal pickup is made where the part stood. While choppable it mirrors its health into
 /// <see cref="GlobalState"/> every frame.
 /// </summary>
-public class Chopping : Component
+public class Chopping : Component, ITriggerHandler
 {
     public bool playerInRange;
     public bool canBeChope;
@@ -27,12 +27,12 @@ public class Chopping : Component
     }
 
     // The first leaving contact clears the flag: contacts are not counted.
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (other.CompareTag("Player")) playerInRange = true;
     }
 
-    protected override void OnTriggerExited(Collider other)
+    void ITriggerHandler.OnTriggerExited(Collider other)
     {
         if (other.CompareTag("Player")) playerInRange = false;
     }

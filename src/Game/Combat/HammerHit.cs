@@ -15,7 +15,7 @@ namespace Game.Combat;
 /// An enemy is one thing to the hammer however many colliders it has (its body's trigger and its bones): when the
 /// current collider leaves the reach while another of the same enemy is still inside, that one is current.
 /// </remarks>
-public class HammerHit : Component
+public class HammerHit : Component, ITriggerHandler
 {
     public float knockbackDistance = 0.5f;
     public float damage = 30f;
@@ -26,14 +26,14 @@ public class HammerHit : Component
     /// <summary>The "Enemy" colliders inside the reach, in the order they entered.</summary>
     private readonly List<Collider> _inReach = [];
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (!other.CompareTag("Enemy")) return;
         _inReach.Add(other);
         currentEnemy = other;
     }
 
-    protected override void OnTriggerExited(Collider other)
+    void ITriggerHandler.OnTriggerExited(Collider other)
     {
         _inReach.Remove(other);
         if (other == currentEnemy) currentEnemy = LatestOfTheSameEnemy(other);

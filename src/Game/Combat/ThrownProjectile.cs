@@ -9,7 +9,7 @@ namespace Game.Combat;
 /// gravity, and is removed <see cref="lifetime"/> seconds after it was launched. A player it touches takes
 /// <see cref="damage"/> once (<see cref="PlayerStats.Struck"/>); it flies on and is removed 2 seconds later.
 /// </summary>
-public abstract class ThrownProjectile : Component
+public abstract class ThrownProjectile : Component, ITriggerHandler
 {
     public float speed;
     public float damage;
@@ -31,7 +31,7 @@ public abstract class ThrownProjectile : Component
 
     protected override void OnFrame() => SceneObject.Position += direction * speed * Time.Delta;
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (!PlayerStats.Struck(other, SceneObject, damage)) return;
         OnStruckPlayer();

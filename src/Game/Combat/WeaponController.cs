@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Particles;
+using Engine.Physics;
 using Game.Player;
 
 namespace Game.Combat;

@@ -8,7 +8,7 @@ namespace Game.Combat;
 /// A simple click weapon dealing a fixed 30: each primary press hurts the enemy found at start, wherever it is, and an
 /// "Enemy"-tagged collider that enters its trigger in a frame with a press is hurt as well.
 /// </summary>
-public class WeaponDamage : Component
+public class WeaponDamage : Component, ITriggerHandler
 {
     public const float Damage = 30f;
 
@@ -22,7 +22,7 @@ public class WeaponDamage : Component
             enemyState.TakeDamage(Damage);
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (other.CompareTag("Enemy") && World.Input.GetMouseButtonDown(MouseButton.Left))
             other.GetComponent<EnemyState>()?.TakeDamage(Damage);

@@ -13,7 +13,7 @@ namespace Game.Outdoors;
 /// (bound in scene data to <see cref="CarInterExite"/>) shows while the car is in this object's trigger. It must
 /// stay active while the player is hidden, so it lives outside the player.
 /// </summary>
-public class CarInterExiteManager : Component
+public class CarInterExiteManager : Component, ITriggerHandler
 {
     public SceneObject? Car;
     public SceneObject? Player;
@@ -41,9 +41,9 @@ public class CarInterExiteManager : Component
         Log.Info("F key presed");
     }
 
-    protected override void OnTriggerEntered(Collider other) => carInterButton?.SetActive(other.CompareTag("Car"));
+    void ITriggerHandler.OnTriggerEntered(Collider other) => carInterButton?.SetActive(other.CompareTag("Car"));
 
-    protected override void OnTriggerExited(Collider other)
+    void ITriggerHandler.OnTriggerExited(Collider other)
     {
         if (other.CompareTag("Car")) carInterButton?.SetActive(false);
     }

@@ -10,19 +10,19 @@ namespace Game.Outdoors;
 /// to <see cref="StartTalk"/>) starts the zone's conversation. Releasing E in the very frame of entering starts it
 /// too; E is not watched while the player stays in the zone.
 /// </summary>
-public class StartConversation : Component
+public class StartConversation : Component, ITriggerHandler
 {
     public ConversationAsset? myConversation;
     public SceneObject? startConversationButton;
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         startConversationButton?.SetActive(true);
         if (World.Input.GetKeyUp(Key.E)) StartTalk();
     }
 
-    protected override void OnTriggerExited(Collider other)
+    void ITriggerHandler.OnTriggerExited(Collider other)
     {
         if (other.CompareTag("Player")) startConversationButton?.SetActive(false);
     }

@@ -17,7 +17,7 @@ namespace Game.Player;
 /// entries, which buttons call. Prices are fixed: the sword 50, the rifle 120, the mana potion free, one coal sells
 /// for 10.
 /// </remarks>
-public class FirstPersonController : Component
+public class FirstPersonController : Component, ITriggerHandler
 {
     // Movement and look settings.
     public float MoveSpeed = 4.0f;
@@ -101,7 +101,7 @@ public class FirstPersonController : Component
     }
 
     /// <summary>Collects a pickup touching the player, once: a second contact before it is gone adds nothing.</summary>
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         var itemWorld = other.GetComponentInParent<ItemWorld>();
         if (itemWorld is null || itemWorld.SceneObject.IsDestroyPending) return;

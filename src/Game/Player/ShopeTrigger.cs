@@ -8,7 +8,7 @@ namespace Game.Player;
 /// panels from the buttons. Each toggle reads its flag before flipping it. Any collider leaving the zone hides the
 /// button; leaving closes no panel.
 /// </summary>
-public class ShopeTrigger : Component
+public class ShopeTrigger : Component, ITriggerHandler
 {
     public SceneObject? shopeIntrectionButton;
     public SceneObject? buyInterFace;
@@ -19,12 +19,12 @@ public class ShopeTrigger : Component
     private bool isInteractingToShope = true;
     public bool togalSellInterFace = true;
 
-    protected override void OnTriggerEntered(Collider other)
+    void ITriggerHandler.OnTriggerEntered(Collider other)
     {
         if (other.CompareTag("Player")) shopeIntrectionButton?.SetActive(true);
     }
 
-    protected override void OnTriggerExited(Collider other) => shopeIntrectionButton?.SetActive(false);
+    void ITriggerHandler.OnTriggerExited(Collider other) => shopeIntrectionButton?.SetActive(false);
 
     public void ActiveShopInterface()
     {

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Particles;
+using Engine.Physics;
 
 namespace Engine.Tests.Particles;
 

@@ -8,11 +8,11 @@ namespace Engine.Tests.Physics;
 public class ContactInputTests
 {
     /// <summary>Notes whether E reads as pressed this frame inside its trigger callback.</summary>
-    private sealed class TalkKey : Component
+    private sealed class TalkKey : Component, ITriggerHandler
     {
         public bool? PressedOnEnter;
 
-        protected internal override void OnTriggerEntered(Collider other) => PressedOnEnter = World.Input.GetKeyDown(Key.E);
+        void ITriggerHandler.OnTriggerEntered(Collider other) => PressedOnEnter = World.Input.GetKeyDown(Key.E);
     }
 
     [Fact]

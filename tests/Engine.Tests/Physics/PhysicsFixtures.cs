@@ -7,22 +7,22 @@ using Engine.Rendering;
 namespace Engine.Tests.Physics;
 
 /// <summary>Notes every contact hook as "hook:other", where other is the other collider's object.</summary>
-public sealed class ContactLog : Component
+public sealed class ContactLog : Component, ITriggerHandler, ICollisionHandler
 {
     public readonly List<string> Lines = [];
     public readonly List<Contact> Contacts = [];
 
-    protected internal override void OnTriggerEntered(Collider other) => Lines.Add($"enter:{other.Name}");
+    void ITriggerHandler.OnTriggerEntered(Collider other) => Lines.Add($"enter:{other.Name}");
 
-    protected internal override void OnTriggerExited(Collider other) => Lines.Add($"exit:{other.Name}");
+    void ITriggerHandler.OnTriggerExited(Collider other) => Lines.Add($"exit:{other.Name}");
 
-    protected internal override void OnCollisionEntered(Contact contact)
+    void ICollisionHandler.OnCollisionEntered(Contact contact)
     {
         Lines.Add($"touch:{contact.Other.Name}");
         Contacts.Add(contact);
     }
 
-    protected internal override void OnCollisionExited(Contact contact) => Lines.Add($"untouch:{contact.Other.Name}");
+    void ICollisionHandler.OnCollisionExited(Contact contact) => Lines.Add($"untouch:{contact.Other.Name}");
 }
 
 /// <summary>Drives a capsule controller every frame: a planar speed, and gravity as the player applies it.</summary>
