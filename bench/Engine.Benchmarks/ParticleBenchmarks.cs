@@ -76,11 +76,11 @@ public class ParticleBenchmarks
         }
     }
 
-    private sealed class HitTally : Component
+    private sealed class HitTally : Component, IParticleHitHandler
     {
         public int Hits;
 
-        protected internal override void OnParticleHit(ParticleSystem source) => Hits++;
+        void IParticleHitHandler.OnParticleHit(ParticleSystem source) => Hits++;
     }
 
     private static void AddFountains(World world)

@@ -7,7 +7,7 @@ namespace Shooter;
 /// A target: each notification of laser particles hitting it takes one hit point; the hit that takes it below zero
 /// (the fourth, with the default 3) scores, shows the explosion and removes it.
 /// </summary>
-public class Enemy : Component
+public class Enemy : Component, IParticleHitHandler
 {
     public SceneObject? destroyVFX;
     public int hitPoint = 3;
@@ -19,7 +19,7 @@ public class Enemy : Component
 
     protected override void OnStarted() => scoreBoard = World.FindFirst<ScoreBoard>();
 
-    protected override void OnParticleHit(ParticleSystem source) => HitPoint();
+    void IParticleHitHandler.OnParticleHit(ParticleSystem source) => HitPoint();
 
     public void HitPoint()
     {

@@ -79,11 +79,6 @@ public abstract class Component : IDestroyable
     {
     }
 
-    /// <summary>Particles of a colliding particle system hit a collider of this object: once a frame per system, in the animation phase.</summary>
-    protected internal virtual void OnParticleHit(Particles.ParticleSystem source)
-    {
-    }
-
     protected internal virtual void OnDisabled()
     {
     }

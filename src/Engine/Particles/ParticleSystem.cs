@@ -71,7 +71,7 @@ public sealed class ParticleSystem : Component
     /// <summary>
     /// Particles collide with solid colliders on <see cref="CollisionLayers"/> (triggers are passed through): a particle
     /// whose path in a frame meets one dies there, and the hit object's components hear of it through
-    /// <see cref="Component.OnParticleHit"/>: one notification per frame for each object this system's particles hit,
+    /// <see cref="IParticleHitHandler"/>: one notification per frame for each object this system's particles hit,
     /// however many of them did.
     /// </summary>
     public bool Collides;
@@ -226,10 +226,10 @@ public sealed class ParticleSystem : Component
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.IsEnabledHookDone || c.IsDestroyed) continue;
+                if (c is not IParticleHitHandler handler || !c.IsEnabledHookDone || c.IsDestroyed) continue;
                 try
                 {
-                    c.OnParticleHit(this);
+                    handler.OnParticleHit(this);
                 }
                 catch (Exception e)
                 {

@@ -8,13 +8,13 @@ namespace Engine.Tests.Particles;
 
 public class ParticleCollisionTests
 {
-    private sealed class HitCounter : Component
+    private sealed class HitCounter : Component, IParticleHitHandler
     {
         public int Hits;
         public ParticleSystem? Source;
         public int RemoveAfter = int.MaxValue;
 
-        protected internal override void OnParticleHit(ParticleSystem source)
+        void IParticleHitHandler.OnParticleHit(ParticleSystem source)
         {
             Hits++;
             Source = source;
