@@ -13,11 +13,25 @@ public abstract class Component : IDestroyable
 {
     private bool _enabled = true;
 
+    private SceneObject _sceneObject = null!;
+
+    // The object's world, kept here as well (an object never changes world): hooks that read the clock or a
+    // service every frame then find it in the component itself, not in a field of the object's.
+    private World? _world;
+
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject SceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject
+    {
+        get => _sceneObject;
+        internal set
+        {
+            _sceneObject = value;
+            _world = value.World;
+        }
+    }
 
     /// <summary>The world of the object. Reading it on a template is an error.</summary>
-    public World World => SceneObject.World ?? NotInWorld();
+    public World World => _world ?? NotInWorld();
 
     // Kept out of the getter so that the getter stays small enough to inline on every frame path.
     private World NotInWorld() =>
