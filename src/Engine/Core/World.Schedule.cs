@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.Core;
@@ -200,29 +201,44 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Calls one hook on every component of <paramref name="list"/> whose enable hook has run. The hook is a struct
-    /// type argument, so each loop is compiled with a direct call; the try block sits outside the loop and a
-    /// failure resumes at the next component.
+    /// Calls one hook on every component of <paramref name="list"/> whose enable hook has run; a failure is an
+    /// error line and the next component runs.
     /// </summary>
     private static void Dispatch<THook>(List<Component> list) where THook : struct, IHook
     {
         var span = CollectionsMarshal.AsSpan(list);
-        int i = 0;
-        while (i < span.Length)
+        int at = 0;
+        while (at < span.Length)
         {
             try
             {
-                for (; i < span.Length; i++)
-                {
-                    var c = span[i];
-                    if (c.IsEnabledHookDone) default(THook).Call(c);
-                }
+                DispatchFrom<THook>(span, ref at);
+                return;
             }
             catch (Exception e)
             {
-                ReportFailure(span[i], e);
-                i++;
+                ReportFailure(span[at], e);
+                at++;
             }
+        }
+    }
+
+    /// <summary>
+    /// The loop of <see cref="Dispatch{THook}"/>, from <paramref name="at"/> to the end. It is kept out of the try
+    /// block so that its index stays in a register: a local that the handler reads is written to memory on every
+    /// change and read back from there, one load waiting on a store per component. Here the index is only written
+    /// out for the handler, and the hook, a struct type argument, compiles to a direct call.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DispatchFrom<THook>(Span<Component> span, ref int at) where THook : struct, IHook
+    {
+        int start = at;
+        var rest = span[start..];
+        for (int i = 0; i < rest.Length; i++)
+        {
+            at = start + i;
+            var c = rest[i];
+            if (c.IsEnabledHookDone) default(THook).Call(c);
         }
     }
 
