@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
 using Engine.Rendering;
-using Raylib_cs;
 using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Tests;
@@ -41,30 +40,11 @@ public class ParticleWindowTests
         wall.AddComponent<MeshVisual>(v => { v.Mesh = Mesh.Box(2, 2, 0.2f); v.Color = Engine.Core.Color.Red; v.Lit = false; });
         var camera = world.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Engine.Core.Color.Black);
 
-        string dir = Directory.CreateTempSubdirectory("particles").FullName;
-        string shot = Path.Combine(dir, "frame.png");
-        try
-        {
-            int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(ExitCode.Ok, code);
+        var shot = WindowShot.Take(world);
+        var spark = shot.At(camera, new Vector3(2.5f, 0, 8));
+        var hidden = shot.At(camera, new Vector3(-2.5f, 0, 6));
 
-            var image = Raylib.LoadImage(shot);
-            Raylib_cs.Color At(Vector3 point)
-            {
-                var p = camera.WorldToScreenPoint(point);
-                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y);
-            }
-
-            var spark = At(new Vector3(2.5f, 0, 8));
-            var hidden = At(new Vector3(-2.5f, 0, 6));
-            Raylib.UnloadImage(image);
-
-            Assert.True(spark.G > 200 && spark.R < 50, $"the open spark should be green, saw {spark}");
-            Assert.True(hidden.R > 200 && hidden.G < 50, $"the wall should hide the spark behind it, saw {hidden}");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(spark.G > 200 && spark.R < 50, $"the open spark should be green, saw {spark}");
+        Assert.True(hidden.R > 200 && hidden.G < 50, $"the wall should hide the spark behind it, saw {hidden}");
     }
 }

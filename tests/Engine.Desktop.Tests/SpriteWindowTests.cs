@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Raylib_cs;
 using Texture = Engine.Rendering.Texture;
 
 namespace Engine.Desktop.Tests;
@@ -19,9 +18,9 @@ public class SpriteWindowTests
         var pixels = new byte[4 * 2 * 4];
         for (int i = 0; i < 8; i++)
         {
-            bool left = i % 4 < 2;
+            bool leftHalf = i % 4 < 2;
             pixels[i * 4] = 255;
-            pixels[i * 4 + 1] = pixels[i * 4 + 2] = (byte)(left ? 0 : 255);
+            pixels[i * 4 + 1] = pixels[i * 4 + 2] = (byte)(leftHalf ? 0 : 255);
             pixels[i * 4 + 3] = 255;
         }
 
@@ -39,32 +38,13 @@ public class SpriteWindowTests
         b.AddComponent<SpriteVisual>(v => { v.Sprite = white; v.PixelsPerUnit = 1; v.FacesCamera = false; v.Color = Engine.Core.Color.Green; });
         var camera = world.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Engine.Core.Color.Black);
 
-        string dir = Directory.CreateTempSubdirectory("sprites").FullName;
-        string shot = Path.Combine(dir, "frame.png");
-        try
-        {
-            int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(ExitCode.Ok, code);
+        var shot = WindowShot.Take(world);
+        var left = shot.At(camera, new Vector3(-2, 0, 8));
+        var right = shot.At(camera, new Vector3(2, 0, 8));
+        var between = shot.At(camera, new Vector3(0, 0, 8));
 
-            var image = Raylib.LoadImage(shot);
-            Raylib_cs.Color At(Vector3 point)
-            {
-                var p = camera.WorldToScreenPoint(point);
-                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y);
-            }
-
-            var left = At(new Vector3(-2, 0, 8));
-            var right = At(new Vector3(2, 0, 8));
-            var between = At(new Vector3(0, 0, 8));
-            Raylib.UnloadImage(image);
-
-            Assert.True(left.R > 200 && left.G < 50 && left.B < 50, $"the facing sprite should show the red area, saw {left}");
-            Assert.True(right.G > 200 && right.R < 50 && right.B < 50, $"the fixed sprite should show white tinted green, saw {right}");
-            Assert.True(between.R < 30 && between.G < 30, $"nothing should be drawn between them, saw {between}");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(left.R > 200 && left.G < 50 && left.B < 50, $"the facing sprite should show the red area, saw {left}");
+        Assert.True(right.G > 200 && right.R < 50 && right.B < 50, $"the fixed sprite should show white tinted green, saw {right}");
+        Assert.True(between.R < 30 && between.G < 30, $"nothing should be drawn between them, saw {between}");
     }
 }

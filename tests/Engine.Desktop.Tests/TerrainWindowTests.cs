@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Terrain;
-using Raylib_cs;
 
 namespace Engine.Desktop.Tests;
 
@@ -38,30 +37,11 @@ public class TerrainWindowTests
         camera.SceneObject.Position = new Vector3(0, 12, 10);
         camera.SceneObject.Rotate(Vector3.UnitX, 90); // looking straight down
 
-        string dir = Directory.CreateTempSubdirectory("terrain").FullName;
-        string shot = Path.Combine(dir, "frame.png");
-        try
-        {
-            int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(ExitCode.Ok, code);
+        var shot = WindowShot.Take(world);
+        var west = shot.At(camera, new Vector3(-6, 0, 10));
+        var east = shot.At(camera, new Vector3(6, 0, 10));
 
-            var image = Raylib.LoadImage(shot);
-            Raylib_cs.Color At(Vector3 point)
-            {
-                var p = camera.WorldToScreenPoint(point);
-                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y);
-            }
-
-            var west = At(new Vector3(-6, 0, 10));
-            var east = At(new Vector3(6, 0, 10));
-            Raylib.UnloadImage(image);
-
-            Assert.True(west.R > 60 && west.B < west.R / 3, $"the red layer's side should be red, saw {west}");
-            Assert.True(east.B > 60 && east.R < east.B / 3, $"the blue layer's side should be blue, saw {east}");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(west.R > 60 && west.B < west.R / 3, $"the red layer's side should be red, saw {west}");
+        Assert.True(east.B > 60 && east.R < east.B / 3, $"the blue layer's side should be blue, saw {east}");
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
-using Raylib_cs;
 using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Tests;
@@ -43,35 +42,16 @@ public class WorldCanvasWindowTests
         });
         badge.AddComponent<ScreenImage>(i => i.Color = Engine.Core.Color.White);
 
-        string dir = Directory.CreateTempSubdirectory("world-canvas").FullName;
-        string shot = Path.Combine(dir, "frame.png");
-        try
-        {
-            int code = DesktopHost.Run(world, new DesktopOptions { Width = 640, Height = 360, Frames = 3, Hidden = true, ScreenshotPath = shot });
-            Assert.Equal(ExitCode.Ok, code);
+        var shot = WindowShot.Take(world);
+        var behind = shot.At(camera, new Vector3(-2.5f, 0.5f, 10));
+        var open = shot.At(camera, new Vector3(2.5f, 0, 10));
+        var before = shot.At(camera, new Vector3(-2.5f, -0.5f, 4));
+        var screen = shot.Pixel(20, 20);
 
-            var image = Raylib.LoadImage(shot);
-            Raylib_cs.Color At(Vector3 point)
-            {
-                var p = camera.WorldToScreenPoint(point);
-                return Raylib.GetImageColor(image, (int)p.X, image.Height - 1 - (int)p.Y);
-            }
-
-            var behind = At(new Vector3(-2.5f, 0.5f, 10));
-            var open = At(new Vector3(2.5f, 0, 10));
-            var before = At(new Vector3(-2.5f, -0.5f, 4));
-            var screen = Raylib.GetImageColor(image, 20, image.Height - 1 - 20);
-            Raylib.UnloadImage(image);
-
-            Assert.True(behind.R > 200 && behind.G < 50, $"the wall should hide the bar behind it, saw {behind}");
-            Assert.True(open.G > 200 && open.R < 50, $"the bar in the open should be green, saw {open}");
-            Assert.True(before.B > 200 && before.R < 50, $"the bar before the wall should be blue, saw {before}");
-            Assert.True(screen.R > 200 && screen.G > 200 && screen.B > 200, $"screen UI should be over everything, saw {screen}");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.True(behind.R > 200 && behind.G < 50, $"the wall should hide the bar behind it, saw {behind}");
+        Assert.True(open.G > 200 && open.R < 50, $"the bar in the open should be green, saw {open}");
+        Assert.True(before.B > 200 && before.R < 50, $"the bar before the wall should be blue, saw {before}");
+        Assert.True(screen.R > 200 && screen.G > 200 && screen.B > 200, $"screen UI should be over everything, saw {screen}");
     }
 
     /// <summary>A canvas in the world of 200 × 100 units (2 × 1 m) at <paramref name="at"/>, filled by one image.</summary>
