@@ -174,18 +174,8 @@ public class DeviceInputTests
     [Fact]
     public void WhileThePointerIsFreeTheMouseClicksScreenUiAndWhileItIsLockedTheWorldGetsTheClick()
     {
-        _world.CreateObject("Player").AddComponent<PlayerInputState>();
-        var canvas = _world.CreateObject("Canvas").AddComponent<Canvas>();
-        var buttonObject = _world.CreateObject("Button");
-        buttonObject.SetParent(canvas.SceneObject, keepWorldPose: false);
-        buttonObject.AddComponent<ScreenRect>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-            r.Size = new Vector2(200, 100);
-        });
-        buttonObject.AddComponent<ScreenImage>();
         int clicks = 0;
-        buttonObject.AddComponent<ScreenButton>().OnClick.AddListener(() => clicks++);
+        PlayerWithAButtonAtTheBottomLeft(() => clicks++);
         _device.Mouse = new Vector2(50, 680); // over the button: 40 pixels above the window's bottom edge
         Frame();
         Assert.True(Input.PointerLocked);
@@ -212,18 +202,8 @@ public class DeviceInputTests
     [Fact]
     public void AClickMadeBeforeThePointerMovedOnInTheSamePollClicksWhereItWasMade()
     {
-        _world.CreateObject("Player").AddComponent<PlayerInputState>();
-        var canvas = _world.CreateObject("Canvas").AddComponent<Canvas>();
-        var buttonObject = _world.CreateObject("Button");
-        buttonObject.SetParent(canvas.SceneObject, keepWorldPose: false);
-        buttonObject.AddComponent<ScreenRect>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
-            r.Size = new Vector2(200, 100);
-        });
-        buttonObject.AddComponent<ScreenImage>();
         int clicks = 0;
-        buttonObject.AddComponent<ScreenButton>().OnClick.AddListener(() => clicks++);
+        PlayerWithAButtonAtTheBottomLeft(() => clicks++);
         _device.Pressed.Enqueue((int)KeyboardKey.Escape);
         _device.Mouse = new Vector2(600, 300);
         Frame();
@@ -241,6 +221,22 @@ public class DeviceInputTests
         Assert.Equal(new Vector2(20, 0), Input.MouseDelta);
         Assert.False(Input.GetMouseButtonDown(MouseButton.Left));
         Assert.False(Input.PointerLocked);
+    }
+
+    /// <summary>A player's input and a screen button of 200 × 100 at the screen's bottom-left corner.</summary>
+    private void PlayerWithAButtonAtTheBottomLeft(Action onClick)
+    {
+        _world.CreateObject("Player").AddComponent<PlayerInputState>();
+        var canvas = _world.CreateObject("Canvas").AddComponent<Canvas>();
+        var buttonObject = _world.CreateObject("Button");
+        buttonObject.SetParent(canvas.SceneObject, keepWorldPose: false);
+        buttonObject.AddComponent<ScreenRect>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.Size = new Vector2(200, 100);
+        });
+        buttonObject.AddComponent<ScreenImage>();
+        buttonObject.AddComponent<ScreenButton>().OnClick.AddListener(() => onClick());
     }
 
     private sealed class FakeDevice : IInputDevice
