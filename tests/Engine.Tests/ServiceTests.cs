@@ -216,6 +216,27 @@ public class ServiceTests : IDisposable
     }
 
     [Fact]
+    public void AWorldKeepsTheStoreItsOptionsGaveAndOptionsMadeFromThemLeaveThemAlone()
+    {
+        var given = PreferenceStore.InMemory();
+        var options = new WorldOptions { Seed = 3, Preferences = given };
+        var other = options with { Preferences = PreferenceStore.InMemory() };
+        var none = options with { Preferences = null };
+
+        Assert.Same(given, options.Preferences);
+        Assert.Same(given, new World(options).Preferences);
+        Assert.Same(other.Preferences, new World(other).Preferences);
+        Assert.Null(none.Preferences);
+
+        // Without a store each world keeps its own in memory.
+        var first = new World(none);
+        first.Preferences.SetInt("Runs", 1);
+        Assert.Same(first.Preferences, first.Preferences);
+        Assert.False(new World(none).Preferences.HasKey("Runs"));
+        Assert.Null(first.Preferences.FilePath);
+    }
+
+    [Fact]
     public void TheConfigDirectoryFollowsXdgConfigHome() =>
         Assert.EndsWith(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } x && Path.IsPathRooted(x) ? x : ".config",
             PreferenceStore.ConfigDirectory());

@@ -1,12 +1,11 @@
 using Engine.Input;
 using Engine.Rendering;
-using Engine.Services;
 
 namespace Engine.Core;
 
 /// <summary>
 /// A running world: the objects of the loaded scene (and those kept across loads), the frame loop that calls
-/// their components, time, input, the screen, random numbers, preferences and scene loading. One world runs on
+/// their components, time, input, the screen, random numbers and scene loading. One world runs on
 /// one thread; hosts drive it by calling <see cref="Step"/> once per frame.
 /// </summary>
 /// <remarks>
@@ -30,7 +29,7 @@ public sealed partial class World
         Random = new RandomSource(options.Seed);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this, options.Scenes ?? new SceneRegistry());
-        Preferences = options.Preferences ?? PreferenceStore.InMemory();
+        _serviceState = options.CopyServiceState();
         _maxPhysicsSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         Time.FixedDelta = Positive(options.FixedDelta, nameof(options.FixedDelta));
         Time.MaximumDelta = Positive(options.MaximumDelta, nameof(options.MaximumDelta));
@@ -61,8 +60,6 @@ public sealed partial class World
     internal RoutineRunner Routines { get; }
 
     public SceneManager Scenes { get; }
-
-    public PreferenceStore Preferences { get; }
 
     /// <summary>The single instances published in this world (the static <c>Instance</c> holders rest on it).</summary>
     public InstanceTable Instances { get; } = new();
@@ -97,7 +94,7 @@ public sealed partial class World
         return made;
     }
 
-    private static class ServiceSlot<T>
+    internal static class ServiceSlot<T>
     {
         internal static readonly int Index = Interlocked.Increment(ref _serviceSlots) - 1;
     }

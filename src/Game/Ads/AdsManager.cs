@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using AdsSimulator;
 using Engine.Core;
+using Engine.Services;
 using Game.Player;
 
 namespace Game.Ads;

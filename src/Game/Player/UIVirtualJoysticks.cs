@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Services;
 using Engine.Ui;
 
 namespace Game.Player;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Services;
 using Engine.Ui;
 using Game.Ads;
 using Game.Outdoors;
