@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UiToolkit;
 using Engine.UiToolkit.Elements;

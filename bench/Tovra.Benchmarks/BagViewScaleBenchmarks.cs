@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UiToolkit.Styles;
 using Tovra.Core;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UiToolkit;
 using Tovra.Core;
 using Tovra.Examples;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UiToolkit;
 using Engine.UiToolkit.Elements;
 using Tovra.Core;

@@ -15,8 +15,9 @@ using Engine.UiToolkit;
 namespace Engine;
 
 /// <summary>
-/// Every system the platform brings, installed in every world when it is made, in this order. Inside a phase,
-/// systems of equal order run in the order they stand here; a system with nothing to do costs a call per frame.
+/// Every system the platform brings, installed in every world when it is made, in this order, after the services'
+/// work at the edges of the frame. Inside a phase, systems of equal order run in the order they stand here; a
+/// system with nothing to do costs a call per frame.
 /// </summary>
 /// <remarks>
 /// The table stands above Core and the services, so that Core names none of them: the engine's module initializer
@@ -30,6 +31,7 @@ internal static class BuiltInSystems
 
     internal static void Install(World world)
     {
+        world.AddFrameEdges(world.Input);                        // frame begins: device input; ends: the pointer lock noted
         world.AddSystem(world.Physics);                          // physics: fixed steps, contacts
         world.AddSystem(world.PointerRouter);                    // input -100: the pointer to its layer
         world.AddSystem(world.ScenePointer);                     // input -50: the pointer on 3D objects

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Services;
 
 namespace AdsSimulator.Tests;

@@ -66,6 +66,42 @@ public class ScheduleTests
         ], journal.Where(line => line != "doomed:frame" && line != "doomed:after"));
     }
 
+    private sealed class EdgeProbe(string name, Journal journal) : IFrameEdges
+    {
+        public void BeginFrame(FrameTime time) => journal.Add($"{name} begins frame {time.FrameCount}");
+
+        public void EndFrame() => journal.Add($"{name} ends");
+    }
+
+    [Fact]
+    public void TheFrameEdgesRunAroundItsWorkInTheOrderTheyWereAdded()
+    {
+        var journal = new Journal();
+        SceneObject? doomed = null;
+        var host = Worlds.With(w =>
+        {
+            doomed = w.CreateObject("doomed");
+            doomed.AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        var world = host.World;
+        world.AddFrameEdges(new EdgeProbe("first", journal));
+        world.AddFrameEdges(new EdgeProbe("second", journal));
+        world.AddSystem(new PhaseProbe(FramePhase.Input, journal));
+        var end = new PhaseProbe(FramePhase.EndOfFrame, journal);
+        world.AddSystem(end);
+        host.Step();
+        journal.Clear();
+        end.WhenRun = () => world.Destroy(doomed);
+
+        world.Post(() => journal.Add("posted"));
+        host.Step();
+        Assert.Equal([
+            $"first begins frame {world.Time.FrameCount}", $"second begins frame {world.Time.FrameCount}", "posted", "Input",
+            "EndOfFrame", "doomed:disabled", "doomed:destroyed",
+            "first ends", "second ends",
+        ], journal.Where(line => line != "doomed:frame" && line != "doomed:after"));
+    }
+
     [Fact]
     public void InsideAPhaseLowerOrdersRunFirstAndEqualOrdersKeepTheOrderTheyWereAddedIn()
     {

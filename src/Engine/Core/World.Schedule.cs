@@ -15,6 +15,7 @@ public sealed partial class World
     private readonly List<Component> _afterFrameList = [];
     private readonly List<Component> _physicsList = [];
     private readonly List<Component> _debugList = [];
+    private IFrameEdges[] _frameEdges = [];
     private readonly int _maxPhysicsSteps;
     private bool _listsNeedCompaction;
     private float _physicsAccumulator;
@@ -35,6 +36,13 @@ public sealed partial class World
         int at = list.Count;
         while (at > 0 && list[at - 1].ScheduledOrder > order) at--;
         list.Insert(at, system);
+    }
+
+    /// <summary>Adds a service's work at the edges of every frame; it runs after the edges added before it.</summary>
+    internal void AddFrameEdges(IFrameEdges edges)
+    {
+        ArgumentNullException.ThrowIfNull(edges);
+        _frameEdges = [.. _frameEdges, edges];
     }
 
     /// <summary>Tells the systems that a scene load has built and activated its objects.</summary>
@@ -102,7 +110,8 @@ public sealed partial class World
     {
         Time.BeginFrame(unscaledDelta);
         Rendering.DrawList.Clear();
-        Input.BeginFrame(Time.UnscaledDelta);
+        var edges = _frameEdges;
+        for (int i = 0; i < edges.Length; i++) edges[i].BeginFrame(Time);
         RunPosted();
         RunSystems(FramePhase.Input);
         RunStarts();
@@ -131,7 +140,7 @@ public sealed partial class World
 
         RunSystems(FramePhase.EndOfFrame);
         EndOfFrame();
-        Input.EndFrame();
+        for (int i = 0; i < edges.Length; i++) edges[i].EndFrame();
     }
 
     /// <summary>Runs the systems of a phase; one that throws is logged as an error line and the next one runs.</summary>

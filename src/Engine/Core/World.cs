@@ -1,11 +1,10 @@
-using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.Core;
 
 /// <summary>
 /// A running world: the objects of the loaded scene (and those kept across loads), the frame loop that calls
-/// their components, time, input, the screen, random numbers and scene loading. One world runs on
+/// their components, time, random numbers and scene loading. One world runs on
 /// one thread; hosts drive it by calling <see cref="Step"/> once per frame.
 /// </summary>
 /// <remarks>
@@ -50,10 +49,6 @@ public sealed partial class World
     public FrameTime Time { get; } = new();
 
     public RandomSource Random { get; }
-
-    public InputState Input { get; } = new();
-
-    public ScreenInfo Screen { get; } = new();
 
     public LayerTable Layers { get; } = new();
 

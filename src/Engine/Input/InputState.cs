@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Input;
 
@@ -9,7 +10,7 @@ namespace Engine.Input;
 /// gathered into this frame's state, and the pointer router then gives presses on screen UI to the UI. While
 /// full-screen UI holds the input (<see cref="HoldForFullScreenUi"/>), the world reads none of it.
 /// </summary>
-public sealed class InputState
+public sealed class InputState : IFrameEdges
 {
     /// <summary>
     /// The most movement that one frame reports on each axis, in pixels (pointer, wheel, a finger): sums of huge moves
@@ -178,7 +179,8 @@ public sealed class InputState
     /// <summary>The current press of the button went to screen UI: the world does not see it until it is released.</summary>
     internal void TakeButtonForUi(MouseButton button) => _buttonTakenByUi[(int)button] = true;
 
-    internal void BeginFrame(float unscaledDelta)
+    /// <summary>Turns what the devices gathered since the last frame into this frame's state.</summary>
+    void IFrameEdges.BeginFrame(FrameTime time)
     {
         _heldThisFrame = _fullScreenHolders.Count > 0;
         Feed.TakeKeys(_held, _pressed, _released);
@@ -197,11 +199,11 @@ public sealed class InputState
         if (!_begun || _lockAtLastEnd != _lockAtEndBefore) RawMouseDelta = Vector2.Zero;
         _begun = true;
         _textTyped = Feed.TakeText();
-        Axes.Update(this, unscaledDelta);
+        Axes.Update(this, time.UnscaledDelta);
     }
 
     /// <summary>Notes the pointer lock as the frame ends: hosts apply it to the cursor between frames.</summary>
-    internal void EndFrame()
+    void IFrameEdges.EndFrame()
     {
         _lockAtEndBefore = _lockAtLastEnd;
         _lockAtLastEnd = PointerLocked;

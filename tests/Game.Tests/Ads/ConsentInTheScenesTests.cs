@@ -2,6 +2,7 @@ using System.Numerics;
 using AdsSimulator;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Services;
 using Engine.Ui;
 using Game.Scenes;

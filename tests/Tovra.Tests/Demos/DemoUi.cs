@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UiToolkit;
 using Engine.UiToolkit.Elements;
 using Tovra.Core;

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.UiToolkit.Elements;
 
 namespace Tovra.Core;
