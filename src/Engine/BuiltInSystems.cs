@@ -31,6 +31,7 @@ internal static class BuiltInSystems
 
     internal static void Install(World world)
     {
+        world.AddFrameEdges(world.Rendering);                    // frame begins: the 2D draw list emptied
         world.AddFrameEdges(world.Input);                        // frame begins: device input; ends: the pointer lock noted
         world.AddSystem(world.Physics);                          // physics: fixed steps, contacts
         world.AddSystem(world.PointerRouter);                    // input -100: the pointer to its layer

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Particles;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Shooter;

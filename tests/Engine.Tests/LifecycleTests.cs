@@ -208,7 +208,7 @@ public class LifecycleTests
         Assert.Single(world.FindAll<Holder>());
         Assert.Equal("shown", world.FindWithTag("Player")!.Name);
         Assert.Equal("cam", world.MainCamera!.Name);
-        world.MainCamera.SceneObject.SetActive(false);
+        world.MainCamera!.SceneObject.SetActive(false);
         Assert.Null(world.MainCamera);
     }
 

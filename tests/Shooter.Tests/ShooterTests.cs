@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Particles;
+using Engine.Rendering;
 using Engine.Ui;
 using Shooter.Demo;
 

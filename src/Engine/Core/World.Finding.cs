@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.Core;
 
 public sealed partial class World
@@ -52,27 +50,6 @@ public sealed partial class World
         foreach (var o in AllObjects())
             if (o.ActiveInHierarchy && o.Name == name) return o;
         return null;
-    }
-
-    /// <summary>
-    /// The enabled camera on the first active object tagged "MainCamera" in scene order (depth first) that has
-    /// one, or none. The order in which cameras were enabled does not matter.
-    /// </summary>
-    public Camera? MainCamera
-    {
-        get
-        {
-            Camera? first = null;
-            var cameras = Rendering.Cameras;
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                var cam = cameras[i];
-                if (cam.SceneObject.Tag != "MainCamera" || !cam.IsActiveAndEnabled) continue;
-                if (first is null || ComesBefore(cam.SceneObject, first.SceneObject)) first = cam;
-            }
-
-            return first;
-        }
     }
 
     /// <summary>True when <paramref name="a"/> comes before <paramref name="b"/> in a depth-first walk of the scene.</summary>

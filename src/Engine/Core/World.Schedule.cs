@@ -109,7 +109,6 @@ public sealed partial class World
     private void RunFrame(float unscaledDelta)
     {
         Time.BeginFrame(unscaledDelta);
-        Rendering.DrawList.Clear();
         var edges = _frameEdges;
         for (int i = 0; i < edges.Length; i++) edges[i].BeginFrame(Time);
         RunPosted();

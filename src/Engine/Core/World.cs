@@ -34,7 +34,6 @@ public sealed partial class World
         Time.MaximumDelta = Positive(options.MaximumDelta, nameof(options.MaximumDelta));
         if (options.UtcClock is { } clock) Time.UtcClock = clock;
         Scenes.AsyncLoadFrames = Math.Max(1, options.AsyncLoadFrames);
-        Rendering = new RenderRegistry();
         InstallBuiltInSystems(this);
     }
 
@@ -61,9 +60,6 @@ public sealed partial class World
 
     /// <summary>Outlines drawn over the view while the debug view is on.</summary>
     public DebugShapes Debug { get; } = new();
-
-    /// <summary>Cameras, meshes and lights that are enabled: what a renderer draws.</summary>
-    public RenderRegistry Rendering { get; }
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;

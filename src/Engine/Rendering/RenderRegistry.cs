@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Particles;
 
 namespace Engine.Rendering;
@@ -6,7 +7,7 @@ namespace Engine.Rendering;
 /// The enabled cameras, meshes and lights of a world, kept in the order they were enabled, the frame's particles, and
 /// the 2D draw list with the text metrics it is laid out by.
 /// </summary>
-public sealed class RenderRegistry
+public sealed class RenderRegistry : IFrameEdges
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshVisual> _visuals = [];
@@ -37,6 +38,9 @@ public sealed class RenderRegistry
     public IReadOnlyList<SpriteVisual> Sprites => _sprites;
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The frame begins with an empty 2D list.</summary>
+    void IFrameEdges.BeginFrame(FrameTime time) => DrawList.Clear();
 
     internal void Add(Camera c) => _cameras.Add(c);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UiToolkit.Elements;
 
 namespace Engine.UiToolkit;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Particles;
+using Engine.Rendering;
 using Engine.Tests.Physics;
 
 namespace Engine.Tests.Particles;

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Particles;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Tests.Particles;
 

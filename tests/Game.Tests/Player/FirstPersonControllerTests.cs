@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Player;
 using Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Rendering;
 using Game.Combat;
 using Game.Outdoors;
 using Game.Scenes;
