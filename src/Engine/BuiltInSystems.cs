@@ -37,6 +37,7 @@ internal static class BuiltInSystems
         world.AddSystem(world.PointerRouter);                    // input -100: the pointer to its layer
         world.AddSystem(world.ScenePointer);                     // input -50: the pointer on 3D objects
         world.AddSystem(world.Navigation);                       // frame: agents on the navigation mesh
+        world.AddSystem(new DebugDrawing(world.Debug, world.StartedComponents<IDebugDrawer>())); // render extraction, first
         world.AddSystem(new NavigationDebugView(world.Navigation)); // render extraction: the mesh while debugging
         world.AddSystem(new PlayerInputSystem());                // input: player input actions
         world.AddSystem(new AnimationSystem());                  // animation: animators

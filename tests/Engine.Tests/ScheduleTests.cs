@@ -128,7 +128,7 @@ public class ScheduleTests
             "CameraRig CameraRigSystem",
             "UI ScreenUi", "UI UiScreenSystem",
             "Audio SoundSystem",
-            "RenderExtraction NavigationDebugView", "RenderExtraction ParticleExtraction", "RenderExtraction ScreenUi.Extraction",
+            "RenderExtraction DebugDrawing", "RenderExtraction NavigationDebugView", "RenderExtraction ParticleExtraction", "RenderExtraction ScreenUi.Extraction",
         ];
         static string[] Scheduled(World world) => world.SystemsInRunOrder().Select(s =>
         {

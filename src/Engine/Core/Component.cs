@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Rendering;
 
 namespace Engine.Core;
 
@@ -94,11 +93,6 @@ public abstract class Component : IDestroyable
     }
 
     protected internal virtual void OnDisabled()
-    {
-    }
-
-    /// <summary>After every frame while the debug view is on: draw outlines of what the component does.</summary>
-    protected internal virtual void OnDrawDebug(DebugShapes draw)
     {
     }
 

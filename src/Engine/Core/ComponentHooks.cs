@@ -1,5 +1,4 @@
 using System.Reflection;
-using Engine.Rendering;
 
 namespace Engine.Core;
 
@@ -11,7 +10,6 @@ internal sealed class ComponentHooks
     public bool Frame { get; private init; }
     public bool AfterFrame { get; private init; }
     public bool Physics { get; private init; }
-    public bool Debug { get; private init; }
 
     public static ComponentHooks Of(Type type)
     {
@@ -23,13 +21,12 @@ internal sealed class ComponentHooks
                 Frame = Overrides(type, nameof(Component.OnFrame)),
                 AfterFrame = Overrides(type, nameof(Component.OnAfterFrame)),
                 Physics = Overrides(type, nameof(Component.OnPhysicsStep)),
-                Debug = Overrides(type, nameof(Component.OnDrawDebug), typeof(DebugShapes)),
             };
             Cache[type] = hooks;
             return hooks;
         }
     }
 
-    private static bool Overrides(Type type, string method, params Type[] parameters) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters)?.DeclaringType != typeof(Component);
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -14,7 +14,7 @@ public sealed partial class World
     private readonly List<Component> _frameList = [];
     private readonly List<Component> _afterFrameList = [];
     private readonly List<Component> _physicsList = [];
-    private readonly List<Component> _debugList = [];
+    private StartedList[] _startedLists = [];
     private IFrameEdges[] _frameEdges = [];
     private readonly int _maxPhysicsSteps;
     private bool _listsNeedCompaction;
@@ -43,6 +43,37 @@ public sealed partial class World
     {
         ArgumentNullException.ThrowIfNull(edges);
         _frameEdges = [.. _frameEdges, edges];
+    }
+
+    /// <summary>
+    /// The started components that are a <typeparamref name="T"/>, the hook interface of a service (the debug
+    /// view's outlines), in the order they started: the world keeps the list for the service that calls them.
+    /// A destroyed component leaves it at the end of its frame; a disabled one stays, and is skipped by checking
+    /// <see cref="Component.IsEnabledHookDone"/>. A service asks for its list as the world is made (the built-in
+    /// systems' table), before any component starts.
+    /// </summary>
+    internal IReadOnlyList<Component> StartedComponents<T>() where T : class
+    {
+        foreach (var started in _startedLists)
+            if (started is StartedList<T>) return started.Components;
+        var list = new StartedList<T>();
+        _startedLists = [.. _startedLists, list];
+        return list.Components;
+    }
+
+    private abstract class StartedList
+    {
+        public readonly List<Component> Components = [];
+
+        public abstract void Started(Component c);
+    }
+
+    private sealed class StartedList<T> : StartedList where T : class
+    {
+        public override void Started(Component c)
+        {
+            if (c is T) Components.Add(c);
+        }
     }
 
     /// <summary>Tells the systems that a scene load has built and activated its objects.</summary>
@@ -134,7 +165,6 @@ public sealed partial class World
         RunSystems(FramePhase.UI);
         RunSystems(FramePhase.Audio);
 
-        DrawDebug();
         RunSystems(FramePhase.RenderExtraction);
 
         RunSystems(FramePhase.EndOfFrame);
@@ -270,30 +300,6 @@ public sealed partial class World
         public void Call(Component c) => c.OnPhysicsStep();
     }
 
-    private void DrawDebug()
-    {
-        Debug.Clear();
-        if (!Debug.Enabled) return;
-        for (int i = 0, n = _debugList.Count; i < n; i++)
-        {
-            var c = _debugList[i];
-            if (!c.IsEnabledHookDone) continue;
-            Debug.Drawing = c.SceneObject;
-            try
-            {
-                c.OnDrawDebug(Debug);
-            }
-            catch (Exception e)
-            {
-                ReportFailure(c, e);
-            }
-            finally
-            {
-                Debug.Drawing = null;
-            }
-        }
-    }
-
     private void RunStarts()
     {
         while (_startQueue.Count > 0)
@@ -309,7 +315,7 @@ public sealed partial class World
                 if (c.Hooks.Frame) _frameList.Add(c);
                 if (c.Hooks.AfterFrame) _afterFrameList.Add(c);
                 if (c.Hooks.Physics) _physicsList.Add(c);
-                if (c.Hooks.Debug) _debugList.Add(c);
+                foreach (var started in _startedLists) started.Started(c);
                 Call(c, static x => x.OnStarted());
             }
         }
@@ -332,7 +338,7 @@ public sealed partial class World
         _frameList.RemoveAll(static c => c.IsDestroyed);
         _afterFrameList.RemoveAll(static c => c.IsDestroyed);
         _physicsList.RemoveAll(static c => c.IsDestroyed);
-        _debugList.RemoveAll(static c => c.IsDestroyed);
+        foreach (var started in _startedLists) started.Components.RemoveAll(static c => c.IsDestroyed);
     }
 
     private static List<WorldSystem>[] NewPhaseLists()

@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.Core;
 
 /// <summary>
@@ -57,9 +55,6 @@ public sealed partial class World
 
     /// <summary>The single instances published in this world (the static <c>Instance</c> holders rest on it).</summary>
     public InstanceTable Instances { get; } = new();
-
-    /// <summary>Outlines drawn over the view while the debug view is on.</summary>
-    public DebugShapes Debug { get; } = new();
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;

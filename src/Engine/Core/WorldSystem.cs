@@ -20,8 +20,8 @@ public abstract class WorldSystem
 
     /// <summary>
     /// Once per frame in the system's phase, after the world's own work of that phase (the components' hooks,
-    /// routines, debug outlines). A physics-phase system runs after the frame's fixed steps; an end-of-frame
-    /// system runs before the deferred destroys, so that what it destroys goes in the same frame.
+    /// routines). A physics-phase system runs after the frame's fixed steps; an end-of-frame system runs before the
+    /// deferred destroys, so that what it destroys goes in the same frame.
     /// </summary>
     public virtual void Run()
     {

@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// ancestor; without one it is static and follows its object when code moves it. It uses its object's layer and
 /// lossy scale. Disabled colliders, and those of inactive objects, take no part in the simulation or in queries.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IDebugDrawer
 {
     [Setting] private bool _isTrigger;
 
@@ -103,7 +103,7 @@ public abstract class Collider : Component
     internal static readonly Color TriggerOutline = new(1f, 0.85f, 0.1f, 0.8f);
 
     /// <summary>The collision shape's outline in world space, for colliders that take part in the simulation.</summary>
-    protected internal override void OnDrawDebug(DebugShapes draw)
+    void IDebugDrawer.OnDrawDebug(DebugShapes draw)
     {
         if (IsRegistered) DrawOutline(draw, IsTrigger ? TriggerOutline : SolidOutline);
     }

@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The debug view: outlines that components draw in <see cref="Component.OnDrawDebug"/> after every frame while
+/// The debug view: outlines that components draw in <see cref="IDebugDrawer.OnDrawDebug"/> after every frame while
 /// the view is on (colliders, ground tests). Hosts show it; it costs nothing while off.
 /// </summary>
 public sealed class DebugShapes

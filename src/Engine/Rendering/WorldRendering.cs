@@ -10,6 +10,9 @@ public static class WorldRendering
         /// <summary>Cameras, meshes and lights that are enabled: what a renderer draws.</summary>
         public RenderRegistry Rendering => world.ServiceState(static () => new RenderRegistry());
 
+        /// <summary>Outlines drawn over the view while the debug view is on.</summary>
+        public DebugShapes Debug => world.ServiceState(static () => new DebugShapes());
+
         /// <summary>
         /// The enabled camera on the first active object tagged "MainCamera" in scene order (depth first) that has
         /// one, or none. The order in which cameras were enabled does not matter.

@@ -17,7 +17,7 @@ namespace Game.Player;
 /// entries, which buttons call. Prices are fixed: the sword 50, the rifle 120, the mana potion free, one coal sells
 /// for 10.
 /// </remarks>
-public class FirstPersonController : Component, ITriggerHandler
+public class FirstPersonController : Component, ITriggerHandler, IDebugDrawer
 {
     // Movement and look settings.
     public float MoveSpeed = 4.0f;
@@ -233,7 +233,7 @@ public class FirstPersonController : Component, ITriggerHandler
                    || _controller!.IsGrounded;
 
     /// <summary>The ground-test sphere: green while grounded, red in the air.</summary>
-    protected override void OnDrawDebug(DebugShapes draw) =>
+    void IDebugDrawer.OnDrawDebug(DebugShapes draw) =>
         draw.Sphere(GroundTestCentre, GroundedRadius, (Grounded ? Color.Green : Color.Red).WithAlpha(0.35f));
 
     private void CameraRotation()
