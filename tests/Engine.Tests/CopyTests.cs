@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Tests;
 
@@ -68,6 +69,27 @@ public class CopyTests
         h.Clicked.Invoke();
         Assert.Equal(1, h.Pokes);
         Assert.Equal(0, template.GetComponent<Holder>()!.Pokes);
+    }
+
+    [Fact]
+    public void CopiesShareTheirOriginalsMeshesTexturesAndSprites()
+    {
+        var host = Worlds.With(_ => { });
+        var texture = new Texture("coal", 2, 2);
+        var template = new SceneObject("Lamp");
+        var mesh = template.AddComponent<MeshVisual>(v =>
+        {
+            v.Mesh = Mesh.Box(Vector3.One);
+            v.Texture = texture;
+        });
+        var sprite = template.AddChild("Glow").AddComponent<SpriteVisual>(v => v.Sprite = new Sprite("glow", texture, new Rect(0, 0, 1, 1)));
+
+        var copy = host.World.CreateCopy(template, Vector3.Zero);
+        var copiedMesh = copy.GetComponent<MeshVisual>()!;
+        Assert.NotSame(mesh, copiedMesh);
+        Assert.Same(mesh.Mesh, copiedMesh.Mesh);
+        Assert.Same(texture, copiedMesh.Texture);
+        Assert.Same(sprite.Sprite, copy.FindChild("Glow")!.GetComponent<SpriteVisual>()!.Sprite);
     }
 
     [Fact]

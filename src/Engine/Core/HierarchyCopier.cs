@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Engine.Rendering;
 
 namespace Engine.Core;
 
@@ -9,7 +8,8 @@ namespace Engine.Core;
 /// Deep copies of object hierarchies: the objects, their components and the components' settings. References
 /// that point inside the copied hierarchy are remapped to the copies; references outside it are kept. Settings
 /// that hold plain serialisable records or collections are copied by value; a record's delegate fields (event
-/// subscribers among them) start empty in the copy, so a copy never calls the original's listeners.
+/// subscribers among them) start empty in the copy, so a copy never calls the original's listeners. Any other
+/// class (data assets, meshes, textures, sprites) is shared: the copy holds the same instance.
 /// </summary>
 internal static class HierarchyCopier
 {
@@ -94,7 +94,7 @@ internal static class HierarchyCopier
         {
             case null:
                 return null;
-            case string or Delegate or Type or DataAsset or Mesh or Texture or Sprite:
+            case string or Delegate or Type or DataAsset:
                 return value;
             case SceneObject or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;

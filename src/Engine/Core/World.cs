@@ -2,8 +2,9 @@ namespace Engine.Core;
 
 /// <summary>
 /// A running world: the objects of the loaded scene (and those kept across loads), the frame loop that calls
-/// their components, time, random numbers and scene loading. One world runs on
-/// one thread; hosts drive it by calling <see cref="Step"/> once per frame.
+/// their components and systems, time, random numbers and scene loading. Services hang their own parts on it
+/// (<see cref="ServiceState{T}"/>). One world runs on one thread; hosts drive it by calling <see cref="Step"/> once
+/// per frame.
 /// </summary>
 /// <remarks>
 /// The type is split by concern: the frame schedule (World.Schedule.cs), creating and copying objects
