@@ -68,6 +68,39 @@ public class WindowTests
     }
 
     [Fact]
+    public void TheFirstFrameShowsNothingOfTheDrawingThatPreparedTheScene()
+    {
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
+
+        // The box is drawn once while the scene is prepared and hidden by the first frame; the camera never clears
+        // its view, so anything the preparation left behind would still be on screen.
+        var world = new World();
+        var box = world.CreateObject("Box");
+        box.Position = new Vector3(0, 0, 5);
+        box.AddComponent<MeshVisual>(v => { v.Mesh = Mesh.Box(2, 2, 2); v.Color = Engine.Core.Color.Red; v.Lit = false; });
+        box.AddComponent<HideOnFirstFrame>();
+        world.CreateObject("Camera").AddComponent<Camera>(c => c.ClearsView = false);
+
+        string dir = Directory.CreateTempSubdirectory("window").FullName;
+        string shot = Path.Combine(dir, "frame.png");
+        try
+        {
+            int code = DesktopHost.Run(world, new DesktopOptions { Width = 320, Height = 200, Frames = 1, Hidden = true, ScreenshotPath = shot });
+            Assert.Equal(ExitCode.Ok, code);
+            Assert.False(box.ActiveSelf);
+            var image = Raylib.LoadImage(shot);
+            var centre = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
+            Raylib.UnloadImage(image);
+            Assert.True(centre is { R: < 30, G: < 30, B: < 30 }, $"the first frame shows what its preparation drew: {centre}");
+            Assert.True(PictureCheck.IsSingleColour(shot));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheStartBeforeTheFirstFrameIsNotHandedToTheWorldAsFrameTime()
     {
         Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
@@ -158,6 +191,11 @@ public class WindowTests
         {
             FakePointer.Close(pointer);
         }
+    }
+
+    private sealed class HideOnFirstFrame : Component
+    {
+        protected override void OnFrame() => SceneObject.SetActive(false);
     }
 
     /// <summary>Puts the pointer on the window, then sends a press and its release in one go.</summary>

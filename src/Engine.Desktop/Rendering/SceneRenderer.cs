@@ -88,8 +88,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Puts what the loaded scene shows on the GPU before its first frame: the meshes and textures of the enabled
-    /// visuals, then one drawing of every view into a picture that is never shown, so that the driver builds its
-    /// shader programs now. Otherwise both land on the first frame, and its length becomes the second frame's delta.
+    /// visuals, then one drawing of every view into the window's back buffer, cleared again before it is ever shown,
+    /// so that the driver builds its shader programs now. Otherwise both land on the first frame, and its length
+    /// becomes the second frame's delta. The back buffer, not a picture of its own: a software driver builds its
+    /// programs per target format and keeps them, so a picture of another format would build programs no frame uses
+    /// and leave them resident (with the picture's own pages).
     /// </summary>
     public void Prepare(World world, int width, int height)
     {
@@ -102,12 +105,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (visual.Texture is { } texture) _gpu.Texture(texture, _frame);
         }
 
-        var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(target);
         for (int i = 0; i < world.Rendering.Cameras.Count; i++)
             if (world.Rendering.Cameras[i].IsActiveAndEnabled) DrawCamera(world.Rendering, world.Debug, world.Rendering.Cameras[i], width, height);
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(target);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
     }
 
     public void Dispose()
