@@ -22,6 +22,12 @@ public static unsafe class DesktopHost
     internal const Key DebugViewKey = Key.F3;
 
     /// <summary>
+    /// Frames after a scene becomes active when the native heap is trimmed: its load, its preparation and its first
+    /// frames' program builds are over by then, and what they freed would otherwise stay resident.
+    /// </summary>
+    private const int TrimAfterFrames = 2;
+
+    /// <summary>
     /// Whether a window can be opened here: on Linux, DISPLAY or WAYLAND_DISPLAY is set and an X display with OpenGL
     /// answers. <paramref name="problem"/> says what is missing when it cannot.
     /// </summary>
@@ -136,6 +142,8 @@ public static unsafe class DesktopHost
         bool showFps = options.FrameCounterVariable is { } variable && Environment.GetEnvironmentVariable(variable) == "1";
         int exitCode = ExitCode.Ok;
         int frames = 0;
+        ActiveScene? scene = null;
+        int trimAt = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -156,6 +164,13 @@ public static unsafe class DesktopHost
             renderer.Render(world, width, height, text);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
             Raylib.EndDrawing();
+            if (world.Scenes.Active != scene)
+            {
+                scene = world.Scenes.Active;
+                trimAt = frames + TrimAfterFrames;
+            }
+            else if (frames == trimAt) NativeHeap.TrimSoon();
+
             options.FrameShown?.Invoke(frames);
             if (last) return exitCode;
         }
