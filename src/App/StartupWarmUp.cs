@@ -44,9 +44,12 @@ public static class StartupWarmUp
     private static void Run(SceneRegistry scenes, int sceneIndex)
     {
         WarmUp(scenes, sceneIndex);
-        // The copy is garbage now, but steady frames allocate nothing, so no collection would ever come to take it:
-        // a background one gives its memory back without stopping the frames.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // The copy is garbage now, but steady frames allocate nothing, so no collection would ever come to take it.
+        // Its objects lie between the real scene's, in the same regions of the heap: a background collection frees
+        // them in place and the regions stay resident (about 13 MB of the game's copy). One compacting collection
+        // gives them back, a pause of 10-20 ms once, landing in a frame of the menu (the game's copy is made while
+        // the menu shows) or in the first frames of a scene started directly, which are long anyway.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static void WarmUp(SceneRegistry scenes, int sceneIndex)
