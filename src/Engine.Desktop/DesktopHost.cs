@@ -129,10 +129,7 @@ public static unsafe class DesktopHost
         if (world.Scenes.BuildError is not null) return ExitCode.SceneNotBuilt;
         using var renderer = new SceneRenderer(options.TrilinearTextures);
         renderer.Prepare(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // The load leaves its scratch (the navigation cells, the terrain's build) as garbage. One compacting
-        // collection before the first frame gives that memory back to the system instead of keeping it resident,
-        // and no frame pays for it.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CollectLoadScratch();
         using var device = new RaylibInputDevice();
         var input = new DeviceInput();
         var cursor = new CursorState(RaylibCursor.Instance);
@@ -142,8 +139,8 @@ public static unsafe class DesktopHost
         bool showFps = options.FrameCounterVariable is { } variable && Environment.GetEnvironmentVariable(variable) == "1";
         int exitCode = ExitCode.Ok;
         int frames = 0;
-        ActiveScene? scene = null;
-        int trimAt = 0;
+        ActiveScene? scene = world.Scenes.Active;
+        int trimAt = TrimAfterFrames;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -158,23 +155,33 @@ public static unsafe class DesktopHost
                 if (showFps) AddFrameCounter(world.Rendering.DrawList, frames);
             }
 
+            if (world.Scenes.Active != scene)
+            {
+                // A scene loaded in this step: its scratch goes before its first frame is drawn, as the first's did.
+                scene = world.Scenes.Active;
+                trimAt = frames + TrimAfterFrames;
+                CollectLoadScratch();
+            }
+
             bool last = closing || world.QuitRequested || frames >= options.Frames;
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             Raylib.BeginDrawing();
             renderer.Render(world, width, height, text);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
             Raylib.EndDrawing();
-            if (world.Scenes.Active != scene)
-            {
-                scene = world.Scenes.Active;
-                trimAt = frames + TrimAfterFrames;
-            }
-            else if (frames == trimAt) NativeHeap.TrimSoon();
+            if (frames == trimAt) NativeHeap.TrimSoon();
 
             options.FrameShown?.Invoke(frames);
             if (last) return exitCode;
         }
     }
+
+    /// <summary>
+    /// A load leaves its scratch (the navigation cells, the terrain's build) as garbage. One compacting collection
+    /// before the scene's first frame gives that memory back to the system instead of keeping it resident; the
+    /// first scene's frames never pay for it, a scene loaded later adds it to its load.
+    /// </summary>
+    private static void CollectLoadScratch() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static int TargetFrameRate()
     {
