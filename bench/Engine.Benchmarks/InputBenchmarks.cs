@@ -7,7 +7,8 @@ namespace Engine.Benchmarks;
 
 /// <summary>
 /// One frame of busy input: the mouse moves and clicks on one of eight screen-UI layers, a finger held on another
-/// layer moves, and a player's actions are read. Goal: nothing allocated per frame.
+/// layer moves, a held key's character repeats every fourth frame, and a player's actions are read. Goal: nothing
+/// allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class InputBenchmarks
@@ -48,6 +49,7 @@ public class InputBenchmarks
         _feed.SetMouseButton(MouseButton.Left, false);
         _feed.SetTouch(1, new Vector2(650, 50 + _frame % 30));
         _feed.SetKey(Key.W, _frame % 2 == 0);
+        if (_frame % 4 == 0) _feed.TypeText("w");
         _world.Step(1f / 60f);
     }
 

@@ -55,7 +55,6 @@ internal sealed class DeviceInput
     private readonly Vector2[] _touchPositions = new Vector2[MaxTouches];
     private readonly int[] _nextTouchIds = new int[MaxTouches];
     private readonly Vector2[] _nextTouchPositions = new Vector2[MaxTouches];
-    private readonly StringBuilder _typed = new();
     private int _touchCount;
     private bool _focused = true;
     private bool _pointerKnown;
@@ -123,12 +122,8 @@ internal sealed class DeviceInput
         {
             if (c < 32 || c == 127 || !Rune.IsValid(c)) continue;
             int n = new Rune(c).EncodeToUtf16(chars);
-            _typed.Append(chars[..n]);
+            input.TypeText(chars[..n]);
         }
-
-        if (_typed.Length == 0) return;
-        input.TypeText(_typed.ToString());
-        _typed.Clear();
     }
 
     private void FeedPointer(IInputDevice device, InputFeed input, bool locked, int screenHeight)

@@ -145,6 +145,18 @@ public class DeviceInputTests
     }
 
     [Fact]
+    public void AHeldKeysRepeatsAreTypedInEachFrameTheyComeIn()
+    {
+        string[] typed = ["w", "w", "ww", "", "w", "x", "x"];
+        foreach (var text in typed)
+        {
+            foreach (char c in text) _device.Chars.Enqueue(c);
+            Frame();
+            Assert.Equal(text, Input.TextTyped);
+        }
+    }
+
+    [Fact]
     public void FingersAreFedFlippedAndLiftedWhenTheyGo()
     {
         _device.Touches.Add((7, new Vector2(10, 20)));

@@ -26,6 +26,9 @@ internal sealed class InputFeed
     private readonly Dictionary<int, RawTouch> _touches = [];
     private readonly List<int> _endedFingers = [];
     private readonly StringBuilder _text = new();
+
+    /// <summary>The text last taken, handed out again while the same characters come in frame after frame.</summary>
+    private string _lastText = "";
     private Vector2 _mouseDelta;
     private Vector2 _scroll;
 
@@ -80,6 +83,8 @@ internal sealed class InputFeed
     }
 
     public void TypeText(string text) => _text.Append(text);
+
+    public void TypeText(ReadOnlySpan<char> text) => _text.Append(text);
 
     /// <summary>
     /// A finger down at a position (began or moved), or lifted (<paramref name="down"/> false). A finger that goes
@@ -197,9 +202,11 @@ internal sealed class InputFeed
     internal string TakeText()
     {
         if (_text.Length == 0) return "";
-        var text = _text.ToString();
+        // A held key repeats its character many times a second: the text of the last frame that had any is taken
+        // again rather than copied anew each time.
+        if (!_text.Equals(_lastText.AsSpan())) _lastText = _text.ToString();
         _text.Clear();
-        return text;
+        return _lastText;
     }
 
     private static void Take(bool[] rawHeld, bool[] rawPressed, bool[] rawReleased, bool[] held, bool[] pressed, bool[] released)
