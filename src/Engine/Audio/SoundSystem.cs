@@ -10,7 +10,8 @@ namespace Engine.Audio;
 internal sealed class SoundSystem : WorldSystem
 {
     private readonly List<SoundSource> _sources = [];
-    private readonly List<VoiceHandle> _stops = [];
+    /// <summary>Room made with the world, so that the first voice stopped does not grow the list in its frame.</summary>
+    private readonly List<VoiceHandle> _stops = new(16);
 
     public override FramePhase Phase => FramePhase.Audio;
 

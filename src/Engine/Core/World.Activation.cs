@@ -10,6 +10,10 @@ public sealed partial class World
     /// own range after the outer one and removes it when done.
     /// </summary>
     private readonly List<SceneObject> _activationWalk = [];
+
+    /// <summary>What running deactivations walk; a nested one appends its own range and removes it when done.</summary>
+    private readonly List<Component> _deactivationComponents = new(64);
+    private readonly List<SceneObject> _deactivationChildren = new(64);
     private int _deferDepth;
 
     /// <summary>
@@ -116,10 +120,24 @@ public sealed partial class World
     {
         o.ActiveInHierarchy = false;
         Routines.StopAllOn(o);
-        foreach (var c in o.ComponentList.ToArray())
-            if (c.IsEnabledHookDone) DisableComponent(c);
-        foreach (var child in o.ChildList.ToArray())
-            if (child.ActiveInHierarchy) Deactivate(child);
+        // The object's components and children as they stand now, noted in the world's lists rather than copied:
+        // a hook that adds or removes either changes neither what is walked here nor its order.
+        int components = _deactivationComponents.Count, children = _deactivationChildren.Count;
+        _deactivationComponents.AddRange(o.ComponentList);
+        _deactivationChildren.AddRange(o.ChildList);
+        int componentsEnd = _deactivationComponents.Count, childrenEnd = _deactivationChildren.Count;
+        try
+        {
+            for (int i = components; i < componentsEnd; i++)
+                if (_deactivationComponents[i].IsEnabledHookDone) DisableComponent(_deactivationComponents[i]);
+            for (int i = children; i < childrenEnd; i++)
+                if (_deactivationChildren[i].ActiveInHierarchy) Deactivate(_deactivationChildren[i]);
+        }
+        finally
+        {
+            _deactivationComponents.RemoveRange(components, _deactivationComponents.Count - components);
+            _deactivationChildren.RemoveRange(children, _deactivationChildren.Count - children);
+        }
     }
 
     private void EnableComponent(Component c)
