@@ -34,6 +34,8 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             gpu = new GpuMesh(UploadMesh(mesh));
             _meshes.Add(mesh, gpu);
+            // Room to release every copy, made with the upload, so that a frame that releases grows no list.
+            _staleMeshes.EnsureCapacity(_meshes.Count);
         }
 
         gpu.LastUsed = frame;
@@ -55,6 +57,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             gpu = new GpuTexture(UploadTexture(texture, _filter, wrap), texture.Version);
             copies.Add(texture, gpu);
+            _staleTextures.EnsureCapacity(copies.Count);
         }
         else if (gpu.Version != texture.Version)
         {
