@@ -280,7 +280,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (_touching.Count == 0) return;
         _scratchPairs.Clear();
-        foreach (var p in _touching.Keys)
+        // Through the pairs themselves: the dictionary's key view is an object made on first use.
+        foreach (var (p, _) in _touching)
             if (p.A == c || p.B == c) _scratchPairs.Add(p);
         foreach (var p in _scratchPairs) _touching.Remove(p);
         _scratchPairs.Clear();
