@@ -22,7 +22,7 @@ internal sealed class SoundSystem : WorldSystem
 
     public void Add(SoundSource source) => _sources.Add(source);
 
-    public void Remove(SoundSource source) => _sources.Remove(source);
+    public void Remove(SoundSource source) => _sources.RemoveSame(source);
 
     /// <summary>Stops a voice on the output in this frame's audio phase.</summary>
     public void Stop(VoiceHandle voice) => _stops.Add(voice);

@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         Forget(c);
         Detach(c);
         c.IsRegistered = false;
-        _colliders.Remove(c);
+        _colliders.RemoveSame(c);
     }
 
     internal void Rebuild(Collider c)
@@ -143,7 +143,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (!rb.IsRegistered) return;
         rb.IsRegistered = false;
-        _bodies.Remove(rb);
+        _bodies.RemoveSame(rb);
         _scratchColliders.Clear();
         _scratchColliders.AddRange(rb.Colliders);
         foreach (var c in _scratchColliders)
@@ -244,18 +244,18 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             _native!.Remove(own);
             c.OwnBody = null;
-            _standalone.Remove(c);
-            if (c is MeshCollider terrain) _terrains.Remove(terrain);
+            _standalone.RemoveSame(c);
+            if (c is MeshCollider terrain) _terrains.RemoveSame(terrain);
         }
         else if (c.Body is { } rb)
         {
             foreach (var s in c.Shapes) rb.Native!.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            rb.Colliders.Remove(c);
+            rb.Colliders.RemoveSame(c);
             rb.RefreshMass();
             c.Body = null;
         }
 
-        _triggers.Remove(c);
+        _triggers.RemoveSame(c);
         c.Shapes.Clear();
     }
 

@@ -44,17 +44,17 @@ public sealed class RenderRegistry : IFrameEdges
 
     internal void Add(Camera c) => _cameras.Add(c);
 
-    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Remove(Camera c) => _cameras.RemoveSame(c);
 
     internal void Add(MeshVisual v) => _visuals.Add(v);
 
-    internal void Remove(MeshVisual v) => _visuals.Remove(v);
+    internal void Remove(MeshVisual v) => _visuals.RemoveSame(v);
 
     internal void Add(SpriteVisual v) => _sprites.Add(v);
 
-    internal void Remove(SpriteVisual v) => _sprites.Remove(v);
+    internal void Remove(SpriteVisual v) => _sprites.RemoveSame(v);
 
     internal void Add(DirectionalLight l) => _lights.Add(l);
 
-    internal void Remove(DirectionalLight l) => _lights.Remove(l);
+    internal void Remove(DirectionalLight l) => _lights.RemoveSame(l);
 }
