@@ -14,6 +14,7 @@ public class Recorder : Component
     public Action<Recorder>? WhenCreated;
     public Action<Recorder>? WhenStarted;
     public Action<Recorder>? WhenFrame;
+    public Action<Recorder>? WhenDisabled;
 
     private void Note(string hook) => Journal.Add($"{Name}:{hook}");
 
@@ -44,7 +45,11 @@ public class Recorder : Component
         if (NotePhysics) Note("physics");
     }
 
-    protected internal override void OnDisabled() => Note("disabled");
+    protected internal override void OnDisabled()
+    {
+        Note("disabled");
+        WhenDisabled?.Invoke(this);
+    }
 
     protected internal override void OnDestroyed() => Note("destroyed");
 

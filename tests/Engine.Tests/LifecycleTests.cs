@@ -95,6 +95,39 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AHookThatHidesAnotherTreeWhileAParentIsHiddenLeavesBothWhollyDisabledInOrder()
+    {
+        var journal = new Journal();
+        SceneObject? parent = null, other = null;
+        var host = Worlds.With(w =>
+        {
+            parent = w.CreateObject("parent");
+            other = w.CreateObject("other");
+            parent.AddComponent<Recorder>(r =>
+            {
+                r.Journal = journal;
+                r.WhenDisabled = _ => other!.SetActive(false);
+            });
+            foreach (var name in new[] { "c1", "c2" })
+                w.CreateObject(name, parent).AddComponent<Recorder>(r => r.Journal = journal);
+            other.AddComponent<Recorder>(r => r.Journal = journal);
+            w.CreateObject("o1", other).AddComponent<Recorder>(r => r.Journal = journal);
+            w.CreateObject("o2", w.CreateObject("o1b", other)).AddComponent<Recorder>(r => r.Journal = journal);
+        });
+        host.Step();
+        journal.Clear();
+
+        parent!.SetActive(false);
+        Assert.Equal(["parent:disabled", "other:disabled", "o1:disabled", "o2:disabled", "c1:disabled", "c2:disabled"], journal);
+        Assert.All([parent, other!, .. parent.Children, .. other!.Children], o => Assert.False(o.ActiveInHierarchy));
+
+        journal.Clear();
+        parent.SetActive(true);
+        other.SetActive(true);
+        Assert.Equal(["parent:enabled", "c1:enabled", "c2:enabled", "other:enabled", "o1:enabled", "o2:enabled"], journal);
+    }
+
+    [Fact]
     public void DestroyIsDeferredToTheEndOfTheFrameAndThenReadsAsMissing()
     {
         var journal = new Journal();

@@ -63,6 +63,18 @@ internal sealed class RoutineRunner
             if (r.IsReady(time) && !r.Advance(time)) anyEnded = true;
         }
 
-        if (anyEnded) _routines.RemoveAll(static r => !r.IsRunning);
+        if (anyEnded) DropEnded();
+    }
+
+    /// <summary>
+    /// Drops the routines that have ended, keeping the order of the rest; by hand, as a predicate would be a delegate
+    /// made on the first routine's end.
+    /// </summary>
+    private void DropEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i].IsRunning) _routines[kept++] = _routines[i];
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

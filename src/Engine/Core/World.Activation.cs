@@ -154,7 +154,15 @@ public sealed partial class World
     private static void DisableComponent(Component c)
     {
         c.IsEnabledHookDone = false;
-        Call(c, static x => x.OnDisabled());
+        // Called here rather than through a delegate, which would be made on the first deactivation of the process.
+        try
+        {
+            c.OnDisabled();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(c, e);
+        }
     }
 
     private static void Call(Component c, Action<Component> hook)
