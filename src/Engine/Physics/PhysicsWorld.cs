@@ -74,6 +74,10 @@ public sealed partial class PhysicsWorld : WorldSystem
                 _native = new JWorld { Gravity = Collider.J(_gravity), SolveMode = SolveMode.Deterministic };
                 _native.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
                 _native.BroadPhaseFilter = new SolidPairsOnly();
+                // The library takes a shape off its body with a list's Remove, which needs an equality comparer of the
+                // shape type that the runtime makes on its first use; made now, the first shape removed in a frame (a
+                // car hidden by its timer) allocates nothing.
+                _ = EqualityComparer<RigidBodyShape>.Default;
             }
 
             return _native;
