@@ -74,19 +74,42 @@ public class TimeAndRoutineTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new World(new WorldOptions { FixedDelta = fixedDelta, MaximumDelta = maximumDelta }));
 
     [Fact]
-    public void DeltaReadsTheFixedDeltaInsideAPhysicsStep()
+    public void DeltaReadsTheFixedDeltaInsideAPhysicsStepAndFollowsTheTimeScaleAsItChanges()
     {
-        var deltas = new List<float>();
-        var host = Worlds.With(w => w.CreateObject("p").AddComponent<DeltaProbe>(d => d.Seen = deltas));
+        var seen = new List<(string Where, float Delta)>();
+        var probe = (DeltaProbe)null!;
+        var host = Worlds.With(w => probe = w.CreateObject("p").AddComponent<DeltaProbe>(d => d.Seen = seen));
         host.Step(3);
-        Assert.All(deltas, d => Assert.Equal(0.02f, d));
+        Assert.All(seen, s => Assert.Equal(s.Where == "physics" ? 0.02f : 1f / 60f, s.Delta, 6));
+        Assert.Contains(seen, s => s.Where == "physics");
+
+        seen.Clear();
+        probe.StopTimeInStep = true; // inside the step, no delta from then on; the frame's own from the next frame
+        host.Step(2);
+        Assert.Equal([("physics", 0.02f), ("physics, stopped", 0f), ("frame", 1f / 60f), ("frame", 0f)], seen);
+
+        seen.Clear();
+        probe.StopTimeInStep = false;
+        host.Time.TimeScale = 2;
+        host.Step();
+        Assert.Equal(2f / 60f, Assert.Single(seen, s => s.Where == "frame").Delta, 6);
+        Assert.All(seen.Where(s => s.Where == "physics"), s => Assert.Equal(0.02f, s.Delta));
     }
 
     private sealed class DeltaProbe : Component
     {
-        public List<float> Seen = [];
+        public List<(string, float)> Seen = [];
+        public bool StopTimeInStep;
 
-        protected internal override void OnPhysicsStep() => Seen.Add(Time.Delta);
+        protected internal override void OnFrame() => Seen.Add(("frame", Time.Delta));
+
+        protected internal override void OnPhysicsStep()
+        {
+            Seen.Add(("physics", Time.Delta));
+            if (!StopTimeInStep) return;
+            Time.TimeScale = 0;
+            Seen.Add(("physics, stopped", Time.Delta));
+        }
     }
 
     [Fact]

@@ -14,12 +14,26 @@ public sealed class FrameTime
     public const float DefaultMaximumDelta = 1f / 3f;
 
     private float _timeScale = 1f;
+    private float _fixedDelta = DefaultFixedDelta;
+    private float _frameDelta;
+    private bool _inPhysicsStep;
+
+    // What Delta reads, kept up to date by everything it depends on: a hook reads it every frame, one load.
+    private float _delta;
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the fixed delta.</summary>
-    public float Delta => InPhysicsStep ? (TimeScale > 0 ? FixedDelta : 0f) : FrameDelta;
+    public float Delta => _delta;
 
     /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
-    public float FrameDelta { get; private set; }
+    public float FrameDelta
+    {
+        get => _frameDelta;
+        private set
+        {
+            _frameDelta = value;
+            UpdateDelta();
+        }
+    }
 
     /// <summary>Scaled seconds since the world started; monotonic across scene loads.</summary>
     public float Time { get; private set; }
@@ -30,7 +44,15 @@ public sealed class FrameTime
     public float UnscaledTime { get; private set; }
 
     /// <summary>Seconds of scaled time between physics steps; set by <see cref="WorldOptions.FixedDelta"/>.</summary>
-    public float FixedDelta { get; internal set; } = DefaultFixedDelta;
+    public float FixedDelta
+    {
+        get => _fixedDelta;
+        internal set
+        {
+            _fixedDelta = value;
+            UpdateDelta();
+        }
+    }
 
     /// <summary>Scaled seconds of physics simulated so far.</summary>
     public float FixedTime { get; internal set; }
@@ -45,10 +67,24 @@ public sealed class FrameTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
+        set
+        {
+            _timeScale = value >= 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
+            UpdateDelta();
+        }
     }
 
-    public bool InPhysicsStep { get; internal set; }
+    public bool InPhysicsStep
+    {
+        get => _inPhysicsStep;
+        internal set
+        {
+            _inPhysicsStep = value;
+            UpdateDelta();
+        }
+    }
+
+    private void UpdateDelta() => _delta = _inPhysicsStep ? (_timeScale > 0 ? _fixedDelta : 0f) : _frameDelta;
 
     /// <summary>The wall clock for dates (UTC); set by <see cref="WorldOptions.UtcClock"/>.</summary>
     internal Func<DateTime> UtcClock { get; set; } = static () => DateTime.UtcNow;
