@@ -10,13 +10,31 @@ namespace Engine.Core;
 /// </summary>
 public abstract class Component : IDestroyable
 {
-    private bool _enabled = true;
-
     private SceneObject _sceneObject = null!;
 
     // The object's world, kept here as well (an object never changes world): hooks that read the clock or a
     // service every frame then find it in the component itself, not in a field of the object's.
     private World? _world;
+
+    // The lifecycle's flags in one byte: with the two references above it is all the base holds, so a derived
+    // component's own fields start 28 bytes in, near the method table pointer that every hook call reads, and a
+    // component of a few fields fits one cache line more often.
+    private State _state = State.Enabled;
+
+    [Flags]
+    private enum State : byte
+    {
+        Enabled = 1,
+        Destroyed = 2,
+        Created = 4,
+        EnabledHookDone = 8,
+        Started = 16,
+        StartQueued = 32,
+    }
+
+    private bool Has(State flag) => (_state & flag) != 0;
+
+    private void Set(State flag, bool on) => _state = on ? _state | flag : _state & ~flag;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject
@@ -36,32 +54,53 @@ public abstract class Component : IDestroyable
     private World NotInWorld() =>
         throw new InvalidOperationException($"{GetType().Name} on \"{SceneObject.Name}\" is on a template, not in a world.");
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => Has(State.Destroyed);
+        internal set => Set(State.Destroyed, value);
+    }
 
     /// <summary>The component's own enabled flag. A disabled component gets no frame, physics or contact calls.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => Has(State.Enabled);
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (Enabled == value) return;
+            Set(State.Enabled, value);
             SceneObject.World?.OnComponentEnabledChanged(this);
         }
     }
 
-    internal void SetEnabledSilently(bool enabled) => _enabled = enabled;
+    internal void SetEnabledSilently(bool enabled) => Set(State.Enabled, enabled);
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => Enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
 
     // Lifecycle state, kept by the world.
-    internal bool IsCreated;
-    internal bool IsEnabledHookDone;
-    internal bool IsStarted;
-    internal bool IsStartQueued;
-    internal long Sequence;
-    internal ComponentHooks Hooks = null!;
+    internal bool IsCreated
+    {
+        get => Has(State.Created);
+        set => Set(State.Created, value);
+    }
+
+    internal bool IsEnabledHookDone
+    {
+        get => Has(State.EnabledHookDone);
+        set => Set(State.EnabledHookDone, value);
+    }
+
+    internal bool IsStarted
+    {
+        get => Has(State.Started);
+        set => Set(State.Started, value);
+    }
+
+    internal bool IsStartQueued
+    {
+        get => Has(State.StartQueued);
+        set => Set(State.StartQueued, value);
+    }
 
     // ------------------------------------------------------------------ hooks
 

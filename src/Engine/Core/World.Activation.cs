@@ -182,8 +182,6 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c)
     {
-        c.Hooks = ComponentHooks.Of(c.GetType());
-        c.Sequence = _nextSequence++;
         var o = c.SceneObject;
         if (!o.ActiveInHierarchy) return;
         using var scope = Enter();

@@ -312,9 +312,10 @@ public sealed partial class World
                 if (c.IsStarted || c.IsDestroyed || !c.IsEnabledHookDone) continue;
                 if (c.SceneObject.IsDestroyPending) continue;
                 c.IsStarted = true;
-                if (c.Hooks.Frame) _frameList.Add(c);
-                if (c.Hooks.AfterFrame) _afterFrameList.Add(c);
-                if (c.Hooks.Physics) _physicsList.Add(c);
+                var hooks = ComponentHooks.Of(c.GetType());
+                if (hooks.Frame) _frameList.Add(c);
+                if (hooks.AfterFrame) _afterFrameList.Add(c);
+                if (hooks.Physics) _physicsList.Add(c);
                 foreach (var started in _startedLists) started.Started(c);
                 Call(c, static x => x.OnStarted());
             }

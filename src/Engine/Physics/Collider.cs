@@ -33,8 +33,9 @@ public abstract class Collider : Component, IDebugDrawer
     /// <summary>The object's layer.</summary>
     public int Layer => SceneObject.Layer;
 
-    // Kept by the physics world.
+    // Kept by the physics world. The sequence, taken at the first registration, orders a pair of colliders.
     internal bool IsRegistered;
+    internal long Sequence;
     internal RigidBody? Body;
 
     /// <summary>The collider's own physics body when it belongs to no rigid body.</summary>

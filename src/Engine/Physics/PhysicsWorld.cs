@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Collider> _triggers = [];
     private readonly List<RigidBody> _bodies = [];
 
+    private long _colliderSequence;
     private HashSet<ColliderPair> _overlaps = [];
     private HashSet<ColliderPair> _overlapsBefore = [];
     private readonly Dictionary<ColliderPair, int> _touching = [];
@@ -90,6 +91,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (c.IsRegistered) return;
         c.IsRegistered = true;
+        if (c.Sequence == 0) c.Sequence = ++_colliderSequence;
         _colliders.Add(c);
         Attach(c);
     }
