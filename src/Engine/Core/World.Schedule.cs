@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine.Core;
 
@@ -265,7 +266,8 @@ public sealed partial class World
     /// The loop of <see cref="Dispatch{THook}"/>, from <paramref name="at"/> to the end. It is kept out of the try
     /// block so that its index stays in a register: a local that the handler reads is written to memory on every
     /// change and read back from there, one load waiting on a store per component. Here the index is only written
-    /// out for the handler, and the hook, a struct type argument, compiles to a direct call.
+    /// out for the handler, and the hook, a struct type argument, compiles to a direct call. Each turn asks for the
+    /// component <see cref="FetchDistance"/> places on to be brought in (<see cref="FetchAhead"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DispatchFrom<THook>(Span<Component> span, ref int at) where THook : struct, IHook
@@ -275,9 +277,27 @@ public sealed partial class World
         for (int i = 0; i < rest.Length; i++)
         {
             at = start + i;
+            if (i + FetchDistance < rest.Length) FetchAhead(ref rest[i + FetchDistance]);
             var c = rest[i];
             if (c.IsEnabledHookDone) default(THook).Call(c);
         }
+    }
+
+    /// <summary>How many components ahead of the one it calls the hook loop asks for.</summary>
+    private const int FetchDistance = 16;
+
+    /// <summary>
+    /// Asks the processor to bring in the first cache line of the component in <paramref name="slot"/>, without
+    /// waiting for it. A hook list is read in order, but its components lie wherever they were made, among their
+    /// objects' other data, so the processor cannot guess the next one, and without the hint every call waits for
+    /// its component's line (its type, its flags and a small component's own fields). A hint changes no data and
+    /// never faults, so an address that a collection has since made stale does no harm. Processors without the
+    /// instruction skip it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void FetchAhead(ref Component slot)
+    {
+        if (Sse.IsSupported) Sse.Prefetch0((void*)Unsafe.As<Component, nint>(ref slot));
     }
 
     private interface IHook
