@@ -6,11 +6,14 @@ namespace Engine.Desktop;
 /// <summary>The engine's keys and the window library's key codes.</summary>
 internal static class KeyMap
 {
+    // The tables are built with plain loops over the keys: generic helpers over the two key types would each be
+    // compiled for them first, on the window's first frame.
+    private static readonly Key[] AllKeys = (Key[])Enum.GetValues(typeof(Key));
     private static readonly KeyboardKey[] ToDevice = BuildToDevice();
     private static readonly Key[] FromDevice = BuildFromDevice();
 
     /// <summary>Every key the engine knows, except <see cref="Key.None"/>.</summary>
-    public static readonly Key[] EngineKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    public static readonly Key[] EngineKeys = BuildEngineKeys();
 
     public static KeyboardKey ToRaylib(Key key) => (uint)key < (uint)ToDevice.Length ? ToDevice[(int)key] : KeyboardKey.Null;
 
@@ -50,21 +53,33 @@ internal static class KeyMap
 
     private static KeyboardKey[] BuildToDevice()
     {
-        var keys = Enum.GetValues<Key>();
-        var table = new KeyboardKey[(int)keys.Max() + 1];
-        foreach (var k in keys) table[(int)k] = Map(k);
+        int last = 0;
+        foreach (var k in AllKeys) last = Math.Max(last, (int)k);
+        var table = new KeyboardKey[last + 1];
+        foreach (var k in AllKeys) table[(int)k] = Map(k);
         return table;
     }
 
     private static Key[] BuildFromDevice()
     {
-        var table = new Key[(int)Enum.GetValues<KeyboardKey>().Max() + 1];
-        foreach (var k in Enum.GetValues<Key>())
+        int last = 0;
+        foreach (var k in AllKeys) last = Math.Max(last, (int)Map(k));
+        var table = new Key[last + 1];
+        foreach (var k in AllKeys)
         {
             var device = Map(k);
             if (device != KeyboardKey.Null) table[(int)device] = k;
         }
 
         return table;
+    }
+
+    private static Key[] BuildEngineKeys()
+    {
+        var keys = new Key[AllKeys.Length - 1];
+        int n = 0;
+        foreach (var k in AllKeys)
+            if (k != Key.None) keys[n++] = k;
+        return keys;
     }
 }
