@@ -59,6 +59,8 @@ public static unsafe class DesktopHost
             return ExitCode.ScreenshotFailed;
         }
 
+        Task<bool> sound;
+        Task<FontAtlas?> font;
         using (var display = DisplayProbe.Open(out string problem))
         {
             if (display is null)
@@ -69,6 +71,10 @@ public static unsafe class DesktopHost
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             MouseButtonQueue.BeginLookup();
+            // Neither the sound device nor the font's atlas needs the window: both are made on workers while it
+            // opens. (The window library's own reports are held back with the sound library's while the device opens.)
+            sound = Task.Run(RaylibAudioOutput.OpenDevice);
+            font = Task.Run(() => TextRenderer.MakeAtlas(FontLocator.Find()));
             var flags = ConfigFlags.ResizableWindow;
             if (options.Frames is null) flags |= ConfigFlags.VSyncHint;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -77,12 +83,14 @@ public static unsafe class DesktopHost
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (!Raylib.IsWindowReady())
             {
+                if (sound.Result) Raylib.CloseAudioDevice();
+                font.Result?.Dispose();
                 Console.Error.WriteLine("Cannot open a window: the window library could not start (is OpenGL 3.3 available?).");
                 return ExitCode.NoWindow;
             }
 
-            // The window is open: the host's own code compiles on a worker while the sound device, the font and the
-            // scene's start come first here.
+            // The window is open: the host's own code compiles on a worker while the font's upload and the scene's
+            // start come first here.
             HostWarmUp.Begin();
 
             // The library keeps the flags of an earlier window of the process and adds the new ones to them: a window
@@ -95,7 +103,7 @@ public static unsafe class DesktopHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? TargetFrameRate() : 0);
-            return RunWithSound(world, options);
+            return RunWithSound(world, options, sound.Result, font);
         }
         finally
         {
@@ -103,9 +111,10 @@ public static unsafe class DesktopHost
         }
     }
 
-    private static int RunLoop(World world, DesktopOptions options)
+    private static int RunLoop(World world, DesktopOptions options, Task<FontAtlas?> font)
     {
-        using var text = new TextRenderer(FontLocator.Find());
+        using var atlas = font.Result;
+        using var text = new TextRenderer(atlas);
         if (!text.IsTrueType) Log.Warning("No TrueType font found on this machine; text uses the built-in font.");
         var headlessMetrics = world.Rendering.Text;
         world.Rendering.Text = text;
@@ -190,14 +199,14 @@ public static unsafe class DesktopHost
     }
 
     /// <summary>Runs the loop with the world's sounds on the sound device, or silent without one.</summary>
-    private static int RunWithSound(World world, DesktopOptions options)
+    private static int RunWithSound(World world, DesktopOptions options, bool deviceOpened, Task<FontAtlas?> font)
     {
         var previous = world.AudioOutput;
-        using var sound = RaylibAudioOutput.Open(world);
+        using var sound = RaylibAudioOutput.Create(world, deviceOpened);
         if (sound is not null) world.AudioOutput = sound;
         try
         {
-            return RunLoop(world, options);
+            return RunLoop(world, options, font);
         }
         finally
         {

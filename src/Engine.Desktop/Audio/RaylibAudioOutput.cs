@@ -34,28 +34,34 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool IsAudible => true;
 
     /// <summary>
-    /// Opens the sound device with the library's own reports held back; none when there is no device, after saying
-    /// once that the game runs silently.
+    /// Opens the sound device with the library's own reports held back (the process's standard error goes nowhere
+    /// meanwhile); false when there is none. Needs no window, and may run on any thread while nothing else plays.
     /// </summary>
-    public static RaylibAudioOutput? Open(World world)
+    public static bool OpenDevice()
     {
-        bool ready;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
             using (StandardErrorMute.Begin()) Raylib.InitAudioDevice();
-            ready = Raylib.IsAudioDeviceReady();
+            return Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            ready = false;
+            return false;
         }
         finally
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
+    }
 
-        if (ready) return new RaylibAudioOutput(world);
+    /// <summary>
+    /// The world's output on the device <see cref="OpenDevice"/> opened (closed again when disposed); none when it
+    /// found no device, after saying once that the game runs silently.
+    /// </summary>
+    public static RaylibAudioOutput? Create(World world, bool deviceOpened)
+    {
+        if (deviceOpened) return new RaylibAudioOutput(world);
         Log.Info("No sound device found; the game runs silently.");
         return null;
     }

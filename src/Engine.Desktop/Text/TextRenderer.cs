@@ -26,28 +26,38 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
     /// <summary>Glyphs the font atlas holds: printable ASCII, Latin-1, Greek, arrows, maths and typographic marks.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
-    private const int AtlasSize = 48;
+    /// <summary>The height in pixels the glyphs are drawn at in the atlas.</summary>
+    public const int AtlasSize = 48;
 
     private readonly Font _font;
     private byte[] _utf8 = new byte[256];
 
-    public TextRenderer(string? fontPath)
+    /// <summary>
+    /// Text in the font of <paramref name="atlas"/> (made with <see cref="MakeAtlas"/>), which is put on the GPU here,
+    /// so the window must be open; in the built-in font without one or when it cannot be used.
+    /// </summary>
+    public TextRenderer(FontAtlas? atlas)
     {
-        if (fontPath is not null)
+        if (atlas is not null)
         {
-            var font = Raylib.LoadFontEx(fontPath, AtlasSize, Codepoints, Codepoints.Length);
+            var font = atlas.Upload();
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 FillMissingFromSubstitutes(font);
                 _font = font;
-                FontPath = fontPath;
+                FontPath = atlas.Path;
                 return;
             }
+
+            if (font.Glyphs != null) Raylib.UnloadFont(font);
         }
 
         _font = Raylib.GetFontDefault();
     }
+
+    /// <summary>The atlas of <see cref="Codepoints"/> from the font file at <paramref name="fontPath"/>; needs no window.</summary>
+    public static FontAtlas? MakeAtlas(string? fontPath) => FontAtlas.Make(fontPath, AtlasSize, Codepoints);
 
     /// <summary>The TrueType file in use; none when the built-in font is drawn.</summary>
     public string? FontPath { get; }
