@@ -39,6 +39,8 @@ if (index < 0)
     return 2;
 }
 
+bool warmUp = !Flag("--cold") && scene != "Empty" && Option("--replay") is null;
+if (warmUp) StartupWarmUp.ForStart(scenes, index);
 var world = new World(new WorldOptions { Seed = 1, Scenes = scenes, Preferences = PreferenceStore.InMemory() });
 if (Option("--replay") is { } replaySteps)
 {
@@ -46,7 +48,7 @@ if (Option("--replay") is { } replaySteps)
     return Replay.Run(world, int.Parse(replaySteps, CultureInfo.InvariantCulture), !Flag("--no-hud"), 1280, 720, started, warmup, measured);
 }
 
-if (!Flag("--cold") && scene != "Empty") StartupWarmUp.ForStart(world, scenes, index);
+if (warmUp) StartupWarmUp.AfterFirstFrame(world, scenes, index);
 int playAt = int.Parse(Option("--play-at") ?? "0", CultureInfo.InvariantCulture);
 double playedAt = -1, playToGameMs = -1;
 var frameTimes = new double[warmup + measured];

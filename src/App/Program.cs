@@ -36,6 +36,9 @@ if (sceneIndex < 0)
     return ExitCode.BadArguments;
 }
 
+// A window run warms a copy of its scene from here on (see StartupWarmUp).
+if (!command.Headless) StartupWarmUp.ForStart(scenes, sceneIndex);
+
 var world = new World(new WorldOptions
 {
     Seed = Environment.TickCount,
@@ -46,7 +49,7 @@ SimulatedAds.Install(world, command.Ads);
 
 if (command.Headless) return HeadlessRun.Run(world, sceneIndex, command.Frames ?? HeadlessRun.DefaultFrames);
 
-StartupWarmUp.ForStart(world, scenes, sceneIndex);
+StartupWarmUp.AfterFirstFrame(world, scenes, sceneIndex);
 
 return DesktopHost.Run(world, new DesktopOptions
 {

@@ -24,16 +24,22 @@ public static class StartupWarmUp
     }
 
     /// <summary>
-    /// The warm-up for a start of the app in <paramref name="sceneIndex"/>. A scene started directly is warmed while
-    /// it loads. The menu is light and its load is what its first frame waits for, so nothing competes with it:
-    /// the game it leads to is warmed instead once the menu's first frame is shown (its code, and the content the
-    /// scenes share, such as the generated terrain, meshes and sounds), so that the first Play finds them ready.
+    /// The warm-up for a start of the app in <paramref name="sceneIndex"/>, begun as soon as the scene is known, before
+    /// the real world is made: the copy's first compiling then runs beside the making of the world, which needs much
+    /// the same code, rather than all of it beside the window's opening. Then <see cref="AfterFirstFrame"/>.
     /// </summary>
-    public static void ForStart(World world, SceneRegistry scenes, int sceneIndex)
+    public static void ForStart(SceneRegistry scenes, int sceneIndex) => Begin(scenes, sceneIndex);
+
+    /// <summary>
+    /// The rest of the warm-up for a start in <paramref name="sceneIndex"/>, once <paramref name="world"/> is made. The
+    /// menu is light and its load is what its first frame waits for, so nothing more competes with it: the game it
+    /// leads to is warmed once the menu's first frame is shown (its code, and the content the scenes share, such as
+    /// the generated terrain, meshes and sounds), so that the first Play finds them ready.
+    /// </summary>
+    public static void AfterFirstFrame(World world, SceneRegistry scenes, int sceneIndex)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scenes);
-        Begin(scenes, sceneIndex);
         if (scenes.Get(sceneIndex)?.Name != AppScenes.MenuName || scenes.IndexOf(AppScenes.GameName) is not (>= 0 and var game)) return;
 
         // Posted work runs at the start of a frame, and work it posts at the start of the next: after the first
