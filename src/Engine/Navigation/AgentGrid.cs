@@ -9,7 +9,7 @@ namespace Engine.Navigation;
 /// out of it counts in the nearest cell on the border) and keeps its arrays from frame to frame. Filled for moves
 /// (<see cref="Fill"/>), each cell links its agents, and an agent that moves changes cells; filled in cell order
 /// (<see cref="FillInCellOrder"/>), the agents' positions and radii are laid out cell after cell, row by row, so
-/// that the agents of a row of cells are one run of the arrays, read in sequence.
+/// that the agents of a row of cells are one run of the arrays, read in sequence and a few at a time.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -27,8 +27,8 @@ internal sealed class AgentGrid
     private Vector2[] _position = [];
     private float[] _radius = [];
     private int[] _start = [];
-    private int[] _ordered = [];
-    private Vector2[] _orderedPosition = [];
+    private float[] _orderedX = [];
+    private float[] _orderedZ = [];
     private float[] _orderedRadius = [];
     private float _originX, _originZ, _inverse;
     private int _columns, _rows, _count;
@@ -61,11 +61,11 @@ internal sealed class AgentGrid
         int cells = _columns * _rows, count = _count;
         // Sized for the most cells the agents may fill, so that a crowd that spreads does not grow it again.
         if (_start.Length < cells + 1) _start = new int[Math.Max(cells, MostCells(count)) + 1];
-        if (_ordered.Length < count)
+        if (_orderedX.Length < count + RunPadding)
         {
-            int size = Math.Max(count, _ordered.Length * 2);
-            Array.Resize(ref _ordered, size);
-            Array.Resize(ref _orderedPosition, size);
+            int size = Math.Max(count, _orderedX.Length * 2) + RunPadding;
+            Array.Resize(ref _orderedX, size);
+            Array.Resize(ref _orderedZ, size);
             Array.Resize(ref _orderedRadius, size);
         }
 
@@ -89,8 +89,8 @@ internal sealed class AgentGrid
             int cell = _cellOf[i];
             if (cell < 0) continue;
             int k = --start[cell];
-            _ordered[k] = i;
-            _orderedPosition[k] = _position[i];
+            _orderedX[k] = _position[i].X;
+            _orderedZ[k] = _position[i].Y;
             _orderedRadius[k] = _radius[i];
         }
     }
@@ -202,17 +202,23 @@ internal sealed class AgentGrid
 
     /// <summary>
     /// The agents of columns <paramref name="x0"/> to <paramref name="x1"/> of row <paramref name="z"/>, as a run
-    /// of <see cref="OrderedPositions"/>, <see cref="OrderedRadii"/> and <see cref="OrderedAgents"/>.
+    /// of <see cref="OrderedX"/>, <see cref="OrderedZ"/> and <see cref="OrderedRadii"/>.
     /// </summary>
     public (int From, int To) Run(int z, int x0, int x1) => (_start[z * _columns + x0], _start[z * _columns + x1 + 1]);
 
-    /// <summary>The positions of the agents filled in cell order, cell after cell.</summary>
-    public ReadOnlySpan<Vector2> OrderedPositions => _orderedPosition;
+    /// <summary>
+    /// The agents filled in cell order, cell after cell: where they stand seen from above (x and z apart) and
+    /// their radii. Each array reaches <see cref="RunPadding"/> entries past the last agent, so that a run may be
+    /// read in blocks of that many more than one.
+    /// </summary>
+    public float[] OrderedX => _orderedX;
 
-    public ReadOnlySpan<float> OrderedRadii => _orderedRadius;
+    public float[] OrderedZ => _orderedZ;
 
-    /// <summary>The place in the list of each agent filled in cell order.</summary>
-    public ReadOnlySpan<int> OrderedAgents => _ordered;
+    public float[] OrderedRadii => _orderedRadius;
+
+    /// <summary>How many entries the arrays in cell order reach past the last agent.</summary>
+    public const int RunPadding = 3;
 
     private static int MostCells(int agents) => 32 * agents + 64;
 

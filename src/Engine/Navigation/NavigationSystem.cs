@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Engine.Core;
 
 namespace Engine.Navigation;
@@ -91,41 +92,68 @@ public sealed class NavigationSystem : WorldSystem
         var direction = wanted / speed;
         var right = new Vector2(direction.Y, -direction.X);
         var position = _grid.PositionOf(i);
-        float radius = _grid.RadiusOf(i);
-        // The turn is a sum along `right`; summed in doubles, it is exact whatever order the others come in.
-        double turn = 0;
-        float pace = 1f;
+        float radius = _grid.RadiusOf(i), travel = speed * AvoidanceTime;
         // Only an agent in the strip ahead, as long as the look and as wide as the reach on either side, can be
         // in the way: the box around that strip (a hair wider, for the rounding) holds every one.
-        float widest = radius + _grid.LargestRadius, farthest = widest + speed * AvoidanceTime;
+        float widest = radius + _grid.LargestRadius, farthest = widest + travel;
         var tip = direction * farthest;
         var side = new Vector2(MathF.Abs(right.X), MathF.Abs(right.Y)) * widest + new Vector2(StripMargin);
         var min = position + Vector2.Min(Vector2.Zero, tip) - side;
         var max = position + Vector2.Max(Vector2.Zero, tip) + side;
         var (x0, x1, z0, z1) = _grid.RowsOf(min, max);
-        var positions = _grid.OrderedPositions;
+        var xs = _grid.OrderedX;
+        var zs = _grid.OrderedZ;
         var radii = _grid.OrderedRadii;
-        var others = _grid.OrderedAgents;
+        // The others are taken four at a time, every test made for all four and its results kept by masks. The
+        // agent itself is among them, at no distance ahead, and so is never in its own way. The turn is a sum
+        // along `right`; summed in doubles, it is exact whatever order the others come in.
+        var px = Vector128.Create(position.X);
+        var pz = Vector128.Create(position.Y);
+        var dx = Vector128.Create(direction.X);
+        var dz = Vector128.Create(direction.Y);
+        var rx = Vector128.Create(right.X);
+        var rz = Vector128.Create(right.Y);
+        var own = Vector128.Create(radius);
+        var travelled = Vector128.Create(travel);
+        var one = Vector128<float>.One;
+        var lanes = Vector128.Create(0, 1, 2, 3);
+        var turnLow = Vector128<double>.Zero;
+        var turnHigh = Vector128<double>.Zero;
+        var pace = one;
         for (int z = z0; z <= z1; z++)
         {
             var (from, to) = _grid.Run(z, x0, x1);
-            for (int k = from; k < to; k++)
+            var end = Vector128.Create(to);
+            for (int k = from; k < to; k += 4)
             {
-                var offset = positions[k] - position;
-                float reach = radius + radii[k];
-                float ahead = Vector2.Dot(offset, direction);
-                float look = reach + speed * AvoidanceTime;
-                if (ahead <= 0 || ahead > look || others[k] == i) continue;
-                float aside = Vector2.Dot(offset, right);
-                if (MathF.Abs(aside) >= reach) continue;
-                float closeness = 1f - Math.Clamp((ahead - reach) / (look - reach), 0f, 1f);
-                turn += (aside > 1e-3f ? -1f : 1f) * (0.5f + closeness);
-                pace = MathF.Min(pace, 1f - 0.6f * closeness);
+                var ox = Vector128.LoadUnsafe(ref xs[k]) - px;
+                var oz = Vector128.LoadUnsafe(ref zs[k]) - pz;
+                var reach = own + Vector128.LoadUnsafe(ref radii[k]);
+                var ahead = ox * dx + oz * dz;
+                var aside = ox * rx + oz * rz;
+                var look = reach + travelled;
+                var inWay = Vector128.LessThan(Vector128.Create(k) + lanes, end).AsSingle()
+                    & ~Vector128.LessThanOrEqual(ahead, Vector128<float>.Zero)
+                    & ~Vector128.GreaterThan(ahead, look)
+                    & ~Vector128.GreaterThanOrEqual(Vector128.Abs(aside), reach);
+                if (Vector128.ExtractMostSignificantBits(inWay) == 0) continue;
+                var t = (ahead - reach) / (look - reach);
+                t = Vector128.ConditionalSelect(Vector128.LessThan(t, Vector128<float>.Zero), Vector128<float>.Zero,
+                    Vector128.ConditionalSelect(Vector128.GreaterThan(t, one), one, t));
+                var closeness = one - t;
+                var away = Vector128.ConditionalSelect(Vector128.GreaterThan(aside, Vector128.Create(1e-3f)), -one, one);
+                var share = inWay & (away * (Vector128.Create(0.5f) + closeness));
+                var (low, high) = Vector128.Widen(share);
+                turnLow += low;
+                turnHigh += high;
+                pace = Vector128.Min(pace, Vector128.ConditionalSelect(inWay, one - Vector128.Create(0.6f) * closeness, one));
             }
         }
 
+        double turn = Vector128.Sum(turnLow + turnHigh);
         if (turn == 0) return;
-        agent.Wanted = Vector2.Normalize(direction + right * (float)turn) * speed * pace;
+        float slowest = MathF.Min(MathF.Min(pace[0], pace[1]), MathF.Min(pace[2], pace[3]));
+        agent.Wanted = Vector2.Normalize(direction + right * (float)turn) * speed * slowest;
     }
 
     /// <summary>
