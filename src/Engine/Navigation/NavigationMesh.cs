@@ -214,8 +214,14 @@ public sealed class NavigationMesh
     internal float HeightAt(int cell, float x, float z)
     {
         int column = CellColumn[cell];
-        float u = Math.Clamp((x - OriginX) / CellSize - (column % Width + 0.5f), -0.5f, 0.5f);
-        float v = Math.Clamp((z - OriginZ) / CellSize - (column / Width + 0.5f), -0.5f, 0.5f);
+        return HeightAt(cell, column % Width, column / Width, x, z);
+    }
+
+    /// <summary>The same, for a cell known to stand in column <paramref name="i"/> of row <paramref name="j"/>.</summary>
+    private float HeightAt(int cell, int i, int j, float x, float z)
+    {
+        float u = Math.Clamp((x - OriginX) / CellSize - (i + 0.5f), -0.5f, 0.5f);
+        float v = Math.Clamp((z - OriginZ) / CellSize - (j + 0.5f), -0.5f, 0.5f);
         float y = CellY[cell];
         int nx = CellLinks[cell * 4 + (u < 0 ? 0 : 2)];
         int nz = CellLinks[cell * 4 + (v < 0 ? 3 : 1)];
@@ -252,28 +258,35 @@ public sealed class NavigationMesh
         if (!(length > 0) || !float.IsFinite(length)) return length == 0;
         int steps = (int)MathF.Ceiling(length / (CellSize * 0.45f));
         var step = offset / steps;
+        // The point's column, followed from step to step rather than worked out from its cell each time.
+        int column = CellColumn[cell], i = column % Width, j = column / Width;
         bool free = true;
         for (int s = 0; s < steps; s++)
         {
-            if (TryStep(ref cell, ref position, step)) continue;
+            if (TryStep(ref cell, ref i, ref j, ref position, step)) continue;
             free = false;
-            if (!(step.X != 0 && TryStep(ref cell, ref position, new Vector2(step.X, 0)))
-                && !(step.Y != 0 && TryStep(ref cell, ref position, new Vector2(0, step.Y))))
+            if (!(step.X != 0 && TryStep(ref cell, ref i, ref j, ref position, new Vector2(step.X, 0)))
+                && !(step.Y != 0 && TryStep(ref cell, ref i, ref j, ref position, new Vector2(0, step.Y))))
                 break;
         }
 
-        position.Y = HeightAt(cell, position.X, position.Z);
+        position.Y = HeightAt(cell, i, j, position.X, position.Z);
         return free;
     }
 
-    private bool TryStep(ref int cell, ref Vector3 position, Vector2 step)
+    /// <summary>
+    /// One step of <see cref="Move"/> from <paramref name="cell"/>, which stands in column <paramref name="ci"/>
+    /// of row <paramref name="cj"/>, into its own column or a neighbouring one; false when none leads there.
+    /// </summary>
+    private bool TryStep(ref int cell, ref int ci, ref int cj, ref Vector3 position, Vector2 step)
     {
         float x = position.X + step.X, z = position.Z + step.Y;
-        int ci = CellColumn[cell] % Width, cj = CellColumn[cell] / Width;
         if (ColumnOf(x, z, out int ti, out int tj) < 0) return false;
         int next = Step(cell, ti - ci, tj - cj);
         if (next < 0 || Math.Abs(ti - ci) > 1 || Math.Abs(tj - cj) > 1) return false;
         cell = next;
+        ci = ti;
+        cj = tj;
         position.X = x;
         position.Z = z;
         return true;
