@@ -179,17 +179,22 @@ internal sealed class AgentGrid
         int x0 = Column(centre.X - reach), x1 = Column(centre.X + reach);
         int z0 = Row(centre.Y - reach), z1 = Row(centre.Y + reach);
         int found = 0;
+        var list = _found;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
+                // Every agent is written and those up to `after` written over: no branch for a crowd to upset.
                 for (int i = _first[z * _columns + x]; i >= 0; i = _next[i])
-                    if (i > after) _found[found++] = i;
+                {
+                    list[found] = i;
+                    found += i > after ? 1 : 0;
+                }
             }
         }
 
-        var near = _found.AsSpan(0, found);
-        near.Sort();
+        var near = list.AsSpan(0, found);
+        if (found > 1) near.Sort();
         return near;
     }
 
