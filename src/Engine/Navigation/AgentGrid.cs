@@ -42,7 +42,7 @@ internal sealed class AgentGrid
     /// </summary>
     public void Fill(List<NavigationAgent> agents, float beyond)
     {
-        if (!Measure(agents, beyond)) return;
+        if (!Measure(agents, 1, beyond)) return;
         int cells = _columns * _rows;
         if (_first.Length < cells) _first = new int[Math.Max(cells, _first.Length * 2)];
         Array.Fill(_first, -1, 0, cells);
@@ -52,12 +52,14 @@ internal sealed class AgentGrid
     }
 
     /// <summary>
-    /// Sorts the agents on the mesh into cells as <see cref="Fill"/> does with nothing beyond, laid out in cell
-    /// order for <see cref="RowsOf"/> and <see cref="Run"/>; agents filled so do not move.
+    /// Sorts the agents on the mesh into cells about two agents wide (four of the largest radii; wider, as in
+    /// <see cref="Fill"/>, when the agents are spread far), laid out in cell order for <see cref="RowsOf"/> and
+    /// <see cref="Run"/>; agents filled so do not move. A run is read a few agents at a time, so the few more
+    /// agents of wider cells cost less than the more rows of narrower ones.
     /// </summary>
     public void FillInCellOrder(List<NavigationAgent> agents)
     {
-        if (!Measure(agents, 0f)) return;
+        if (!Measure(agents, 2, 0f)) return;
         int cells = _columns * _rows, count = _count;
         // Sized for the most cells the agents may fill, so that a crowd that spreads does not grow it again.
         if (_start.Length < cells + 1) _start = new int[Math.Max(cells, MostCells(count)) + 1];
@@ -95,8 +97,11 @@ internal sealed class AgentGrid
         }
     }
 
-    /// <summary>Reads the agents' positions into the grid and sizes its cells; false when no agent is on the mesh.</summary>
-    private bool Measure(List<NavigationAgent> agents, float beyond)
+    /// <summary>
+    /// Reads the agents' positions into the grid and sizes its cells, <paramref name="across"/> of the largest
+    /// agents and <paramref name="beyond"/> wide; false when no agent is on the mesh.
+    /// </summary>
+    private bool Measure(List<NavigationAgent> agents, int across, float beyond)
     {
         int count = _count = agents.Count;
         if (_cellOf.Length < count)
@@ -134,9 +139,9 @@ internal sealed class AgentGrid
             return false;
         }
 
-        // Cells about an agent wide, so that a look ahead covers little more than its strip; at most a few dozen
+        // Cells a few agents wide, so that a look around covers little more than it must; at most a few dozen
         // cells per agent, as the cells are cleared every fill.
-        float side = MathF.Max(2 * largest + beyond, SmallestCell);
+        float side = MathF.Max(2 * largest * across + beyond, SmallestCell);
         int most = MostCells(count);
         var extent = max - min;
         while ((extent.X / side + 1) * (extent.Y / side + 1) > most) side *= 2;
