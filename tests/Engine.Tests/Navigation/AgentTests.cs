@@ -210,6 +210,44 @@ public class AgentTests
         Assert.True(closest >= a.Radius + b.Radius - 0.05f, $"came within {closest}");
     }
 
+    [Theory]
+    [InlineData(1, 1.05f)] // just outside the walker's strip (its reach to either side is 1), in the rows it looks along
+    [InlineData(2, 1.05f)] // the one in the way the fourth of its row
+    [InlineData(4, 1.05f)] // ... the sixth, past the first four read together
+    [InlineData(6, 1.05f)]
+    [InlineData(1, 2.1f)] // far aside: the row to the south is read just before the walker's own
+    [InlineData(2, 2.1f)]
+    public void AnAgentTurnsForTheOneInItsWayAsIfTheBystandersBesideItsStripWereNotThere(int perSide, float aside)
+    {
+        var alone = FirstVelocityPast(0, 0);
+        Assert.True(alone.Z < -1e-3f, $"it keeps right of the one ahead: {alone}");
+        Assert.Equal(alone, FirstVelocityPast(perSide, aside));
+    }
+
+    /// <summary>
+    /// The velocity of a walker heading east after its first step, with standing agents on either side of its
+    /// way and, after them in the list, one straight ahead.
+    /// </summary>
+    private static Vector3 FirstVelocityPast(int perSide, float aside)
+    {
+        NavigationAgent walker = null!;
+        var host = Yards.Open(w =>
+        {
+            walker = Yards.Agent(w, "Walker", new Vector3(-4, 0, 0));
+            for (int k = 0; k < perSide; k++)
+            {
+                Yards.Agent(w, $"South {k}", new Vector3(-3.5f + 1.1f * k, 0, -aside));
+                Yards.Agent(w, $"North {k}", new Vector3(-3.5f + 1.1f * k, 0, aside));
+            }
+
+            Yards.Agent(w, "Ahead", new Vector3(-1, 0, 0));
+        });
+        host.Step();
+        walker.Destination = new Vector3(6, 0, 0);
+        host.Step();
+        return walker.Velocity;
+    }
+
     [Fact]
     public void TheDebugViewDrawsTheMeshAndThePathsWhileOn()
     {
