@@ -264,8 +264,14 @@ public sealed class NavigationAgent : Component
     /// </summary>
     internal void Push(Vector2 offset)
     {
-        if (!IsOnMesh || offset == Vector2.Zero) return;
-        World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, offset);
+        if (IsOnMesh) Push(World.Navigation.Mesh!, offset);
+    }
+
+    /// <summary>The same, for an agent known to stand on <paramref name="mesh"/>, the world's mesh.</summary>
+    internal void Push(NavigationMesh mesh, Vector2 offset)
+    {
+        if (offset == Vector2.Zero) return;
+        mesh.Move(ref _cell, ref GroundPosition, offset);
         if (_hasPath) _pushed = true;
     }
 

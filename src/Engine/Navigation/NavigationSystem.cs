@@ -158,11 +158,13 @@ public sealed class NavigationSystem : WorldSystem
 
     /// <summary>
     /// Agents closer than their two radii are pushed apart, each by half the overlap, along the mesh: each agent
-    /// with those after it in the list, in list order, from where the pushes before have put them.
+    /// with those after it in the list, in list order, from where the pushes before have put them. The agents in
+    /// the grid stand on the mesh, and pushes keep them on it.
     /// </summary>
     private void Separate()
     {
         var agents = _agents;
+        var mesh = _mesh!;
         _grid.Fill(agents, SeparationSlack);
         for (int i = 0; i < agents.Count; i++)
         {
@@ -184,8 +186,8 @@ public sealed class NavigationSystem : WorldSystem
                 var away = d > 1e-5f ? offset / d : Vector2.UnitX;
                 float push = (apart - d) / 2;
                 var b = agents[j];
-                a.Push(-away * push);
-                b.Push(away * push);
+                a.Push(mesh, -away * push);
+                b.Push(mesh, away * push);
                 at = Flat(a.GroundPosition);
                 _grid.Moved(i, at);
                 _grid.Moved(j, Flat(b.GroundPosition));
