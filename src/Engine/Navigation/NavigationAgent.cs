@@ -78,6 +78,7 @@ public sealed class NavigationAgent : Component
     private float _remaining;
     private Vector3 _endFor, _end;
     private int _endCell = -1, _endVersion = -1;
+    private NavigationSystem? _navigation;
 
     /// <summary>The point the agent is heading for, as last set.</summary>
     public Vector3 Destination
@@ -103,7 +104,10 @@ public sealed class NavigationAgent : Component
     public float RemainingDistance => _remaining;
 
     /// <summary>The agent stands on the world's navigation mesh.</summary>
-    public bool IsOnMesh => _cell >= 0 && World.Navigation.Mesh is not null && _placedVersion == World.Navigation.Version;
+    public bool IsOnMesh => _cell >= 0 && Navigation is { Mesh: not null } navigation && _placedVersion == navigation.Version;
+
+    /// <summary>The world's navigation, asked for once: an object never changes world.</summary>
+    private NavigationSystem Navigation => _navigation ??= World.Navigation;
 
     /// <summary>The agent's velocity over the ground.</summary>
     internal Vector3 Velocity => new(_velocity.X, 0, _velocity.Y);
@@ -136,7 +140,7 @@ public sealed class NavigationAgent : Component
             return false;
         }
 
-        var navigation = World.Navigation;
+        var navigation = Navigation;
         if (_endVersion != navigation.Version || target != _endFor)
         {
             // The destination is put on the mesh once, not again for each new path to it.
@@ -181,13 +185,13 @@ public sealed class NavigationAgent : Component
 
     protected internal override void OnEnabled()
     {
-        World.Navigation.Add(this);
+        Navigation.Add(this);
         _placedVersion = -1;
     }
 
     protected internal override void OnDisabled()
     {
-        World.Navigation.Remove(this);
+        Navigation.Remove(this);
         _velocity = Vector2.Zero;
     }
 
@@ -199,7 +203,7 @@ public sealed class NavigationAgent : Component
     /// </summary>
     internal void Place()
     {
-        var navigation = World.Navigation;
+        var navigation = Navigation;
         var at = SceneObject.Position;
         // A tolerance for the round trip of a child object's position through its parent's transform.
         if (_placedVersion == navigation.Version && _cell >= 0 && Vector3.DistanceSquared(at, _placed) < 1e-8f) return;
@@ -254,7 +258,7 @@ public sealed class NavigationAgent : Component
         }
 
         // A blocked move slid along an edge: like a push, the way is pulled tight again from where it ended.
-        if (step != Vector2.Zero && !World.Navigation.Mesh!.Move(ref _cell, ref GroundPosition, step)) _pushed = _hasPath;
+        if (step != Vector2.Zero && !Navigation.Mesh!.Move(ref _cell, ref GroundPosition, step)) _pushed = _hasPath;
         if (!_stopped && _velocity.LengthSquared() > 1e-4f) Turn(dt);
     }
 
@@ -264,7 +268,7 @@ public sealed class NavigationAgent : Component
     /// </summary>
     internal void Push(Vector2 offset)
     {
-        if (IsOnMesh) Push(World.Navigation.Mesh!, offset);
+        if (IsOnMesh) Push(Navigation.Mesh!, offset);
     }
 
     /// <summary>The same, for an agent known to stand on <paramref name="mesh"/>, the world's mesh.</summary>
@@ -282,7 +286,7 @@ public sealed class NavigationAgent : Component
     private void FollowAgain()
     {
         _pushed = false;
-        var mesh = World.Navigation.Mesh!;
+        var mesh = Navigation.Mesh!;
         int polygon = mesh.CellPolygon[_cell], from = -1;
         // Where it was found last, or a little further on, is where it mostly is: look there first.
         for (int k = _along; k <= _corridor.Count && from < 0; k++)
