@@ -7,9 +7,10 @@ namespace Engine.Navigation;
 /// among the few cells around it instead of among every agent. Agents are known by their place in the system's
 /// list. It is filled again before each pass that asks it, spans the box the agents stand in (an agent that moves
 /// out of it counts in the nearest cell on the border) and keeps its arrays from frame to frame. Filled for moves
-/// (<see cref="Fill"/>), each cell links its agents, and an agent that moves changes cells; filled in cell order
-/// (<see cref="FillInCellOrder"/>), the agents' positions and radii are laid out cell after cell, row by row, so
-/// that the agents of a row of cells are one run of the arrays, read in sequence and a few at a time.
+/// (<see cref="Fill"/>), each cell links its agents from the last in the list to the first, and an agent that
+/// moves changes cells into its place in that order; filled in cell order (<see cref="FillInCellOrder"/>), the
+/// agents' positions and radii are laid out cell after cell, row by row, so that the agents of a row of cells are
+/// one run of the arrays, read in sequence and a few at a time.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -46,8 +47,8 @@ internal sealed class AgentGrid
         int cells = _columns * _rows;
         if (_first.Length < cells) _first = new int[Math.Max(cells, _first.Length * 2)];
         Array.Fill(_first, -1, 0, cells);
-        // Last to first, so that each cell lists its agents in list order.
-        for (int i = _count - 1; i >= 0; i--)
+        // First to last, each in front of those before it: each cell lists its agents from the last in the list.
+        for (int i = 0; i < _count; i++)
             if (_cellOf[i] == ToSort) Link(i, CellAt(_position[i]));
     }
 
@@ -185,16 +186,13 @@ internal sealed class AgentGrid
         int z0 = Row(centre.Y - reach), z1 = Row(centre.Y + reach);
         int found = 0;
         var list = _found;
+        var next = _next;
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                // Every agent is written and those up to `after` written over: no branch for a crowd to upset.
-                for (int i = _first[z * _columns + x]; i >= 0; i = _next[i])
-                {
-                    list[found] = i;
-                    found += i > after ? 1 : 0;
-                }
+                // A cell lists its agents from the last in the list: those after `after` come first.
+                for (int i = _first[z * _columns + x]; i > after; i = next[i]) list[found++] = i;
             }
         }
 
@@ -239,13 +237,21 @@ internal sealed class AgentGrid
 
     private int Row(float z) => (int)Math.Clamp(MathF.Floor((z - _originZ) * _inverse), 0, _rows - 1);
 
+    /// <summary>Puts agent <paramref name="index"/> in its place in the cell's list, from the last to the first.</summary>
     private void Link(int index, int cell)
     {
-        int first = _first[cell];
-        _next[index] = first;
-        _previous[index] = -1;
-        if (first >= 0) _previous[first] = index;
-        _first[cell] = index;
+        int previous = -1, next = _first[cell];
+        while (next > index)
+        {
+            previous = next;
+            next = _next[next];
+        }
+
+        _next[index] = next;
+        _previous[index] = previous;
+        if (next >= 0) _previous[next] = index;
+        if (previous >= 0) _next[previous] = index;
+        else _first[cell] = index;
         _cellOf[index] = cell;
     }
 
