@@ -32,8 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _lightDirections = new Vector3[LitShader.MaxLights];
     private readonly Vector3[] _lightColours = new Vector3[LitShader.MaxLights];
     private readonly Shader _shader;
-    private Material _material;
-    private readonly Texture2D _white;
+    private readonly MeshDraws _draws;
+    private readonly uint _white = Rlgl.GetTextureIdDefault();
     private readonly int _locViewPos, _locAmbient, _locLightCount, _locLightDir, _locLightColor, _locLit, _locFogColor, _locFogRange;
     private int _litValue = -1;
     private long _frame;
@@ -44,9 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             Log.Error("Renderer: the lighting shader did not build; meshes are drawn unlit.");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        _draws = new MeshDraws(_shader);
         _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
         _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
         _locLightCount = Raylib.GetShaderLocation(_shader, "lightCount");
@@ -116,9 +114,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _particles.Dispose();
         _gpu.Dispose();
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _white;
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(_material);
         Raylib.UnloadShader(_shader);
     }
 
@@ -172,6 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetSceneUniforms(rendering, position);
 
         var visuals = rendering.Visuals;
+        _draws.Begin();
         for (int pass = 0; pass < 2; pass++)
         {
             // Opaque visuals first, then the see-through ones over them.
@@ -183,6 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        _draws.End();
         _sprites.Draw(rendering.Sprites, _gpu, _frame, camera, view);
         _particles.Draw(rendering.Particles, camera, view);
         if (debug.Enabled) DrawOutlines(debug.Shapes, view, camera.SceneObject);
@@ -207,20 +204,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RlMesh[] parts = _gpu.Mesh(mesh, _frame);
         if (parts.Length == 0) return;
 
-        ref var map = ref _material.Maps[(int)MaterialMapIndex.Diffuse];
-        map.Texture = visual.Texture is { } texture ? _gpu.Texture(texture, _frame) : _white;
-        map.Color = Rgba.From(visual.Color);
+        uint texture = visual.Texture is { } image ? _gpu.Texture(image, _frame).Id : _white;
         int lit = visual.Lit ? 1 : 0;
         if (lit != _litValue)
         {
-            Raylib.SetShaderValue(_shader, _locLit, lit, ShaderUniformDataType.Int);
+            _draws.SetInt(_locLit, lit);
             _litValue = lit;
         }
 
         bool mirrored = GlSpace.Mirrors(localToWorld);
         if (mirrored) Rlgl.SetCullFace(CullFront);
-        var model = Matrix4x4.Transpose(GlSpace.Model(localToWorld));
-        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
+        _draws.Draw(parts, texture, Rgba.From(visual.Color), Matrix4x4.Transpose(GlSpace.Model(localToWorld)));
         if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawnVisuals++;
     }
