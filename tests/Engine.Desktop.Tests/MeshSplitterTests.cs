@@ -79,6 +79,44 @@ public class MeshSplitterTests
     }
 
     [Fact]
+    public void AManyTriangledMeshIsCutIntoTilesThatKeepEveryTriangleInItsOrder()
+    {
+        // A ground grid of 64 × 64 quads, 8,192 triangles: two tiles a side at 2,048 triangles a tile.
+        const int n = 64;
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (int z = 0; z <= n; z++)
+            for (int x = 0; x <= n; x++) positions.Add(new Vector3(x, (x * 7 + z * 3) % 5 * 0.1f, z));
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                int b = z * (n + 1) + x;
+                indices.AddRange([b, b + n + 1, b + 1, b + 1, b + n + 1, b + n + 2]);
+            }
+
+        var mesh = new Mesh("Ground", [.. positions], positions.Select(_ => Vector3.UnitY).ToArray(), positions.Select(p => new Vector2(p.X, p.Z)).ToArray(), [.. indices]);
+        var parts = MeshSplitter.Split(mesh, tileAbove: 4096);
+
+        Assert.Equal(4, parts.Count);
+        // Each triangle of the parts by its place in the mesh.
+        var place = new Dictionary<(Vector3, Vector3, Vector3), int>();
+        for (int t = 0; t < mesh.TriangleCount; t++)
+            place.Add((mesh.Positions[mesh.Indices[3 * t]], mesh.Positions[mesh.Indices[3 * t + 2]], mesh.Positions[mesh.Indices[3 * t + 1]]), t);
+        Assert.Equal(Enumerable.Range(0, mesh.TriangleCount), Triangles(parts).Select(t => place[t]).Order());
+        foreach (var part in parts)
+        {
+            // A tile is a quarter of the ground, its box around its own vertices, its triangles in the mesh's order.
+            Assert.Equal(BoundingBox.Of(part.Positions), part.Bounds);
+            Assert.Equal(32, part.Bounds.Size.X);
+            Assert.Equal(32, part.Bounds.Size.Z);
+            var order = Triangles([part]).Select(t => place[t]).ToList();
+            Assert.Equal(order.Order(), order);
+        }
+
+        Assert.Equal(mesh.Bounds, Assert.Single(MeshSplitter.Split(mesh)).Bounds);
+    }
+
+    [Fact]
     public void AnIndexOutsideTheVerticesIsRefusedByName()
     {
         var mesh = new Mesh("Broken", [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], new Vector3[3], new Vector2[3], [0, 1, 3]);

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Core.Color;
+using BoundingBox = Engine.Rendering.BoundingBox;
 using Mesh = Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -25,21 +26,24 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <param name="trilinear">Blend between mipmap levels too; otherwise textures are sampled bilinearly from their full size.</param>
     public GpuResources(bool trilinear = false) => _filter = trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
+    /// <summary>A mesh of more triangles than this is uploaded in tiles, which the renderer culls one by one.</summary>
+    public const int TileAbove = 4 * MeshSplitter.TileTriangles;
+
     public int MeshCount => _meshes.Count;
 
-    /// <summary>The uploaded parts of a mesh; empty for a mesh with nothing to draw or one that could not be uploaded.</summary>
-    public RlMesh[] Mesh(Mesh mesh, long frame)
+    /// <summary>The uploaded parts of a mesh; none for a mesh with nothing to draw or one that could not be uploaded.</summary>
+    public GpuMesh Mesh(Mesh mesh, long frame)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh(UploadMesh(mesh));
+            gpu = UploadMesh(mesh);
             _meshes.Add(mesh, gpu);
             // Room to release every copy, made with the upload, so that a frame that releases grows no list.
             _staleMeshes.EnsureCapacity(_meshes.Count);
         }
 
         gpu.LastUsed = frame;
-        return gpu.Parts;
+        return gpu;
     }
 
     /// <summary>A texture for meshes: repeated beyond its edges, as texture coordinates may ask.</summary>
@@ -121,23 +125,29 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var part in gpu.Parts) Raylib.UnloadMesh(part);
     }
 
-    private static RlMesh[] UploadMesh(Mesh mesh)
+    private static GpuMesh UploadMesh(Mesh mesh)
     {
-        if (mesh.Indices.Length == 0) return [];
+        if (mesh.Indices.Length == 0) return new GpuMesh([], []);
         List<MeshPart> parts;
         try
         {
-            parts = MeshSplitter.Split(mesh);
+            parts = MeshSplitter.Split(mesh, tileAbove: TileAbove);
         }
         catch (InvalidDataException e)
         {
             Log.Error($"Renderer: {e.Message} It is not drawn.");
-            return [];
+            return new GpuMesh([], []);
         }
 
         var result = new RlMesh[parts.Count];
-        for (int i = 0; i < parts.Count; i++) result[i] = Upload(parts[i]);
-        return result;
+        var bounds = new BoundingBox[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            result[i] = Upload(parts[i]);
+            bounds[i] = parts[i].Bounds;
+        }
+
+        return new GpuMesh(result, bounds);
     }
 
     private static RlMesh Upload(MeshPart part)
@@ -194,9 +204,11 @@ internal sealed unsafe class GpuResources : IDisposable
         return handle;
     }
 
-    private sealed class GpuMesh(RlMesh[] parts)
+    /// <summary>A mesh's parts on the GPU and the box around each, in the mesh's own space.</summary>
+    internal sealed class GpuMesh(RlMesh[] parts, BoundingBox[] bounds)
     {
         public readonly RlMesh[] Parts = parts;
+        public readonly BoundingBox[] Bounds = bounds;
         public long LastUsed;
     }
 

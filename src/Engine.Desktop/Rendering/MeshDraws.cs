@@ -53,8 +53,8 @@ internal sealed unsafe class MeshDraws
         if (location != -1) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
     }
 
-    /// <summary>Draws the parts of one mesh with a texture, a colour and an object-to-world matrix (the library's column-vector form).</summary>
-    public void Draw(ReadOnlySpan<RlMesh> parts, uint texture, Raylib_cs.Color colour, in Matrix4x4 transform)
+    /// <summary>Sets the texture, the colour and the object-to-world matrix (the library's column-vector form) of the draws that follow.</summary>
+    public void Use(uint texture, Raylib_cs.Color colour, in Matrix4x4 transform)
     {
         if (texture != _texture)
         {
@@ -80,11 +80,13 @@ internal sealed unsafe class MeshDraws
         var modelView = Raymath.MatrixMultiply(model, _view);
         if (_locNormal != -1) Rlgl.SetUniformMatrix(_locNormal, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
         Rlgl.SetUniformMatrix(_locMvp, Raymath.MatrixMultiply(modelView, _projection));
-        for (int p = 0; p < parts.Length; p++)
-        {
-            Rlgl.EnableVertexArray(parts[p].VaoId);
-            Rlgl.DrawVertexArrayElements(0, parts[p].TriangleCount * 3, null);
-        }
+    }
+
+    /// <summary>Draws one uploaded mesh part with what <see cref="Use"/> set.</summary>
+    public void Draw(in RlMesh part)
+    {
+        Rlgl.EnableVertexArray(part.VaoId);
+        Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
     }
 
     /// <summary>Leaves the state as the library's own draws expect it: no program, texture or vertex state bound.</summary>

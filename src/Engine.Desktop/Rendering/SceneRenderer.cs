@@ -4,7 +4,6 @@ using Engine.Desktop.Text;
 using Engine.Rendering;
 using Raylib_cs;
 using Color = Engine.Core.Color;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Desktop.Rendering;
 
@@ -201,8 +200,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!camera.WithinLayerDistance(layer, localToWorld.Translation)) return;
         if (!frustum.Intersects(mesh.Bounds.Transformed(localToWorld))) return;
 
-        RlMesh[] parts = _gpu.Mesh(mesh, _frame);
-        if (parts.Length == 0) return;
+        var gpu = _gpu.Mesh(mesh, _frame);
+        if (gpu.Parts.Length == 0) return;
 
         uint texture = visual.Texture is { } image ? _gpu.Texture(image, _frame).Id : _white;
         int lit = visual.Lit ? 1 : 0;
@@ -214,7 +213,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         bool mirrored = GlSpace.Mirrors(localToWorld);
         if (mirrored) Rlgl.SetCullFace(CullFront);
-        _draws.Draw(parts, texture, Rgba.From(visual.Color), Matrix4x4.Transpose(GlSpace.Model(localToWorld)));
+        _draws.Use(texture, Rgba.From(visual.Color), Matrix4x4.Transpose(GlSpace.Model(localToWorld)));
+        var parts = gpu.Parts;
+        if (parts.Length == 1) _draws.Draw(parts[0]);
+        else
+            // A tiled mesh: only the tiles in the view volume.
+            for (int p = 0; p < parts.Length; p++)
+                if (frustum.Intersects(gpu.Bounds[p].Transformed(localToWorld))) _draws.Draw(parts[p]);
         if (mirrored) Rlgl.SetCullFace(CullBack);
         DrawnVisuals++;
     }
