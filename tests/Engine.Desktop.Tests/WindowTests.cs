@@ -13,6 +13,48 @@ namespace Engine.Desktop.Tests;
 public class WindowTests
 {
     [Fact]
+    public void AGroundOfManyTrianglesMovedAndTurnedCoversTheViewWithoutHoles()
+    {
+        Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
+
+        // 100 × 100 quads, 20,000 triangles: drawn by tiles, most of them outside the view. The ground's object is
+        // moved and turned, so a tile is only where the view shows it when its box is taken into the world.
+        const int n = 100;
+        var positions = new List<Vector3>();
+        var indices = new List<int>();
+        for (int z = 0; z <= n; z++)
+            for (int x = 0; x <= n; x++) positions.Add(new Vector3(x, 0, z));
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                int b = z * (n + 1) + x;
+                indices.AddRange([b, b + n + 1, b + 1, b + 1, b + n + 1, b + n + 2]);
+            }
+
+        var world = new World();
+        world.Rendering.Lighting.FogEnd = 0;
+        var ground = world.CreateObject("Ground");
+        ground.Position = new Vector3(-20, 0, 70);
+        ground.Rotate(Vector3.UnitY, 90);
+        ground.AddComponent<MeshVisual>(v =>
+        {
+            v.Mesh = new Mesh("Ground", [.. positions], positions.Select(_ => Vector3.UnitY).ToArray(), new Vector2[positions.Count], [.. indices]);
+            v.Color = Engine.Core.Color.Green;
+            v.Lit = false;
+        });
+        var camera = world.CreateObject("Camera").AddComponent<Camera>(c => c.ClearColor = Engine.Core.Color.Black);
+        camera.SceneObject.Position = new Vector3(0, 6, 0);
+        camera.SceneObject.Rotate(Vector3.UnitX, 90); // looking straight down, on ground that reaches 20 m round
+
+        var shot = WindowShot.Take(world);
+        int holes = 0;
+        for (int y = 0; y < shot.Height; y += 4)
+            for (int x = 0; x < shot.Width; x += 4)
+                if (shot.Pixel(x, y).G < 200) holes++;
+        Assert.Equal(0, holes);
+    }
+
+    [Fact]
     public void TheSavedFrameShowsTheWorldTheRightWayRoundAndLit()
     {
         Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
