@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop.Text;
 using Engine.Rendering;
 using Raylib_cs;
+using BoundingBox = Engine.Rendering.BoundingBox;
 using Color = Engine.Core.Color;
 
 namespace Engine.Desktop.Rendering;
@@ -35,6 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly uint _white = Rlgl.GetTextureIdDefault();
     private readonly int _locViewPos, _locAmbient, _locLightCount, _locLightDir, _locLightColor, _locLit, _locFogColor, _locFogRange;
     private int _litValue = -1;
+    private PartDraw[] _parts = new PartDraw[256];
+    private int _partCount;
     private long _frame;
 
     public SceneRenderer(bool trilinearTextures = false)
@@ -169,13 +172,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _draws.Begin();
         for (int pass = 0; pass < 2; pass++)
         {
-            // Opaque visuals first, then the see-through ones over them.
+            // Opaque visuals first, nearest first, so that what they hide is not shaded; then the see-through ones
+            // over them, in the visuals' order, as they blend.
             bool seeThrough = pass == 1;
+            _partCount = 0;
             for (int i = 0; i < visuals.Count; i++)
             {
                 var visual = visuals[i];
-                if (visual.Color.A < 0.999f == seeThrough) DrawVisual(camera, visual, frustum);
+                if (visual.Color.A < 0.999f == seeThrough) Collect(camera, visual, frustum, position, i);
             }
+
+            if (!seeThrough) _parts.AsSpan(0, _partCount).Sort(NearestFirst);
+            DrawParts();
         }
 
         _draws.End();
@@ -189,7 +197,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    private void DrawVisual(Camera camera, MeshVisual visual, in Frustum frustum)
+    /// <summary>Adds the parts of a visual that the camera's mask, layer distance and view volume let through.</summary>
+    private void Collect(Camera camera, MeshVisual visual, in Frustum frustum, Vector3 eye, int index)
     {
         var mesh = visual.Mesh;
         if (mesh is null || !visual.IsActiveAndEnabled) return;
@@ -198,31 +207,92 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!camera.CullingMask.Contains(layer)) return;
         var localToWorld = obj.LocalToWorld;
         if (!camera.WithinLayerDistance(layer, localToWorld.Translation)) return;
-        if (!frustum.Intersects(mesh.Bounds.Transformed(localToWorld))) return;
+        var box = mesh.Bounds.Transformed(localToWorld);
+        if (!frustum.Intersects(box)) return;
 
         var gpu = _gpu.Mesh(mesh, _frame);
         if (gpu.Parts.Length == 0) return;
 
-        uint texture = visual.Texture is { } image ? _gpu.Texture(image, _frame).Id : _white;
-        int lit = visual.Lit ? 1 : 0;
-        if (lit != _litValue)
+        var draw = new PartDraw
         {
-            _draws.SetInt(_locLit, lit);
-            _litValue = lit;
-        }
-
-        bool mirrored = GlSpace.Mirrors(localToWorld);
-        if (mirrored) Rlgl.SetCullFace(CullFront);
-        _draws.Use(texture, Rgba.From(visual.Color), Matrix4x4.Transpose(GlSpace.Model(localToWorld)));
-        var parts = gpu.Parts;
-        if (parts.Length == 1) _draws.Draw(parts[0]);
+            Visual = index,
+            Mesh = gpu,
+            Texture = visual.Texture is { } image ? _gpu.Texture(image, _frame).Id : _white,
+            Colour = Rgba.From(visual.Color),
+            Lit = visual.Lit ? 1 : 0,
+            Mirrored = GlSpace.Mirrors(localToWorld),
+            Model = Matrix4x4.Transpose(GlSpace.Model(localToWorld)),
+        };
+        int before = _partCount;
+        if (gpu.Parts.Length == 1) Add(draw, 0, box, eye);
         else
             // A tiled mesh: only the tiles in the view volume.
-            for (int p = 0; p < parts.Length; p++)
-                if (frustum.Intersects(gpu.Bounds[p].Transformed(localToWorld))) _draws.Draw(parts[p]);
-        if (mirrored) Rlgl.SetCullFace(CullBack);
-        DrawnVisuals++;
+            for (int p = 0; p < gpu.Parts.Length; p++)
+            {
+                var tile = gpu.Bounds[p].Transformed(localToWorld);
+                if (frustum.Intersects(tile)) Add(draw, p, tile, eye);
+            }
+
+        if (_partCount > before) DrawnVisuals++;
     }
+
+    private void Add(PartDraw draw, int part, in BoundingBox box, Vector3 eye)
+    {
+        if (_partCount == _parts.Length) Array.Resize(ref _parts, _parts.Length * 2);
+        draw.Part = part;
+        draw.Order = _partCount;
+        draw.Distance = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, box.Min, box.Max));
+        _parts[_partCount++] = draw;
+    }
+
+    private void DrawParts()
+    {
+        int visual = -1;
+        for (int i = 0; i < _partCount; i++)
+        {
+            ref readonly var d = ref _parts[i];
+            if (d.Lit != _litValue)
+            {
+                _draws.SetInt(_locLit, d.Lit);
+                _litValue = d.Lit;
+            }
+
+            if (d.Mirrored) Rlgl.SetCullFace(CullFront);
+            // A visual's parts that follow each other share its matrices.
+            if (d.Visual != visual) _draws.Use(d.Texture, d.Colour, d.Model);
+            visual = d.Visual;
+            _draws.Draw(d.Mesh.Parts[d.Part]);
+            if (d.Mirrored) Rlgl.SetCullFace(CullBack);
+        }
+
+        // What the parts hold is let go: the GPU copies may be released before the next frame.
+        Array.Clear(_parts, 0, _partCount);
+    }
+
+    /// <summary>One mesh part to draw, with what its visual sets.</summary>
+    private struct PartDraw
+    {
+        public float Distance;
+        public int Order;
+        public int Visual;
+        public GpuResources.GpuMesh Mesh;
+        public int Part;
+        public uint Texture;
+        public Raylib_cs.Color Colour;
+        public int Lit;
+        public bool Mirrored;
+        public Matrix4x4 Model;
+    }
+
+    /// <summary>
+    /// The squared distance from the eye to the part's box, then the order the parts were found in. One delegate for
+    /// every frame: a comparer object would be wrapped in a new one at each sort.
+    /// </summary>
+    private static readonly Comparison<PartDraw> NearestFirst = (a, b) =>
+    {
+        int byDistance = a.Distance.CompareTo(b.Distance);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+    };
 
     /// <summary>
     /// The debug view's shapes as unlit lines over the meshes, depth-tested so that what stands in front hides them.
