@@ -20,6 +20,10 @@ public class ShopStepCue : Component
     /// <summary>The target of the steps before this one (the villager); another target means the chain has moved on.</summary>
     public SceneObject? previousTarget;
 
+    /// <summary>The story line under the mission text, whose last line asks the player into the car: done with on
+    /// the first drive, when the mission line takes over.</summary>
+    public SceneObject? storyLine;
+
     private bool _armed;
 
     /// <summary>The car has been given: the next way in gives the shop step.</summary>
@@ -29,6 +33,7 @@ public class ShopStepCue : Component
     {
         if (!_armed || manager is null) return;
         _armed = false;
+        storyLine?.SetActive(false);
         if (waypoint is not null && waypoint.target != previousTarget) return;
         manager.WayPointMarker();
         if (waypoint is not null && shopCircle is not null) waypoint.target = shopCircle;

@@ -77,6 +77,7 @@ internal static class GameStory
 
         // Given the car, the player's first drive gives the shop step: the red circle and the waypoint on it.
         var shopStep = BuildDriving(world, sprites, sounds, hud, player, car, canvas);
+        shopStep.storyLine = line;
         give!.OnReached.Bind(shopStep, nameof(ShopStepCue.Arm));
     }
 

@@ -45,11 +45,13 @@ public class MissionChainPlayThroughTests
         Assert.Equal($"{metres}m", Waypoint.meter!.Text);
     }
 
-    /// <summary>The mission line and the story line under it are drawn inside their panels, as this frame drew them.</summary>
+    /// <summary>The mission line and, while it shows, the story line under it are drawn inside their panels, as this
+    /// frame drew them.</summary>
     private void AssertTheLinesFitTheirPanels()
     {
-        foreach (var (line, panel) in new[] { ("Mission Text", "Mission"), ("Story Text", "Story Line") })
-            HudLayoutTests.AssertDrawnInside(_p.World, _p.Text(line), panel);
+        HudLayoutTests.AssertDrawnInside(_p.World, _p.Text("Mission Text"), "Mission");
+        if (_p.World.FindByName("Story Line") is { ActiveInHierarchy: true })
+            HudLayoutTests.AssertDrawnInside(_p.World, _p.Text("Story Text"), "Story Line");
     }
 
     /// <summary>The marker sits where <paramref name="camera"/> sees the target (above it by the waypoint's offset), kept on screen.</summary>
@@ -97,6 +99,8 @@ public class MissionChainPlayThroughTests
         _p.Host.Tap(Key.F);
         Assert.True(_p.World.FindFirst<CarInterExiteManager>()!.isInCar);
         Assert.True(circle.ActiveSelf);
+        // Its instruction done, the story line gives way to the mission line.
+        Assert.False(_p.World.AllObjects().Single(o => o.Name == "Story Line").ActiveSelf);
         AssertTheStep("follow the red circle and Go to the Shope and buy a hammer ", circle);
         var carCamera = _p.World.FindByName("Car Camera")!.GetComponent<Camera>()!;
         AssertTheMarkerIsPlacedThrough(carCamera, circle);
