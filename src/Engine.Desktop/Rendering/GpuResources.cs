@@ -12,7 +12,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of meshes (uploaded once, found by reference) and textures (uploaded again when their version
 /// moves). Copies that no enabled visual has used for a while are released, so that meshes made per scene do not
-/// pile up.
+/// pile up. A texture that does not keep its pixels leaves them here, in its copies, once uploaded: they are read
+/// back from the GPU for a second copy, and handed back to the texture when its last copy goes.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -59,9 +60,11 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (!copies.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(UploadTexture(texture, _filter, wrap), texture.Version);
+            var pixels = texture.HasPixels ? texture.Pixels : ReadBack(OtherCopy(copies, texture)!.Value);
+            gpu = new GpuTexture(UploadTexture(texture, pixels, _filter, wrap), texture.Version);
             copies.Add(texture, gpu);
             _staleTextures.EnsureCapacity(copies.Count);
+            if (!texture.KeepPixels) texture.LeavePixels();
         }
         else if (gpu.Version != texture.Version)
         {
@@ -100,11 +103,11 @@ internal sealed unsafe class GpuResources : IDisposable
     public void Dispose()
     {
         foreach (var gpu in _meshes.Values) Unload(gpu);
-        foreach (var gpu in _textures.Values) Raylib.UnloadTexture(gpu.Handle);
-        foreach (var gpu in _images.Values) Raylib.UnloadTexture(gpu.Handle);
+        foreach (var (texture, gpu) in _textures) Release(_textures, texture, gpu);
+        _textures.Clear();
+        foreach (var (texture, gpu) in _images) Release(_images, texture, gpu);
         _images.Clear();
         _meshes.Clear();
-        _textures.Clear();
     }
 
     private void ReleaseUnused(Dictionary<Texture, GpuTexture> copies, long before)
@@ -113,11 +116,32 @@ internal sealed unsafe class GpuResources : IDisposable
             if (gpu.LastUsed < before) _staleTextures.Add(texture);
         foreach (var texture in _staleTextures)
         {
-            Raylib.UnloadTexture(copies[texture].Handle);
+            Release(copies, texture, copies[texture]);
             copies.Remove(texture);
         }
 
         _staleTextures.Clear();
+    }
+
+    /// <summary>Unloads a texture's copy; the last copy of a texture that left its pixels here hands them back first.</summary>
+    private void Release(Dictionary<Texture, GpuTexture> copies, Texture texture, GpuTexture gpu)
+    {
+        if (!texture.HasPixels && OtherCopy(copies, texture) is null) texture.TakeBackPixels(ReadBack(gpu.Handle));
+        Raylib.UnloadTexture(gpu.Handle);
+    }
+
+    /// <summary>The texture's copy with the other wrap, if it has one (left in the table until its own release).</summary>
+    private Texture2D? OtherCopy(Dictionary<Texture, GpuTexture> copies, Texture texture) =>
+        (copies == _textures ? _images : _textures).TryGetValue(texture, out var other) ? other.Handle : null;
+
+    /// <summary>A copy's pixels, read back from the GPU as they were uploaded.</summary>
+    private static byte[] ReadBack(Texture2D handle)
+    {
+        var pixels = new byte[handle.Width * handle.Height * 4];
+        byte* read = (byte*)Rlgl.ReadTexturePixels(handle.Id, handle.Width, handle.Height, PixelFormat.UncompressedR8G8B8A8);
+        fixed (byte* target = pixels) Buffer.MemoryCopy(read, target, pixels.Length, pixels.Length);
+        Raylib.MemFree(read);
+        return pixels;
     }
 
     private static void Unload(GpuMesh gpu)
@@ -191,10 +215,10 @@ internal sealed unsafe class GpuResources : IDisposable
         return target;
     }
 
-    private static Texture2D UploadTexture(Texture texture, TextureFilter filter, TextureWrap wrap)
+    private static Texture2D UploadTexture(Texture texture, byte[] rgba, TextureFilter filter, TextureWrap wrap)
     {
         uint id;
-        fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* pixels = rgba) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var handle = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // Only trilinear sampling reads the smaller levels. Building them costs little on a GPU, but a software
         // driver builds its blit programs on first use: about 0.1 s per texture size, all of it at start-up.

@@ -5,6 +5,7 @@ namespace Engine.SpritePainter;
 /// <summary>
 /// Paints sprites drawn in code into one atlas texture: shelf-packed, each framed by empty pixels so filtering at
 /// one sprite's edge never reads another, painted side by side on the thread pool with the same bytes on every run.
+/// The atlas does not keep its pixels beside a renderer's copy (<see cref="Texture.KeepPixels"/>).
 /// </summary>
 public static class SpriteAtlas
 {
@@ -31,6 +32,8 @@ public static class SpriteAtlas
             sprites[i] = new Sprite(name, atlas, new Rect(places[i].X, places[i].Y, w, h));
         });
 
+        // Painted once and never changed: a renderer holds its pixels in its copy alone.
+        atlas.KeepPixels = false;
         return sprites;
     }
 

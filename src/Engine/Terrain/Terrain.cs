@@ -157,6 +157,8 @@ public sealed class Terrain : Component
                 texture.SetPixel(x, y, sum > 0 ? new Color(r / sum, g / sum, b / sum, a / sum) : Color.White);
             }
 
+        // Never changed (a rebuild makes a new one): a renderer holds its pixels in its copy alone.
+        texture.KeepPixels = false;
         return texture;
     }
 }
