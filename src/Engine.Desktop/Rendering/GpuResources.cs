@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Rendering;
 using Raylib_cs;
@@ -23,6 +24,9 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<Mesh> _staleMeshes = [];
     private readonly List<Texture> _staleTextures = [];
     private readonly TextureFilter _filter;
+
+    /// <summary>The index pointer of every uploaded mesh: not null, so the library draws it indexed; never read.</summary>
+    private static readonly ushort* IndexedMark = (ushort*)NativeMemory.Alloc(sizeof(ushort));
 
     /// <param name="trilinear">Blend between mipmap levels too; otherwise textures are sampled bilinearly from their full size.</param>
     public GpuResources(bool trilinear = false) => _filter = trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear;
@@ -146,7 +150,12 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private static void Unload(GpuMesh gpu)
     {
-        foreach (var part in gpu.Parts) Raylib.UnloadMesh(part);
+        foreach (var part in gpu.Parts)
+        {
+            var uploaded = part;
+            uploaded.Indices = null;
+            Raylib.UnloadMesh(uploaded);
+        }
     }
 
     private static GpuMesh UploadMesh(Mesh mesh)
@@ -197,13 +206,16 @@ internal sealed unsafe class GpuResources : IDisposable
 
         Raylib.UploadMesh(ref m, false);
 
-        // The GPU holds the vertices now. The indices stay: the draw call tells indexed meshes by them.
+        // The GPU holds the vertices and the indices now. The draw call tells an indexed mesh by its index pointer
+        // alone, never reading through it: the pointer is the mark, unset again before the mesh is unloaded.
         Raylib.MemFree(m.Vertices);
         Raylib.MemFree(m.Normals);
         Raylib.MemFree(m.TexCoords);
         Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
         m.Vertices = m.Normals = m.TexCoords = null;
         m.Colors = null;
+        m.Indices = IndexedMark;
         return m;
     }
 
