@@ -24,7 +24,10 @@ public sealed unsafe class FontAtlasTests
     }
 }
 
-/// <summary>The atlas made before the window opens, against the library's own loading in the open window.</summary>
+/// <summary>
+/// The atlas made before the window opens, against the library's own loading in the open window (which also keeps a
+/// picture of each glyph, which ours frees).
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed unsafe class FontAtlasWindowTests
 {
@@ -50,7 +53,8 @@ public sealed unsafe class FontAtlasWindowTests
                     Assert.Equal(loaded.Recs[i], made.Recs[i]);
                     GlyphInfo a = loaded.Glyphs[i], b = made.Glyphs[i];
                     Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
-                    AssertSamePicture(a.Image, b.Image, $"glyph U+{a.Value:X4}");
+                    // Drawing reads the atlas alone: no glyph keeps a picture of its own.
+                    Assert.True(b.Image.Data == null, $"glyph U+{a.Value:X4} kept a picture");
                 }
 
                 var loadedPicture = Raylib.LoadImageFromTexture(loaded.Texture);

@@ -53,11 +53,12 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         Rectangle* recs = null;
         var picture = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // Each glyph keeps its own picture, cut from the atlas.
+        // Drawing and measuring read the atlas, the glyphs' rectangles and their advances only: no glyph keeps a
+        // picture of its own (unloading the font frees the empty ones as nothing).
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(picture, recs[i]);
+            glyphs[i].Image = default;
         }
 
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
