@@ -150,6 +150,7 @@ public static unsafe class DesktopHost
         int frames = 0;
         ActiveScene? scene = world.Scenes.Active;
         int trimAt = TrimAfterFrames;
+        int collectAt = -1;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
@@ -166,10 +167,12 @@ public static unsafe class DesktopHost
 
             if (world.Scenes.Active != scene)
             {
-                // A scene loaded in this step: its scratch goes before its first frame is drawn, as the first's did.
+                // A scene loaded in this step: its scratch goes with the native heap's trim, once its first frames
+                // have uploaded what they show, so that what the uploads let go (the pixels an atlas leaves to its
+                // copy) goes with it.
                 scene = world.Scenes.Active;
                 trimAt = frames + TrimAfterFrames;
-                CollectLoadScratch();
+                collectAt = trimAt;
             }
 
             bool last = closing || world.QuitRequested || frames >= options.Frames;
@@ -178,6 +181,7 @@ public static unsafe class DesktopHost
             renderer.Render(world, width, height, text);
             if (last && options.ScreenshotPath is { } path && !SaveScreenshot(path)) exitCode = ExitCode.ScreenshotFailed;
             Raylib.EndDrawing();
+            if (frames == collectAt) CollectLoadScratch();
             if (frames == trimAt) NativeHeap.TrimSoon();
 
             options.FrameShown?.Invoke(frames);
@@ -187,8 +191,8 @@ public static unsafe class DesktopHost
 
     /// <summary>
     /// A load leaves its scratch (the navigation cells, the terrain's build) as garbage. One compacting collection
-    /// before the scene's first frame gives that memory back to the system instead of keeping it resident; the
-    /// first scene's frames never pay for it, a scene loaded later adds it to its load.
+    /// before the first scene's first frame (a later scene's: once its first frames have uploaded what they show) gives
+    /// that memory back to the system instead of keeping it resident; the first scene's frames never pay for it.
     /// </summary>
     private static void CollectLoadScratch() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
