@@ -20,7 +20,7 @@ public class TexturePixelsWindowTests
     private const int Released = 1250;
 
     [Fact]
-    public void TheRendererHoldsTheTexturesPixelsWhileItDrawsItAndHandsThemBackUnchanged()
+    public void TheRendererHoldsTheTexturesPixelsWhileItHasACopyAndHandsThemBackUnchangedWhenItCloses()
     {
         Assert.SkipUnless(DesktopHost.TryFindDisplay(out string noDisplay), noDisplay);
 
@@ -40,7 +40,7 @@ public class TexturePixelsWindowTests
         var image = world.CreateObject("Image").AddComponent<ImageDrawer>(d => d.Texture = texture);
 
         var heldWhileDrawn = new List<bool>();
-        byte[]? afterRelease = null;
+        bool heldThroughTheRelease = false;
         bool heldAgain = false;
         string dir = Directory.CreateTempSubdirectory("texture-pixels").FullName;
         string shot = Path.Combine(dir, "frame.png");
@@ -60,7 +60,8 @@ public class TexturePixelsWindowTests
 
                     if (frame == Released)
                     {
-                        afterRelease = Readable(texture) ? texture.Pixels.ToArray() : null;
+                        // Nothing drew it for 1,200 frames: one copy goes, the last stays with the pixels.
+                        heldThroughTheRelease = !Readable(texture);
                         visual.Enabled = true;
                         image.Enabled = true;
                     }
@@ -78,8 +79,8 @@ public class TexturePixelsWindowTests
 
             Assert.Multiple(
                 () => Assert.Equal([true, true, true], heldWhileDrawn),
-                () => Assert.Equal(painted, afterRelease),
-                () => Assert.True(heldAgain, "drawn again after the release, the pixels should be held by the renderer again"),
+                () => Assert.True(heldThroughTheRelease, "the last copy should keep the pixels through the release of unused copies"),
+                () => Assert.True(heldAgain, "drawn again after the release, the pixels should still be held by the renderer"),
                 () => Assert.Equal(painted, texture.Pixels), // handed back when the window closed
                 () => Assert.True(left.R > 180 && left.B < 40, $"the image's left half should be red, saw {left}"),
                 () => Assert.True(right.B > 190 && right.R < 40, $"the image's right half should be blue, saw {right}"),

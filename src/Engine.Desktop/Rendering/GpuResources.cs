@@ -120,6 +120,9 @@ internal sealed unsafe class GpuResources : IDisposable
             if (gpu.LastUsed < before) _staleTextures.Add(texture);
         foreach (var texture in _staleTextures)
         {
+            // The last copy of a texture that left its pixels here stays: releasing it would only move the pixels
+            // back into memory, read from the GPU in the middle of a frame.
+            if (!texture.HasPixels && OtherCopy(copies, texture) is null) continue;
             Release(copies, texture, copies[texture]);
             copies.Remove(texture);
         }
@@ -127,7 +130,8 @@ internal sealed unsafe class GpuResources : IDisposable
         _staleTextures.Clear();
     }
 
-    /// <summary>Unloads a texture's copy; the last copy of a texture that left its pixels here hands them back first.</summary>
+    /// <summary>Unloads a texture's copy; the last copy of a texture that left its pixels here (released only when
+    /// the renderer closes) hands them back first.</summary>
     private void Release(Dictionary<Texture, GpuTexture> copies, Texture texture, GpuTexture gpu)
     {
         if (!texture.HasPixels && OtherCopy(copies, texture) is null) texture.TakeBackPixels(ReadBack(gpu.Handle));
