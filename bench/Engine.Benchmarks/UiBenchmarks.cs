@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UiToolkit;
 using Engine.UiToolkit.Elements;
-using Engine.UiToolkit.Styles;
 
 namespace Engine.Benchmarks;
 
@@ -35,68 +34,24 @@ public class UiBenchmarks
     private long _now;
     private int _count;
 
+    /// <summary>Twelve whole windows of 86 elements each, and the root.</summary>
+    private const int Elements = 1 + 12 * 86;
+
     public int ElementCount { get; private set; }
 
     [GlobalSetup]
     public void Setup()
     {
         _panel = new Panel(1280, 720);
-        (_slot, _quant) = Build(_panel.Root);
+        var tree = BagWindowTree.Build(_panel.Root, Css, Elements);
+        (ElementCount, _slot, _quant) = (tree.Count, tree.LastSlot, tree.LastQuant);
         _panel.Layout();
         _drawList = new DrawList();
 
         _world = new World(new WorldOptions { LogSink = new LogCapture() });
         var document = _world.CreateObject("UI").AddComponent<UiScreen>();
-        Build(document.Root);
+        BagWindowTree.Build(document.Root, Css, Elements);
         for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
-    }
-
-    private (Element LastSlot, Label LastQuant) Build(Element root)
-    {
-        root.AddStyleSheet(StyleSheet.Parse(Css, "bench"));
-        root.Style.FlexDirection = FlexDirection.Row;
-        root.Style.FlexWrap = FlexWrap.Wrap;
-        var sprite = new Sprite("icon", new Texture("icon", 8, 8));
-        int count = 1;
-        Element lastSlot = null!;
-        Label lastQuant = null!;
-        for (int w = 0; w < 12; w++)
-        {
-            var window = new Element();
-            window.AddClass("window");
-            window.Add(new Label($"Bag {w}") { Picking = Picking.Ignore });
-            window[0].AddClass("title");
-            root.Add(window);
-            count += 2;
-            for (int r = 0; r < 4; r++)
-            {
-                var row = new Element();
-                row.AddClass("row");
-                window.Add(row);
-                count++;
-                for (int s = 0; s < 5; s++)
-                {
-                    var slot = new Element();
-                    slot.AddClass("slot");
-                    var view = new Element();
-                    view.AddClass("item-view");
-                    var image = new Image(sprite);
-                    image.AddClass("item-image");
-                    var quant = new Label((r * 5 + s).ToString());
-                    quant.AddClass("item-quant");
-                    view.Add(image);
-                    view.Add(quant);
-                    slot.Add(view);
-                    row.Add(slot);
-                    count += 4;
-                    lastSlot = slot;
-                    lastQuant = quant;
-                }
-            }
-        }
-
-        ElementCount = count;
-        return (lastSlot, lastQuant);
     }
 
     /// <summary>Every element styled and laid out, as when the tree is first shown.</summary>

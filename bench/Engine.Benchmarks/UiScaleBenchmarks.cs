@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Input;
-using Engine.Rendering;
 using Engine.UiToolkit;
 using Engine.UiToolkit.Elements;
-using Engine.UiToolkit.Styles;
 
 namespace Engine.Benchmarks;
 
@@ -40,47 +38,7 @@ public class UiScaleBenchmarks
         _world.Screen.Width = 1280;
         _world.Screen.Height = 720;
         var document = _world.CreateObject("UI").AddComponent<UiScreen>();
-        var root = document.Root;
-        root.AddStyleSheet(StyleSheet.Parse(Css, "bench"));
-        root.Style.FlexDirection = FlexDirection.Row;
-        root.Style.FlexWrap = FlexWrap.Wrap;
-        var sprite = new Sprite("icon", new Texture("icon", 8, 8));
-        int count = 1;
-        while (count < Elements)
-        {
-            var window = new Element();
-            window.AddClass("window");
-            var title = new Label("Bag") { Picking = Picking.Ignore };
-            title.AddClass("title");
-            window.Add(title);
-            root.Add(window);
-            count += 2;
-            for (int r = 0; r < 4 && count < Elements; r++)
-            {
-                var row = new Element();
-                row.AddClass("row");
-                window.Add(row);
-                count++;
-                for (int s = 0; s < 5 && count < Elements; s++)
-                {
-                    var slot = new Element();
-                    slot.AddClass("slot");
-                    var view = new Element();
-                    view.AddClass("item-view");
-                    var image = new Image(sprite);
-                    image.AddClass("item-image");
-                    var quant = new Label((r * 5 + s).ToString());
-                    quant.AddClass("item-quant");
-                    view.Add(image);
-                    view.Add(quant);
-                    slot.Add(view);
-                    row.Add(slot);
-                    count += 4;
-                    _quant ??= quant;
-                }
-            }
-        }
-
+        _quant = BagWindowTree.Build(document.Root, Css, Elements).FirstQuant;
         for (int i = 0; i < 10; i++) _world.Step(1f / 60f);
     }
 
