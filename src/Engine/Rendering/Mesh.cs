@@ -113,6 +113,30 @@ public sealed class Mesh
         return new Mesh(name, positions.ToArray(), normals, uvs, indices.ToArray(), (Color[]?)colors?.Clone());
     }
 
+    /// <summary>
+    /// The triangles of a grid of <paramref name="cells"/> × <paramref name="cells"/> cells, whose (cells + 1)² vertices
+    /// lie in rows of increasing z, x increasing along a row: two triangles per cell, facing +y.
+    /// </summary>
+    public static int[] GridIndices(int cells)
+    {
+        int row = cells + 1;
+        var indices = new int[cells * cells * 6];
+        int k = 0;
+        for (int z = 0; z < cells; z++)
+            for (int x = 0; x < cells; x++)
+            {
+                int a = z * row + x, b = a + 1, c = a + row, d = c + 1;
+                indices[k++] = a;
+                indices[k++] = c;
+                indices[k++] = b;
+                indices[k++] = b;
+                indices[k++] = c;
+                indices[k++] = d;
+            }
+
+        return indices;
+    }
+
     // ------------------------------------------------------------------ shapes
 
     /// <summary>A box centred on the origin with the given full size.</summary>

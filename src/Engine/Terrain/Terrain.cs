@@ -102,21 +102,7 @@ public sealed class Terrain : Component
                 uvs[z * n + x] = new Vector2(u, v);
             }
 
-        var indices = new int[(n - 1) * (n - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < n - 1; z++)
-            for (int x = 0; x < n - 1; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-                indices[k++] = a;
-                indices[k++] = c;
-                indices[k++] = b;
-                indices[k++] = b;
-                indices[k++] = c;
-                indices[k++] = d;
-            }
-
-        return Mesh.Smooth($"{name} terrain", positions, indices, uvs);
+        return Mesh.Smooth($"{name} terrain", positions, Mesh.GridIndices(n - 1), uvs);
     }
 
     /// <summary>

@@ -63,22 +63,7 @@ public static class GameTerrain
                 positions[j * row + i] = new Vector3(x, HeightAt(x, z), z);
             }
 
-        var indices = new int[Cells * Cells * 6];
-        int k = 0;
-        for (int j = 0; j < Cells; j++)
-            for (int i = 0; i < Cells; i++)
-            {
-                int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
-                // Cross(c - a, b - a) points up: +z then +x.
-                indices[k++] = a;
-                indices[k++] = c;
-                indices[k++] = b;
-                indices[k++] = b;
-                indices[k++] = c;
-                indices[k++] = d;
-            }
-
-        return (positions, indices);
+        return (positions, Mesh.GridIndices(Cells));
     }
 
     private static readonly Lazy<Mesh> Built = new(BuildMesh);
