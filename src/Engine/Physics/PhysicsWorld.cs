@@ -29,8 +29,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     private long _colliderSequence;
     private HashSet<ColliderPair> _overlaps = [];
     private HashSet<ColliderPair> _overlapsBefore = [];
-    private readonly Dictionary<ColliderPair, int> _touching = [];
-    private readonly List<ContactEvent> _events = [];
+    private readonly Dictionary<ColliderPair, int> _touching = new(RoomForTouching);
+    private readonly List<ContactEvent> _events = new(RoomForTouching);
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly List<ColliderPair> _scratchPairs = [];
     private readonly List<Collider> _scratchColliders = [];
@@ -79,10 +79,54 @@ public sealed partial class PhysicsWorld : WorldSystem
                 // shape type that the runtime makes on its first use; made now, the first shape removed in a frame (a
                 // car hidden by its timer) allocates nothing.
                 _ = EqualityComparer<RigidBodyShape>.Default;
+                MakeRoom(_native);
             }
 
             return _native;
         }
+    }
+
+    /// <summary>Colliders touching, and contact reports in a step, before their lists grow.</summary>
+    private const int RoomForTouching = 64;
+
+    /// <summary>Islands that can fall asleep in one step without the library growing its list of them.</summary>
+    private const int RoomForSleepers = 64;
+
+    /// <summary>Contact pairs the library can hold at once before its pool and lookup of them grow.</summary>
+    private const int RoomForPairs = 256;
+
+    /// <summary>
+    /// Jitter2 keeps a step's bookkeeping in lists and pools that grow when first needed: the islands that fall
+    /// asleep in one step, the pool of contact pairs, the shards of their lookup, the step's lists of new, broken
+    /// and sorted pairs. Grown here, before the world holds anything, by bodies and pairs of its own that touch,
+    /// fall asleep and are dropped again, the frame in which a scene's bodies first sleep, or its walker first
+    /// stands on more triangles than before, allocates nothing. The pairs' keys lie above every id the library
+    /// hands out, and the world is left as empty as it was made: nothing it does later sees them.
+    /// </summary>
+    private static void MakeRoom(JWorld world)
+    {
+        var ground = world.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        var sleepers = new JBody[RoomForSleepers];
+        for (int i = 0; i < sleepers.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AffectedByGravity = false;
+            body.DeactivationTime = TimeSpan.Zero;
+            sleepers[i] = body;
+        }
+
+        for (int k = 0; k < RoomForPairs; k++)
+        {
+            ulong key = ulong.MaxValue - 2 * (ulong)k;
+            world.GetOrCreateArbiter(key - 1, key, sleepers[k % sleepers.Length], ground, out _);
+        }
+
+        // The pairs are taken in, found without contact points and given back to the pool; then the sleepers, still
+        // for a whole step, fall asleep together.
+        for (int step = 0; step < 3; step++) world.Step(1f / 60f, false);
+        foreach (var body in sleepers) world.Remove(body);
+        world.Remove(ground);
     }
 
     // ------------------------------------------------------------------ registration
