@@ -104,6 +104,28 @@ internal sealed unsafe class GpuResources : IDisposable
         _staleMeshes.Clear();
     }
 
+    private static bool _releaseBound;
+
+    /// <summary>
+    /// Uploads a mesh of one triangle and releases it through the path every release takes. The first call of the
+    /// graphics library's mesh release from there allocates (40 B, in the call itself; binding the function ahead
+    /// does not take it away); otherwise that falls in the first frame that releases, long after the start. Needs
+    /// the window's graphics context; done once in a process.
+    /// </summary>
+    public static void BindRelease()
+    {
+        if (_releaseBound) return;
+        _releaseBound = true;
+        var triangle = new MeshPart
+        {
+            Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ],
+            Normals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+            Uvs = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY],
+            Indices = [0, 2, 1],
+        };
+        Unload(new GpuMesh([Upload(triangle)], [default]));
+    }
+
     public void Dispose()
     {
         foreach (var gpu in _meshes.Values) Unload(gpu);

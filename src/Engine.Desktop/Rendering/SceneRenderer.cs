@@ -96,6 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Prepare(World world, int width, int height)
     {
+        GpuResources.BindRelease();
         var visuals = world.Rendering.Visuals;
         for (int i = 0; i < visuals.Count; i++)
         {
