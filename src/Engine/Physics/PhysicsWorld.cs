@@ -483,7 +483,40 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// <summary>The terrain tiles under the loaded scene's bodies go in with the load, not in the first step.</summary>
     internal override void OnSceneBuilt()
     {
-        if (_native is not null && _terrains.Count > 0) CoverAroundBodies(World.Time.FixedDelta);
+        if (_native is null) return;
+        if (_terrains.Count > 0) CoverAroundBodies(World.Time.FixedDelta);
+        GiveStaticBodiesRoom();
+    }
+
+    /// <summary>A body of our own, asleep and without shapes, that static bodies are paired with.</summary>
+    private JBody? _roomGiver;
+
+    /// <summary>The key of the next pair made to give a static body room, below those of <see cref="MakeRoom"/>.</summary>
+    private ulong _roomKey = ulong.MaxValue - 2 * RoomForPairs;
+
+    /// <summary>
+    /// The library makes every body's set of contact pairs empty and grows it on its first contact: a static body
+    /// (a wall, a step) then allocates in the frame that something first touches it, seconds into the scene. Each
+    /// static body the scene has built without a contact gets a pair with a body of our own, taken in by the load's
+    /// first step and broken in it (it has no contact points): the set keeps its room. Nothing ours is told of the
+    /// pair, and the other body stands in an island of its own, so no step of the scene's bodies sees it.
+    /// </summary>
+    private void GiveStaticBodiesRoom()
+    {
+        for (int i = 0; i < _standalone.Count; i++)
+        {
+            var body = _standalone[i].OwnBody!;
+            if (body.MotionType != MotionType.Static || body.Contacts.Count > 0) continue;
+            if (_roomGiver is null)
+            {
+                _roomGiver = _native!.CreateRigidBody();
+                _roomGiver.AffectedByGravity = false;
+                _roomGiver.DeactivationTime = TimeSpan.Zero;
+            }
+
+            _native!.GetOrCreateArbiter(_roomKey - 1, _roomKey, _roomGiver, body, out _);
+            _roomKey -= 2;
+        }
     }
 
     /// <summary>Brings in the terrain tiles under every awake dynamic body and where it can get within this step.</summary>
