@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 using Jitter2.Collision.Shapes;
@@ -134,12 +135,24 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape inner, JVecto
 }
 
 /// <summary>A triangle of a mesh collider.</summary>
-internal sealed class ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index)
+internal sealed class ColliderTriangle : TriangleShape
 {
     private const float EdgeTolerance = 1e-5f;
 
-    public readonly Collider Owner = owner;
-    public readonly bool IsTrigger = owner.IsTrigger;
+    public readonly Collider Owner;
+    public readonly bool IsTrigger;
+
+    public ColliderTriangle(Collider owner, TriangleMesh mesh, int index) : base(mesh, index)
+    {
+        Owner = owner;
+        IsTrigger = owner.IsTrigger;
+    }
+
+    /// <summary>
+    /// A triangle that takes <paramref name="id"/>, set aside for it earlier, as its shape id instead of a new one.
+    /// </summary>
+    public ColliderTriangle(Collider owner, TriangleMesh mesh, int index, ulong id) : this(owner, mesh, index) =>
+        Unsafe.AsRef(in ShapeId) = id;
 
     /// <summary>
     /// Both faces, edges included: a ray along a shared edge of two triangles must hit one of them (the library's

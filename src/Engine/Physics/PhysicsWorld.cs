@@ -275,12 +275,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             if (native.MotionType == MotionType.Static) Native.ForceSleepIsland(native.Island);
             c.OwnBody = native;
             _standalone.Add(c);
-            if (c is MeshCollider { Tiles.IsComplete: false } terrain)
-            {
-                _terrains.Add(terrain);
-                // Room for every tile now, so that one coming in later does not grow the list.
-                terrain.Shapes.EnsureCapacity(terrain.Tiles.TriangleCount);
-            }
+            if (c is MeshCollider { Tiles.IsComplete: false } terrain) _terrains.Add(terrain);
         }
 
         c.Shapes.AddRange(_shapeBuffer);

@@ -13,8 +13,11 @@ namespace Engine.Physics;
 /// <remarks>
 /// The grid is the layout <see cref="Mesh.Smooth"/> terrains use: (columns + 1) × (rows + 1) vertices in rows of
 /// increasing z, x increasing along a row at even steps, two triangles per cell, (a, c, b) and (b, c, d) with
-/// a the cell's corner of lowest x and z, b the next along x, c the next along z. The triangles are the same
-/// objects a full build makes, so every query and contact sees exactly what it would see then.
+/// a the cell's corner of lowest x and z, b the next along x, c the next along z. A tile's triangle objects are
+/// made when it comes in (most never are), each with the shape id it would have had if every triangle had been made
+/// with the grid: the ids are set aside then, in grid order, so a triangle sorts against every other shape (which
+/// orders the library's contact pairs) as it would in a full build, and every query and contact sees exactly what it
+/// would see then.
 /// </remarks>
 internal sealed class TerrainTiles
 {
@@ -30,7 +33,12 @@ internal sealed class TerrainTiles
     private readonly int _tilesX;
     private readonly int _tilesZ;
     private readonly bool[] _done;
-    private readonly ColliderTriangle[] _cellTriangles;
+    private readonly MeshCollider _owner;
+    private readonly int _triangleCount;
+
+    /// <summary>The shape id of the grid's first triangle; the others follow in grid order.</summary>
+    private readonly ulong _firstId;
+
     private int _left;
 
     /// <summary>The grid's bounds in the body's own space (scale applied).</summary>
@@ -53,16 +61,18 @@ internal sealed class TerrainTiles
         _done = new bool[_tilesX * _tilesZ];
         _left = _done.Length;
         Triangles = triangles;
-        // Made with the grid, so a tile that comes in later, while the frames run, allocates nothing of its own.
-        _cellTriangles = new ColliderTriangle[2 * columns * rows];
-        for (int t = 0; t < _cellTriangles.Length; t++) _cellTriangles[t] = new ColliderTriangle(owner, triangles, t);
+        _owner = owner;
+        _triangleCount = 2 * columns * rows;
+        // Taken where a full build would take them, one after another, so the ids of every shape made later are
+        // the same too.
+        _firstId = Jitter2.World.RequestId(_triangleCount).min;
     }
 
     /// <summary>The triangle set the grid's shapes read, shared with other worlds colliding with the same mesh.</summary>
     internal TriangleMesh Triangles { get; }
 
     /// <summary>The grid's triangles, in the simulation or not.</summary>
-    public int TriangleCount => _cellTriangles.Length;
+    public int TriangleCount => _triangleCount;
 
     /// <summary>Every tile is in the simulation.</summary>
     public bool IsComplete => _left == 0;
@@ -162,9 +172,9 @@ internal sealed class TerrainTiles
         for (int j = tz * TileCells, je = Math.Min(_rows, j + TileCells); j < je; j++)
             for (int i = tx * TileCells, ie = Math.Min(_columns, i + TileCells); i < ie; i++)
             {
-                int cell = j * _columns + i;
-                into.Add(_cellTriangles[2 * cell]);
-                into.Add(_cellTriangles[2 * cell + 1]);
+                int t = 2 * (j * _columns + i);
+                into.Add(new ColliderTriangle(_owner, Triangles, t, _firstId + (ulong)t));
+                into.Add(new ColliderTriangle(_owner, Triangles, t + 1, _firstId + (ulong)t + 1));
             }
     }
 
