@@ -9,8 +9,8 @@ namespace Engine.Benchmarks;
 /// <summary>
 /// A ray down onto a 128 × 128-cell terrain at a tile that is not in the simulation yet, so that the tile's
 /// triangles go in with the query, as they do while the frames run when a body rolls onto new ground. Every
-/// iteration builds the collider again and casts once on each of its 256 tiles. Goal: 0 B (the triangle objects
-/// are made with the collider, not when their tile comes in).
+/// iteration builds the collider again and casts once on each of its 256 tiles. What a tile allocates is its 128
+/// triangle objects (about 12 KB), made as it comes in, not with the collider.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainTileBenchmarks
