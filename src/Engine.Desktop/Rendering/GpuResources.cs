@@ -42,6 +42,8 @@ internal sealed unsafe class GpuResources : IDisposable
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
             gpu = UploadMesh(mesh);
+            // A mesh that can make its normals, coordinates and colours again keeps only what the physics reads.
+            mesh.GiveBackSurface();
             _meshes.Add(mesh, gpu);
             // Room to release every copy, made with the upload, so that a frame that releases grows no list.
             _staleMeshes.EnsureCapacity(_meshes.Count);

@@ -7,14 +7,24 @@ namespace Engine.Rendering;
 /// Triangles with per-vertex normals and texture coordinates, in the object's own space. A triangle (a, b, c)
 /// faces the side that Cross(b - a, c - a) points to; only that side is drawn. A mesh's data is read-only once it is
 /// built: the renderer and the physics keep what they derive from it (uploads, collision triangles) for its lifetime.
+/// A smooth mesh made with a surface function (<see cref="Smooth(string, ReadOnlySpan{Vector3}, ReadOnlySpan{int}, Func{Vector3, ValueTuple{Vector2, Color}})"/>)
+/// gives its normals, texture coordinates and colours back once the renderer holds them, and makes them again, the
+/// same numbers, from its positions when they are read again (a second upload).
 /// </summary>
 public sealed class Mesh
 {
     private readonly Vector3[] _positions;
-    private readonly Vector3[] _normals;
-    private readonly Vector2[] _uvs;
+    private Vector3[]? _normals;
+    private Vector2[]? _uvs;
     private readonly int[] _indices;
-    private readonly Color[]? _colors;
+    private Color[]? _colors;
+    private readonly bool _hasColors;
+
+    /// <summary>A vertex's texture coordinate and colour from its position; none for a mesh that keeps them.</summary>
+    private readonly Func<Vector3, (Vector2 Uv, Color Color)>? _surface;
+
+    /// <summary>Held while the surface is given back or made again; only for a mesh with a surface function.</summary>
+    private readonly Lock? _remaking;
 
     /// <summary>A mesh of copies of the given data; <paramref name="colors"/> empty for none.</summary>
     public Mesh(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices,
@@ -36,29 +46,74 @@ public sealed class Mesh
         _uvs = uvs;
         _indices = indices;
         _colors = colors;
+        _hasColors = colors is not null;
         Bounds = BoundingBox.Of(positions);
+    }
+
+    private Mesh(string name, Vector3[] positions, int[] indices, Func<Vector3, (Vector2 Uv, Color Color)> surface)
+        : this(name, positions, SmoothNormals(positions, indices), new Vector2[positions.Length], indices, new Color[positions.Length])
+    {
+        _surface = surface;
+        _remaking = new Lock();
+        Surface(positions, _uvs!, _colors!, surface);
     }
 
     public string Name { get; }
 
     public ReadOnlySpan<Vector3> Positions => _positions;
 
-    public ReadOnlySpan<Vector3> Normals => _normals;
+    public ReadOnlySpan<Vector3> Normals => NormalArray;
 
-    public ReadOnlySpan<Vector2> Uvs => _uvs;
+    public ReadOnlySpan<Vector2> Uvs => UvArray;
 
     public ReadOnlySpan<int> Indices => _indices;
 
     /// <summary>Optional per-vertex colours, multiplied with the visual's colour; empty when the mesh has none.</summary>
-    public ReadOnlySpan<Color> Colors => _colors;
+    public ReadOnlySpan<Color> Colors => ColorArray;
 
-    internal bool HasColors => _colors is not null;
+    internal bool HasColors => _hasColors;
 
     // The arrays themselves, for the hosts' uploads, which share them instead of copying; never written.
     internal Vector3[] PositionArray => _positions;
-    internal Vector3[] NormalArray => _normals;
-    internal Vector2[] UvArray => _uvs;
-    internal Color[]? ColorArray => _colors;
+    internal Vector3[] NormalArray => _normals ?? MakeSurfaceAgain().Normals;
+    internal Vector2[] UvArray => _uvs ?? MakeSurfaceAgain().Uvs;
+    internal Color[]? ColorArray => _hasColors ? _colors ?? MakeSurfaceAgain().Colors : null;
+
+    /// <summary>The normals, texture coordinates and colours are given back until they are read again.</summary>
+    internal bool SurfaceGivenBack => _normals is null;
+
+    /// <summary>
+    /// Gives back the normals, texture coordinates and colours of a mesh made with a surface function (the renderer
+    /// holds them once it has uploaded the mesh); a mesh made otherwise keeps them.
+    /// </summary>
+    internal void GiveBackSurface()
+    {
+        if (_remaking is null) return;
+        lock (_remaking)
+        {
+            _normals = null;
+            _uvs = null;
+            _colors = null;
+        }
+    }
+
+    private (Vector3[] Normals, Vector2[] Uvs, Color[] Colors) MakeSurfaceAgain()
+    {
+        lock (_remaking!)
+        {
+            if (_normals is null)
+            {
+                var uvs = new Vector2[_positions.Length];
+                var colors = new Color[_positions.Length];
+                Surface(_positions, uvs, colors, _surface!);
+                _uvs = uvs;
+                _colors = colors;
+                _normals = SmoothNormals(_positions, _indices);
+            }
+
+            return (_normals, _uvs!, _colors!);
+        }
+    }
 
     public BoundingBox Bounds { get; }
 
@@ -92,6 +147,32 @@ public sealed class Mesh
     /// <summary>A mesh from an indexed grid with smooth normals (terrain): normals averaged over shared vertices.</summary>
     public static Mesh Smooth(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Vector2[]? uvs = null, Color[]? colors = null)
     {
+        var normals = SmoothNormals(positions, indices);
+        if (uvs is null)
+        {
+            uvs = new Vector2[positions.Length];
+            for (int i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(positions[i].X, positions[i].Z);
+        }
+        else uvs = (Vector2[])uvs.Clone();
+
+        return new Mesh(name, positions.ToArray(), normals, uvs, indices.ToArray(), (Color[]?)colors?.Clone());
+    }
+
+    /// <summary>
+    /// A smooth mesh whose texture coordinates and colours are <paramref name="surface"/> of each vertex's position:
+    /// once uploaded it holds only its positions and indices, and makes the rest again when it is read (a large
+    /// terrain's normals, coordinates and colours are half its size). The function must give the same result for the
+    /// same position every time.
+    /// </summary>
+    public static Mesh Smooth(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, Func<Vector3, (Vector2 Uv, Color Color)> surface)
+    {
+        ArgumentNullException.ThrowIfNull(surface);
+        return new Mesh(name, positions.ToArray(), indices.ToArray(), surface);
+    }
+
+    /// <summary>Each vertex's normal: the normals of the triangles that share it, weighted by their areas.</summary>
+    private static Vector3[] SmoothNormals(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
+    {
         var normals = new Vector3[positions.Length];
         for (int i = 0; i < indices.Length; i += 3)
         {
@@ -103,14 +184,12 @@ public sealed class Mesh
         }
 
         for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].NormalizedOrZero();
-        if (uvs is null)
-        {
-            uvs = new Vector2[positions.Length];
-            for (int i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(positions[i].X, positions[i].Z);
-        }
-        else uvs = (Vector2[])uvs.Clone();
+        return normals;
+    }
 
-        return new Mesh(name, positions.ToArray(), normals, uvs, indices.ToArray(), (Color[]?)colors?.Clone());
+    private static void Surface(Vector3[] positions, Vector2[] uvs, Color[] colors, Func<Vector3, (Vector2 Uv, Color Color)> surface)
+    {
+        for (int i = 0; i < positions.Length; i++) (uvs[i], colors[i]) = surface(positions[i]);
     }
 
     /// <summary>

@@ -78,16 +78,7 @@ public static class GameTerrain
     public static Mesh BuildMesh()
     {
         var (positions, indices) = Grid();
-        var uvs = new Vector2[positions.Length];
-        var colors = new Color[positions.Length];
-        for (int i = 0; i < positions.Length; i++)
-        {
-            var p = positions[i];
-            uvs[i] = new Vector2(p.X / TextureTile, p.Z / TextureTile);
-            colors[i] = GroundColor(p);
-        }
-
-        return Mesh.Smooth("Terrain", positions, indices, uvs, colors);
+        return Mesh.Smooth("Terrain", positions, indices, p => (new Vector2(p.X / TextureTile, p.Z / TextureTile), GroundColor(p)));
     }
 
     private static readonly Color GrassDark = new(0.30f, 0.50f, 0.19f);

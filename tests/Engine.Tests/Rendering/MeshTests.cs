@@ -28,4 +28,32 @@ public class MeshTests
 
         Assert.Equal(Vector3.UnitY, smooth.Normals[0]);
     }
+
+    [Fact]
+    public void AMeshWithASurfaceFunctionGivesBackItsNormalsCoordinatesAndColoursAndMakesTheSameNumbersAgain()
+    {
+        var positions = new Vector3[9];
+        for (int z = 0; z < 3; z++)
+            for (int x = 0; x < 3; x++)
+                positions[z * 3 + x] = new Vector3(x * 1.3f, MathF.Sin(x * 0.7f + z * 1.1f), z * 0.9f);
+        int[] indices = Mesh.GridIndices(2);
+        var surfaced = Mesh.Smooth("Surfaced", positions, indices, p => (new Vector2(p.X / 3f, p.Z / 3f), new Color(MathF.Cos(p.X), p.Y, 0.5f)));
+        var kept = Mesh.Smooth("Kept", positions, indices);
+        Vector3[] normals = surfaced.Normals.ToArray();
+        Vector2[] uvs = surfaced.Uvs.ToArray();
+        Color[] colors = surfaced.Colors.ToArray();
+        Assert.Equal(kept.Normals.ToArray(), normals);
+
+        surfaced.GiveBackSurface();
+        kept.GiveBackSurface();
+
+        Assert.True(surfaced.SurfaceGivenBack);
+        Assert.False(kept.SurfaceGivenBack);
+        Assert.True(surfaced.HasColors);
+        Assert.Equal(normals, surfaced.Normals.ToArray());
+        Assert.Equal(uvs, surfaced.Uvs.ToArray());
+        Assert.Equal(colors, surfaced.Colors.ToArray());
+        Assert.False(surfaced.SurfaceGivenBack);
+        Assert.Equal(new Vector2(1.3f / 3f, 0f), surfaced.Uvs[1]);
+    }
 }
