@@ -16,8 +16,10 @@ namespace Engine.Physics;
 /// a the cell's corner of lowest x and z, b the next along x, c the next along z. A tile's triangle objects are
 /// made when it comes in (most never are), each with the shape id it would have had if every triangle had been made
 /// with the grid: the ids are set aside then, in grid order, so a triangle sorts against every other shape (which
-/// orders the library's contact pairs) as it would in a full build, and every query and contact sees exactly what it
-/// would see then.
+/// orders the library's contact pairs) as it would in a full build. Their triangle set is the tile's own, with a ring
+/// of one cell around it, so that a triangle on the tile's edge finds the neighbour across it (the smooth-edge
+/// contact filter reads its normal): each triangle has the same vertices, normal and neighbours' normals as in a
+/// set of the whole grid, and every query and contact sees exactly what it would see then.
 /// </remarks>
 internal sealed class TerrainTiles
 {
@@ -34,6 +36,7 @@ internal sealed class TerrainTiles
     private readonly int _tilesZ;
     private readonly bool[] _done;
     private readonly MeshCollider _owner;
+    private readonly Func<JVector[], int, TriangleMesh> _buildTile;
     private readonly int _triangleCount;
 
     /// <summary>The shape id of the grid's first triangle; the others follow in grid order.</summary>
@@ -45,7 +48,7 @@ internal sealed class TerrainTiles
     private readonly Vector3 _min;
     private readonly Vector3 _max;
 
-    private TerrainTiles(MeshCollider owner, TriangleMesh triangles, int columns, int rows, float x0, float z0, float dx, float dz,
+    private TerrainTiles(MeshCollider owner, SharedTriangles.Grid triangles, int columns, int rows, float x0, float z0, float dx, float dz,
         Vector3 min, Vector3 max)
     {
         _columns = columns;
@@ -62,14 +65,15 @@ internal sealed class TerrainTiles
         _left = _done.Length;
         Triangles = triangles;
         _owner = owner;
+        _buildTile = BuildTile;
         _triangleCount = 2 * columns * rows;
         // Taken where a full build would take them, one after another, so the ids of every shape made later are
         // the same too.
         _firstId = Jitter2.World.RequestId(_triangleCount).min;
     }
 
-    /// <summary>The triangle set the grid's shapes read, shared with other worlds colliding with the same mesh.</summary>
-    internal TriangleMesh Triangles { get; }
+    /// <summary>The tiles' triangle sets the grid's shapes read, shared with other worlds colliding with the same mesh.</summary>
+    internal SharedTriangles.Grid Triangles { get; }
 
     /// <summary>The grid's triangles, in the simulation or not.</summary>
     public int TriangleCount => _triangleCount;
@@ -98,17 +102,8 @@ internal sealed class TerrainTiles
                 if (MathF.Abs(v.X - (first.X + i * dx)) > dx * 0.01f || MathF.Abs(v.Z - (first.Z + j * dz)) > dz * 0.01f) return null;
             }
 
-        TriangleMesh triangles;
-        try
-        {
-            triangles = SharedTriangles.For(mesh, scale, vertices);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-
-        if (triangles.Indices.Length != columns * rows * 2) return null;
+        var triangles = SharedTriangles.For(mesh, scale, vertices, v => MakeGrid(v, columns, rows, scale));
+        if (triangles is null) return null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var v in vertices)
@@ -119,6 +114,61 @@ internal sealed class TerrainTiles
         }
 
         return new TerrainTiles(owner, triangles, columns, rows, first.X, first.Z, dx, dz, min, max);
+    }
+
+    /// <summary>
+    /// The shared grid of the vertices, or none when a triangle of it is degenerate: the library leaves such a
+    /// triangle out of a set, which would move the ones after it.
+    /// </summary>
+    private static SharedTriangles.Grid? MakeGrid(JVector[] vertices, int columns, int rows, Vector3 scale)
+    {
+        int row = columns + 1;
+        for (int j = 0; j < rows; j++)
+            for (int i = 0; i < columns; i++)
+            {
+                int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
+                if (Degenerate(vertices[a], vertices[c], vertices[b]) || Degenerate(vertices[b], vertices[c], vertices[d])) return null;
+            }
+
+        return new SharedTriangles.Grid(scale, vertices, ((columns + TileCells - 1) / TileCells) * ((rows + TileCells - 1) / TileCells));
+    }
+
+    /// <summary>The library's own test for a triangle it leaves out of a set.</summary>
+    private static bool Degenerate(in JVector a, in JVector b, in JVector c) => ((b - a) % (c - a)).LengthSquared() < 1e-12f;
+
+    /// <summary>The cells of a tile and the ring of one cell around it, within the grid: first and last column and row.</summary>
+    private void RingOf(int tile, out int i0, out int i1, out int j0, out int j1)
+    {
+        int tx = tile % _tilesX, tz = tile / _tilesX;
+        i0 = Math.Max(0, tx * TileCells - 1);
+        i1 = Math.Min(_columns, (tx + 1) * TileCells + 1) - 1;
+        j0 = Math.Max(0, tz * TileCells - 1);
+        j1 = Math.Min(_rows, (tz + 1) * TileCells + 1) - 1;
+    }
+
+    /// <summary>The triangle set of a tile and its ring: their vertices, and two triangles a cell in rows of increasing z.</summary>
+    private TriangleMesh BuildTile(JVector[] vertices, int tile)
+    {
+        RingOf(tile, out int i0, out int i1, out int j0, out int j1);
+        int width = i1 - i0 + 1, depth = j1 - j0 + 1, row = width + 1;
+        var local = new JVector[row * (depth + 1)];
+        for (int j = 0; j <= depth; j++)
+            for (int i = 0; i <= width; i++)
+                local[j * row + i] = vertices[(j0 + j) * (_columns + 1) + i0 + i];
+        var indices = new int[width * depth * 6];
+        for (int j = 0, k = 0; j < depth; j++)
+            for (int i = 0; i < width; i++, k += 6)
+            {
+                int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
+                indices[k] = a;
+                indices[k + 1] = c;
+                indices[k + 2] = b;
+                indices[k + 3] = b;
+                indices[k + 4] = c;
+                indices[k + 5] = d;
+            }
+
+        return new TriangleMesh(local, indices);
     }
 
     private static bool IsGrid(Mesh mesh, out int columns, out int rows)
@@ -168,13 +218,16 @@ internal sealed class TerrainTiles
         if (_done[tile]) return;
         _done[tile] = true;
         _left--;
+        var set = Triangles.Tile(tile, _buildTile);
+        RingOf(tile, out int i0, out int i1, out int j0, out _);
+        int width = i1 - i0 + 1;
         int tx = tile % _tilesX, tz = tile / _tilesX;
         for (int j = tz * TileCells, je = Math.Min(_rows, j + TileCells); j < je; j++)
             for (int i = tx * TileCells, ie = Math.Min(_columns, i + TileCells); i < ie; i++)
             {
-                int t = 2 * (j * _columns + i);
-                into.Add(new ColliderTriangle(_owner, Triangles, t, _firstId + (ulong)t));
-                into.Add(new ColliderTriangle(_owner, Triangles, t + 1, _firstId + (ulong)t + 1));
+                int t = 2 * (j * _columns + i), local = 2 * ((j - j0) * width + i - i0);
+                into.Add(new ColliderTriangle(_owner, set, local, _firstId + (ulong)t));
+                into.Add(new ColliderTriangle(_owner, set, local + 1, _firstId + (ulong)t + 1));
             }
     }
 

@@ -30,9 +30,13 @@ public class TerrainTileTests
         Assert.True(terrain.Shapes.Count > loaded);
 
         ulong boxId = box.GetComponent<BoxCollider>()!.Shapes.Single().ShapeId;
-        var triangles = terrain.Shapes.Cast<ColliderTriangle>().ToList();
-        Assert.All(triangles, t => Assert.True(t.ShapeId < boxId));
-        ulong first = triangles[0].ShapeId - (ulong)triangles[0].Index;
-        Assert.All(triangles, t => Assert.Equal(first + (ulong)t.Index, t.ShapeId));
+        var ids = terrain.Shapes.Select(t => t.ShapeId).ToList();
+        var early = ids.Take(loaded).ToList();
+        var late = ids.Skip(loaded).ToList();
+        Assert.All(ids, id => Assert.True(id < boxId));
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        // The late tile lies further along the grid's rows than the box's, and its ids follow.
+        Assert.True(early.Max() < late.Min());
+        Assert.True(late.Max() - early.Min() < 40 * 40 * 2);
     }
 }
