@@ -37,7 +37,6 @@ internal sealed class TerrainTiles
     private readonly bool[] _done;
     private readonly MeshCollider _owner;
     private readonly Func<JVector[], int, TriangleMesh> _buildTile;
-    private readonly int _triangleCount;
 
     /// <summary>The shape id of the grid's first triangle; the others follow in grid order.</summary>
     private readonly ulong _firstId;
@@ -66,17 +65,13 @@ internal sealed class TerrainTiles
         Triangles = triangles;
         _owner = owner;
         _buildTile = BuildTile;
-        _triangleCount = 2 * columns * rows;
         // Taken where a full build would take them, one after another, so the ids of every shape made later are
         // the same too.
-        _firstId = Jitter2.World.RequestId(_triangleCount).min;
+        _firstId = Jitter2.World.RequestId(2 * columns * rows).min;
     }
 
     /// <summary>The tiles' triangle sets the grid's shapes read, shared with other worlds colliding with the same mesh.</summary>
     internal SharedTriangles.Grid Triangles { get; }
-
-    /// <summary>The grid's triangles, in the simulation or not.</summary>
-    public int TriangleCount => _triangleCount;
 
     /// <summary>Every tile is in the simulation.</summary>
     public bool IsComplete => _left == 0;
