@@ -43,8 +43,13 @@ public static class StartupWarmUp
         if (scenes.Get(sceneIndex)?.Name != AppScenes.MenuName || scenes.IndexOf(AppScenes.GameName) is not (>= 0 and var game)) return;
 
         // Posted work runs at the start of a frame, and work it posts at the start of the next: after the first
-        // frame was shown.
-        world.Post(() => world.Post(() => Begin(scenes, game)));
+        // frame was shown. The game's shared content is made beside its copy, not in the copy's order, so that a Play
+        // soon after finds it sooner: the copy and the real load wait for each part where they first need it.
+        world.Post(() => world.Post(() =>
+        {
+            Game.Scenes.GameScene.MakeSharedContent();
+            Begin(scenes, game);
+        }));
     }
 
     private static void Run(SceneRegistry scenes, int sceneIndex)

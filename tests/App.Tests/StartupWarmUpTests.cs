@@ -24,7 +24,12 @@ public class StartupWarmUpTests
     {
         var scenes = AppScenes.Create();
         int index = AppScenes.Resolve(scenes, scene);
-        if (warmUp) StartupWarmUp.Begin(scenes, index);
+        if (warmUp)
+        {
+            // As after the menu's first frame: the game's shared content made on workers beside the copy.
+            Game.Scenes.GameScene.MakeSharedContent();
+            StartupWarmUp.Begin(scenes, index);
+        }
         var log = new LogCapture();
         var world = new World(new WorldOptions { Seed = 7, Scenes = scenes, LogSink = log, Preferences = PreferenceStore.InMemory() });
         Assert.True(world.Scenes.LoadNow(index));

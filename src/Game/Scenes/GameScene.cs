@@ -26,6 +26,30 @@ public static class GameScene
     internal static readonly Lazy<GameSounds> Sounds = new(() => GameSounds.Create(Music.Value));
     internal static readonly Lazy<GameSprites> MenuSprites = new(() => GameSprites.Only(GameSprites.Button));
 
+    /// <summary>
+    /// Starts making what every load of the game shares, side by side on workers: its sprites, its sounds and its
+    /// ground's mesh (the ground's collision triangles are made a tile at a time, as tiles come in). A load that needs one of them before it is made waits for it (and
+    /// a part that failed fails that load, which reports it). Made while the menu shows, the first Play finds them.
+    /// </summary>
+    public static void MakeSharedContent()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static state => Make(static () => _ = Sprites.Value), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static state => Make(static () => _ = Sounds.Value), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static state => Make(static () => _ = GameTerrain.Ground), null);
+    }
+
+    private static void Make(Action part)
+    {
+        try
+        {
+            part();
+        }
+        catch (Exception)
+        {
+            // A part that failed fails again where a load needs it, which reports it.
+        }
+    }
+
     public static void Build(World world)
     {
         GameLayers.Apply(world);
