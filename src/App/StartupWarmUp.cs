@@ -1,4 +1,8 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Services;
 
 namespace App;
@@ -48,8 +52,39 @@ public static class StartupWarmUp
         world.Post(() => world.Post(() =>
         {
             Game.Scenes.GameScene.MakeSharedContent();
+            ThreadPool.UnsafeQueueUserWorkItem(_ => WarmGroundAndNavigation(), null);
             Begin(scenes, game);
         }));
+    }
+
+    /// <summary>
+    /// A stand-in for what the game's copy reaches last, after the sprites it waits for first: a small ground and a
+    /// box under a navigation surface, built and stepped in a world of its own, so that the code of a terrain's
+    /// collider and of the navigation build is compiled before a Play soon after the menu shows needs it.
+    /// </summary>
+    private static void WarmGroundAndNavigation()
+    {
+        const int cells = 24;
+        try
+        {
+            var world = new World(new WorldOptions { Seed = 1, LogSink = new LogCapture(), Preferences = PreferenceStore.InMemory() });
+            using var scope = world.Enter();
+            var positions = new Vector3[(cells + 1) * (cells + 1)];
+            for (int z = 0; z <= cells; z++)
+                for (int x = 0; x <= cells; x++)
+                    positions[z * (cells + 1) + x] = new Vector3(x - cells / 2f, 0.3f * MathF.Sin(x * 0.5f), z - cells / 2f);
+            var ground = Mesh.Smooth("Warm-up ground", positions, Mesh.GridIndices(cells));
+            world.CreateObject("Ground").AddComponent<MeshCollider>(c => c.Mesh = ground);
+            var box = world.CreateObject("Box");
+            box.LocalPosition = new Vector3(2, 0.5f, 2);
+            box.AddComponent<BoxCollider>();
+            world.CreateObject("Navigation Surface").AddComponent<NavigationSurface>(n => n.CellSize = 0.5f);
+            for (int i = 0; i < 5; i++) world.Step(1f / 60f);
+        }
+        catch (Exception)
+        {
+            // Only the compiled code matters here.
+        }
     }
 
     private static void Run(SceneRegistry scenes, int sceneIndex)
