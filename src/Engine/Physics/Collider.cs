@@ -150,6 +150,9 @@ internal sealed class ColliderTriangle : TriangleShape
 
     /// <summary>
     /// A triangle that takes <paramref name="id"/>, set aside for it earlier, as its shape id instead of a new one.
+    /// The library's shape id is a read-only field its constructor fills; it is overwritten here, before the shape
+    /// is in any world, and the library only compares ids and looks them up, so it sees the reserved one throughout.
+    /// Pinned by <c>TerrainTileTests</c> against a change of the library.
     /// </summary>
     public ColliderTriangle(Collider owner, TriangleMesh mesh, int index, ulong id) : this(owner, mesh, index) =>
         Unsafe.AsRef(in ShapeId) = id;
