@@ -67,6 +67,10 @@ public sealed class NavigationAgent : Component
     private bool _hasPath;
     private bool _stopped;
     private int _cell = -1;
+    // The column of the agent's cell, followed along its moves.
+    private int _cellI, _cellJ;
+    // Moved since its height was last taken from the ground: the height is taken once, when it settles.
+    private bool _heightDue;
     private int _placedVersion = -1;
     private Vector3 _placed;
     private Vector2 _velocity;
@@ -117,7 +121,7 @@ public sealed class NavigationAgent : Component
 
     internal int CornerIndex => _corner;
 
-    /// <summary>The position on the mesh the agent keeps (its object's, once settled).</summary>
+    /// <summary>The position on the mesh the agent keeps (its object's, once settled; moved, its height waits for the settling).</summary>
     internal Vector3 GroundPosition;
 
     /// <summary>The flat velocity the agent wants this frame, before acceleration.</summary>
@@ -212,7 +216,9 @@ public sealed class NavigationAgent : Component
         {
             bool moved = _cell >= 0;
             _cell = cell;
+            (_cellI, _cellJ) = mesh.ColumnOfCell(cell);
             GroundPosition = point;
+            _heightDue = false;
             _placed = point;
             if (point != at) SceneObject.Position = point;
             if (moved && _hasPath) _repath = true;
@@ -258,7 +264,11 @@ public sealed class NavigationAgent : Component
         }
 
         // A blocked move slid along an edge: like a push, the way is pulled tight again from where it ended.
-        if (step != Vector2.Zero && !Navigation.Mesh!.Move(ref _cell, ref GroundPosition, step)) _pushed = _hasPath;
+        if (step != Vector2.Zero)
+        {
+            _heightDue = true;
+            if (!Navigation.Mesh!.Move(ref _cell, ref _cellI, ref _cellJ, ref GroundPosition, step)) _pushed = _hasPath;
+        }
         if (!_stopped && _velocity.LengthSquared() > 1e-4f) Turn(dt);
     }
 
@@ -275,7 +285,8 @@ public sealed class NavigationAgent : Component
     internal void Push(NavigationMesh mesh, Vector2 offset)
     {
         if (offset == Vector2.Zero) return;
-        mesh.Move(ref _cell, ref GroundPosition, offset);
+        mesh.Move(ref _cell, ref _cellI, ref _cellJ, ref GroundPosition, offset);
+        _heightDue = true;
         if (_hasPath) _pushed = true;
     }
 
@@ -316,10 +327,16 @@ public sealed class NavigationAgent : Component
     /// <summary>The polygon the path crosses after <paramref name="k"/> of its portals (the first for 0).</summary>
     private int CorridorPolygon(NavigationMesh mesh, int k) => k == 0 ? _corridorStart : mesh.Portals[_corridor[k - 1]].To;
 
-    /// <summary>Writes the position to the object and measures what is left of the path.</summary>
+    /// <summary>Puts the agent on the ground where its moves have taken it, writes the position to the object and measures what is left of the path.</summary>
     internal void Settle()
     {
         if (!IsOnMesh) return;
+        if (_heightDue)
+        {
+            GroundPosition.Y = Navigation.Mesh!.HeightAt(_cell, _cellI, _cellJ, GroundPosition.X, GroundPosition.Z);
+            _heightDue = false;
+        }
+
         if (SceneObject.Position != GroundPosition) SceneObject.Position = GroundPosition;
         _placed = GroundPosition;
         _remaining = Remaining();

@@ -213,12 +213,19 @@ public sealed class NavigationMesh
     /// <summary>The ground height at (x, z) in or next to <paramref name="cell"/>, blended with the linked neighbours.</summary>
     internal float HeightAt(int cell, float x, float z)
     {
+        var (i, j) = ColumnOfCell(cell);
+        return HeightAt(cell, i, j, x, z);
+    }
+
+    /// <summary>The column <paramref name="cell"/> stands in: its place <c>I</c> along x and <c>J</c> along z.</summary>
+    internal (int I, int J) ColumnOfCell(int cell)
+    {
         int column = CellColumn[cell];
-        return HeightAt(cell, column % Width, column / Width, x, z);
+        return (column % Width, column / Width);
     }
 
     /// <summary>The same, for a cell known to stand in column <paramref name="i"/> of row <paramref name="j"/>.</summary>
-    private float HeightAt(int cell, int i, int j, float x, float z)
+    internal float HeightAt(int cell, int i, int j, float x, float z)
     {
         float u = Math.Clamp((x - OriginX) / CellSize - (i + 0.5f), -0.5f, 0.5f);
         float v = Math.Clamp((z - OriginZ) / CellSize - (j + 0.5f), -0.5f, 0.5f);
@@ -250,16 +257,16 @@ public sealed class NavigationMesh
 
     /// <summary>
     /// Moves a point on the mesh by a flat offset, sliding along the edges of the mesh; false when an edge took
-    /// some of the move. The point's height follows the ground.
+    /// some of the move. The point's cell stands in column <paramref name="i"/> of row <paramref name="j"/>, and the
+    /// column is followed along. Only the point's place seen from above moves: its height, which depends only on
+    /// where it ends, is left for <see cref="HeightAt(int, int, int, float, float)"/> once its moves are done.
     /// </summary>
-    internal bool Move(ref int cell, ref Vector3 position, Vector2 offset)
+    internal bool Move(ref int cell, ref int i, ref int j, ref Vector3 position, Vector2 offset)
     {
         float length = offset.Length();
         if (!(length > 0) || !float.IsFinite(length)) return length == 0;
         int steps = (int)MathF.Ceiling(length / (CellSize * 0.45f));
         var step = offset / steps;
-        // The point's column, followed from step to step rather than worked out from its cell each time.
-        int column = CellColumn[cell], i = column % Width, j = column / Width;
         bool free = true;
         for (int s = 0; s < steps; s++)
         {
@@ -270,7 +277,6 @@ public sealed class NavigationMesh
                 break;
         }
 
-        position.Y = HeightAt(cell, i, j, position.X, position.Z);
         return free;
     }
 
