@@ -71,8 +71,13 @@ public sealed class NavigationSystem : WorldSystem
         if (_mesh is null || dt <= 0) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Steer();
         _grid.FillInCellOrder(agents);
-        for (int i = 0; i < agents.Count; i++) Avoid(i);
-        for (int i = 0; i < agents.Count; i++) agents[i].Advance(dt);
+        // Avoidance reads where the agents stood when the grid was filled, so each may move as soon as it has turned aside.
+        for (int i = 0; i < agents.Count; i++)
+        {
+            Avoid(i);
+            agents[i].Advance(dt);
+        }
+
         Separate();
         for (int i = 0; i < agents.Count; i++) agents[i].Settle();
     }
