@@ -17,6 +17,9 @@ internal sealed class AgentGrid
     /// <summary>The smallest side of a cell, for agents of no size.</summary>
     private const float SmallestCell = 0.25f;
 
+    /// <summary>The most agents a look-up sorts one by one, where they lie; more are sorted by the library.</summary>
+    private const int SortedInPlace = 16;
+
     /// <summary>The cell of an agent on the mesh while the grid is being filled: not yet linked into one.</summary>
     private const int ToSort = -2;
 
@@ -197,7 +200,18 @@ internal sealed class AgentGrid
         }
 
         var near = list.AsSpan(0, found);
-        if (found > 1) near.Sort();
+        if (found > SortedInPlace) near.Sort();
+        else
+        {
+            // Mostly a handful: sorted where they lie, each put back past those greater than it.
+            for (int k = 1; k < found; k++)
+            {
+                int agent = list[k], at = k;
+                for (; at > 0 && list[at - 1] > agent; at--) list[at] = list[at - 1];
+                list[at] = agent;
+            }
+        }
+
         return near;
     }
 
