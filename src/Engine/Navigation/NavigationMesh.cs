@@ -265,8 +265,10 @@ public sealed class NavigationMesh
     {
         float length = offset.Length();
         if (!(length > 0) || !float.IsFinite(length)) return length == 0;
-        int steps = (int)MathF.Ceiling(length / (CellSize * 0.45f));
-        var step = offset / steps;
+        // Steps of at most 0.45 cells. A frame's walk or a push mostly fits in one: the offset is that step.
+        float longest = CellSize * 0.45f;
+        int steps = length <= longest ? 1 : (int)MathF.Ceiling(length / longest);
+        var step = steps == 1 ? offset : offset / steps;
         bool free = true;
         for (int s = 0; s < steps; s++)
         {
