@@ -63,6 +63,11 @@ public sealed class NavigationAgent : Component
     private Vector3 _wayEnd;
     private readonly List<float> _tail = new(16);
     private int _corner;
+    // The corner ahead, the length of the path from it and the place of the last corner (−1 without corners), kept
+    // beside the lists for the steps of every frame.
+    private Vector3 _cornerPoint;
+    private float _cornerTail;
+    private int _lastCorner = -1;
     private Vector3 _destination;
     private bool _hasPath;
     private bool _stopped;
@@ -165,10 +170,10 @@ public sealed class NavigationAgent : Component
 
         _corridorStart = mesh.CellPolygon[_cell];
         _along = 0;
-        _corner = 0;
         _repath = _pushed = false;
         _reaches = status == NavigationPathStatus.Complete;
         MeasureTail();
+        Aim(0);
         _remaining = Remaining();
         return _reaches;
     }
@@ -239,11 +244,11 @@ public sealed class NavigationAgent : Component
         if (!_hasPath || _stopped) return;
         var here = NavigationSystem.Flat(GroundPosition);
         float reach = MathF.Max(0.02f, _velocity.Length() * World.Time.Delta);
-        while (_corner < _corners.Count - 1 && Vector2.Distance(here, NavigationSystem.Flat(_corners[_corner])) <= reach) _corner++;
+        while (_corner < _lastCorner && Vector2.Distance(here, NavigationSystem.Flat(_cornerPoint)) <= reach) Aim(_corner + 1);
         _remaining = Remaining();
         float left = _remaining - StoppingDistance;
         if (left <= 1e-3f) return;
-        var toward = NavigationSystem.Flat(_corners[_corner]) - here;
+        var toward = NavigationSystem.Flat(_cornerPoint) - here;
         float length = toward.Length();
         if (length < 1e-6f) return;
         float speed = Speed;
@@ -260,7 +265,7 @@ public sealed class NavigationAgent : Component
         {
             // Never past the end of the path in one frame.
             float left = MathF.Max(0f, _remaining - StoppingDistance);
-            if (_corner == _corners.Count - 1 && step.Length() > left) step = step.NormalizedOrZero() * left;
+            if (_corner == _lastCorner && step.Length() > left) step = step.NormalizedOrZero() * left;
         }
 
         // A blocked move slid along an edge: like a push, the way is pulled tight again from where it ended.
@@ -319,8 +324,8 @@ public sealed class NavigationAgent : Component
         bool same = end == _wayEnd;
         mesh.PullTight(_corridor, from, GroundPosition, end, _corners, _way, same ? _pulled : null, same ? _pulledWay : null);
         _wayEnd = end;
-        _corner = 0;
         MeasureTail();
+        Aim(0);
         _remaining = Remaining();
     }
 
@@ -358,7 +363,7 @@ public sealed class NavigationAgent : Component
         _corners.Clear();
         _way.Clear();
         _tail.Clear();
-        _corner = 0;
+        Aim(0);
         _remaining = 0;
         _repath = _pushed = false;
         _corridor.Clear();
@@ -372,8 +377,17 @@ public sealed class NavigationAgent : Component
         for (int i = _corners.Count - 2; i >= 0; i--) _tail[i] = _tail[i + 1] + Vector3.Distance(_corners[i], _corners[i + 1]);
     }
 
-    private float Remaining() =>
-        !_hasPath || _corners.Count == 0 ? 0f : Vector3.Distance(GroundPosition, _corners[_corner]) + _tail[_corner];
+    /// <summary>Heads for corner <paramref name="corner"/> of the path (the first, or none, without corners).</summary>
+    private void Aim(int corner)
+    {
+        _corner = corner;
+        _lastCorner = _corners.Count - 1;
+        if (_lastCorner < 0) return;
+        _cornerPoint = _corners[corner];
+        _cornerTail = _tail[corner];
+    }
+
+    private float Remaining() => !_hasPath || _lastCorner < 0 ? 0f : Vector3.Distance(GroundPosition, _cornerPoint) + _cornerTail;
 
 
     private static Vector2 MoveTowards(Vector2 current, Vector2 target, float most)
