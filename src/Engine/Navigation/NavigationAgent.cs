@@ -83,6 +83,8 @@ public sealed class NavigationAgent : Component
     private bool _pushed;
     private readonly List<int> _corridor = new(64);
     private int _corridorStart, _along;
+    // The polygon the path crosses after `_along` of its portals; the polygon of the cell it was last asked for.
+    private int _alongPolygon, _polygonCell = -1, _polygon;
     private bool _reaches;
     private float _remaining;
     private Vector3 _endFor, _end;
@@ -168,8 +170,9 @@ public sealed class NavigationAgent : Component
             return false;
         }
 
-        _corridorStart = mesh.CellPolygon[_cell];
+        _corridorStart = PolygonOf(mesh);
         _along = 0;
+        _alongPolygon = _corridorStart;
         _repath = _pushed = false;
         _reaches = status == NavigationPathStatus.Complete;
         MeasureTail();
@@ -222,6 +225,7 @@ public sealed class NavigationAgent : Component
             bool moved = _cell >= 0;
             _cell = cell;
             (_cellI, _cellJ) = mesh.ColumnOfCell(cell);
+            _polygonCell = -1;
             GroundPosition = point;
             _heightDue = false;
             _placed = point;
@@ -303,9 +307,10 @@ public sealed class NavigationAgent : Component
     {
         _pushed = false;
         var mesh = Navigation.Mesh!;
-        int polygon = mesh.CellPolygon[_cell], from = -1;
+        int polygon = PolygonOf(mesh), from = -1;
         // Where it was found last, or a little further on, is where it mostly is: look there first.
-        for (int k = _along; k <= _corridor.Count && from < 0; k++)
+        if (_alongPolygon == polygon) from = _along;
+        for (int k = _along + 1; k <= _corridor.Count && from < 0; k++)
             if (CorridorPolygon(mesh, k) == polygon) from = k;
         for (int k = _along - 1; k >= 0 && from < 0; k--)
             if (CorridorPolygon(mesh, k) == polygon) from = k;
@@ -317,6 +322,7 @@ public sealed class NavigationAgent : Component
         }
 
         _along = from;
+        _alongPolygon = polygon;
         // The last pull's corners stay for this one to take its rest from, when it was pulled to the same end.
         var end = _corners[^1];
         (_pulled, _corners) = (_corners, _pulled);
@@ -327,6 +333,18 @@ public sealed class NavigationAgent : Component
         MeasureTail();
         Aim(0);
         _remaining = Remaining();
+    }
+
+    /// <summary>The polygon of the agent's cell, looked up again only when the cell has changed.</summary>
+    private int PolygonOf(NavigationMesh mesh)
+    {
+        if (_polygonCell != _cell)
+        {
+            _polygonCell = _cell;
+            _polygon = mesh.CellPolygon[_cell];
+        }
+
+        return _polygon;
     }
 
     /// <summary>The polygon the path crosses after <paramref name="k"/> of its portals (the first for 0).</summary>
