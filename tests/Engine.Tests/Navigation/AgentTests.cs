@@ -210,6 +210,40 @@ public class AgentTests
         Assert.True(closest >= a.Radius + b.Radius - 0.05f, $"came within {closest}");
     }
 
+    [Fact]
+    public void AgentsPushingEachOtherOverARampStandOnItsGroundEveryFrame()
+    {
+        var agents = new List<NavigationAgent>();
+        var host = Yards.Open(w =>
+        {
+            Yards.Ramp(w, 20f);
+            // Four started overlapping on the near slope, heading over the top, and two meeting them from the far one.
+            for (int k = 0; k < 4; k++) agents.Add(Yards.Agent(w, $"Up {k}", new Vector3(k * 0.3f - 0.45f, 0.6f, -2.5f)));
+            for (int k = 0; k < 2; k++) agents.Add(Yards.Agent(w, $"Down {k}", new Vector3(k * 0.3f - 0.15f, 0.6f, 2.5f)));
+        });
+        host.Step();
+        // Ends far enough apart for all to reach theirs.
+        for (int k = 0; k < agents.Count; k++) agents[k].Destination = k < 4 ? new Vector3(k * 1.2f - 1.8f, 0, 7) : new Vector3(k * 1.2f - 5.4f, 0, -7);
+        var mesh = host.World.Navigation.Mesh!;
+        float highest = 0;
+
+        bool done = host.StepUntil(() =>
+        {
+            foreach (var agent in agents)
+            {
+                var p = agent.SceneObject.Position;
+                Assert.True(mesh.TryFindNearestPoint(p, 0.5f, out var ground), $"{agent.SceneObject.Name} off the mesh at {p}");
+                Assert.True(MathF.Abs(p.Y - ground.Y) < 0.01f, $"{agent.SceneObject.Name} at {p}, the ground at {ground}");
+                highest = MathF.Max(highest, p.Y);
+            }
+
+            return agents.TrueForAll(a => a.RemainingDistance < 0.05f);
+        }, 900);
+
+        Assert.True(done, string.Join(", ", agents.Select(a => $"{a.SceneObject.Name} at {a.SceneObject.Position}")));
+        Assert.True(highest > 1.3f, $"the highest any stood was {highest}");
+    }
+
     [Theory]
     [InlineData(1, 1.05f)] // just outside the walker's strip (its reach to either side is 1), in the rows it looks along
     [InlineData(2, 1.05f)] // the one in the way the fourth of its row

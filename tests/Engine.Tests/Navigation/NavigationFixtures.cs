@@ -28,6 +28,18 @@ public static class Yards
         Surface(w, surface);
     });
 
+    /// <summary>A band across the floor from x −10 to 10 whose top goes up to 1.5 at z 0 and down again on the far side.</summary>
+    public static void Ramp(World w, float degrees)
+    {
+        float run = 1.5f / MathF.Tan(degrees * MathF.PI / 180f);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var o = Build.Box(w, side < 0 ? "Up" : "Down", Vector3.Zero, new Vector3(20, 0.2f, 1.5f / MathF.Sin(degrees * MathF.PI / 180f)));
+            o.LocalRotation = MathX.Euler(side * degrees, 0, 0);
+            o.Position = new Vector3(0, 0.75f - 0.1f / MathF.Cos(degrees * MathF.PI / 180f), side * run / 2);
+        }
+    }
+
     private static void Surface(World w, Action<NavigationSurface>? configure) =>
         w.CreateObject("Navigation").AddComponent<NavigationSurface>(s => configure?.Invoke(s));
 

@@ -127,26 +127,14 @@ public class PathTests
     {
         { "a step of 0.3 is climbed", w => Build.Box(w, "Step", new Vector3(0, 0.15f, 0), new Vector3(20, 0.3f, 4)), NavigationPathStatus.Complete },
         { "a step of 0.6 is not", w => Build.Box(w, "Step", new Vector3(0, 0.3f, 0), new Vector3(20, 0.6f, 4)), NavigationPathStatus.Partial },
-        { "a ramp of 20° is walked", w => Ramp(w, 20f), NavigationPathStatus.Complete },
-        { "a ramp of 60° is not", w => Ramp(w, 60f), NavigationPathStatus.Partial },
+        { "a ramp of 20° is walked", w => Yards.Ramp(w, 20f), NavigationPathStatus.Complete },
+        { "a ramp of 60° is not", w => Yards.Ramp(w, 60f), NavigationPathStatus.Partial },
         { "a ceiling 3 up leaves room", w => Build.Box(w, "Roof", new Vector3(0, 3.25f, 0), new Vector3(20, 0.5f, 4)), NavigationPathStatus.Complete },
         { "a ceiling 1.5 up does not", w => Build.Box(w, "Roof", new Vector3(0, 1.75f, 0), new Vector3(20, 0.5f, 4)), NavigationPathStatus.Partial },
         { "a box on a layer left out is no obstacle", w => Build.Box(w, "Ghost", new Vector3(0, 1, 0), new Vector3(20, 2, 1), layer: 9), NavigationPathStatus.Complete },
         { "a moving box is no obstacle", w => Build.Box(w, "Crate", new Vector3(0, 1, 0), new Vector3(20, 2, 1)).AddComponent<Engine.Physics.RigidBody>(), NavigationPathStatus.Complete },
         { "a trigger is no obstacle", w => Build.Box(w, "Zone", new Vector3(0, 1, 0), new Vector3(20, 2, 1), trigger: true), NavigationPathStatus.Complete },
     };
-
-    /// <summary>A band across the floor from x −10 to 10 whose top goes up to 1.5 at z 0 and down again on the far side.</summary>
-    private static void Ramp(World w, float degrees)
-    {
-        float run = 1.5f / MathF.Tan(degrees * MathF.PI / 180f);
-        foreach (int side in new[] { -1, 1 })
-        {
-            var o = Build.Box(w, side < 0 ? "Up" : "Down", Vector3.Zero, new Vector3(20, 0.2f, 1.5f / MathF.Sin(degrees * MathF.PI / 180f)));
-            o.LocalRotation = MathX.Euler(side * degrees, 0, 0);
-            o.Position = new Vector3(0, 0.75f - 0.1f / MathF.Cos(degrees * MathF.PI / 180f), side * run / 2);
-        }
-    }
 
     [Theory]
     [MemberData(nameof(GroundCases))]
