@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 
 namespace Engine.Navigation;
@@ -61,7 +62,9 @@ public sealed class NavigationAgent : Component
     private List<Vector3> _pulled = new(16);
     private List<PathSearch.CornerOrigin> _pulledWay = new(16);
     private Vector3 _wayEnd;
-    private readonly List<float> _tail = new(16);
+    // For each corner, the length of the path from it to the end; the last pull's, beside its corners.
+    private List<float> _tail = new(16);
+    private List<float> _pulledTail = new(16);
     private int _corner;
     // The corner ahead, the length of the path from it and the place of the last corner (−1 without corners), kept
     // beside the lists for the steps of every frame.
@@ -327,10 +330,11 @@ public sealed class NavigationAgent : Component
         var end = _corners[^1];
         (_pulled, _corners) = (_corners, _pulled);
         (_pulledWay, _way) = (_way, _pulledWay);
+        (_pulledTail, _tail) = (_tail, _pulledTail);
         bool same = end == _wayEnd;
         mesh.PullTight(_corridor, from, GroundPosition, end, _corners, _way, same ? _pulled : null, same ? _pulledWay : null);
         _wayEnd = end;
-        MeasureTail();
+        MeasureTail(_pulled, _pulledTail);
         Aim(0);
         _remaining = Remaining();
     }
@@ -387,12 +391,30 @@ public sealed class NavigationAgent : Component
         _corridor.Clear();
     }
 
-    /// <summary>For each corner, the length of the path from it to the end.</summary>
-    private void MeasureTail()
+    /// <summary>
+    /// For each corner, the length of the path from it to the end. The corners that end the path as they ended
+    /// <paramref name="before"/> (an earlier path, its lengths in <paramref name="beforeTail"/>) have the lengths
+    /// they had: summed from the same end over the same corners, they come out the same.
+    /// </summary>
+    private void MeasureTail(List<Vector3>? before = null, List<float>? beforeTail = null)
     {
-        _tail.Clear();
-        for (int i = 0; i < _corners.Count; i++) _tail.Add(0);
-        for (int i = _corners.Count - 2; i >= 0; i--) _tail[i] = _tail[i + 1] + Vector3.Distance(_corners[i], _corners[i + 1]);
+        int count = _corners.Count;
+        CollectionsMarshal.SetCount(_tail, count);
+        if (count == 0) return;
+        var corners = CollectionsMarshal.AsSpan(_corners);
+        var tail = CollectionsMarshal.AsSpan(_tail);
+        int i = count - 2;
+        tail[count - 1] = 0;
+        if (before is { Count: > 0 } && beforeTail is not null)
+        {
+            var earlier = CollectionsMarshal.AsSpan(before);
+            var earlierTail = CollectionsMarshal.AsSpan(beforeTail);
+            int k = earlier.Length - 1;
+            if (corners[count - 1] == earlier[k])
+                for (k--; i >= 0 && k >= 0 && corners[i] == earlier[k]; i--, k--) tail[i] = earlierTail[k];
+        }
+
+        for (; i >= 0; i--) tail[i] = tail[i + 1] + Vector3.Distance(corners[i], corners[i + 1]);
     }
 
     /// <summary>Heads for corner <paramref name="corner"/> of the path (the first, or none, without corners).</summary>
