@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop.Text;
@@ -5,9 +6,11 @@ namespace Engine.Desktop.Text;
 /// <summary>
 /// A TrueType font's glyphs drawn into one picture, the font atlas, as the library's own loading draws them. Making it
 /// needs no window, so the host makes it on a worker while the window opens; <see cref="Upload"/> then puts the
-/// picture on the GPU.
+/// picture on the GPU. The library's picture is white with each glyph's coverage as its alpha, two bytes a pixel, in a
+/// square of which the glyphs fill the top rows; the atlas keeps the coverage alone, one byte a pixel, in the rows the
+/// glyphs reach, and its texture gives it back as white with that alpha: text is drawn with the same pixels.
 /// </summary>
-internal sealed unsafe class FontAtlas : IDisposable
+internal sealed unsafe partial class FontAtlas : IDisposable
 {
     /// <summary>Pixels left round each glyph in the picture, as the library leaves them.</summary>
     private const int Padding = 4;
@@ -61,6 +64,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = default;
         }
 
+        picture = CoverageOnly(picture, recs, codepoints.Length);
         var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
         return new FontAtlas(path, font, picture);
     }
@@ -74,11 +78,55 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (_font.Glyphs == null) return default;
         var font = _font;
         font.Texture = Raylib.LoadTextureFromImage(_picture);
+        if (_picture.Format == PixelFormat.UncompressedGrayscale && font.Texture.Id != 0) SampleAsWhiteWithAlpha(font.Texture.Id);
         Raylib.UnloadImage(_picture);
         _picture = default;
         _font = default;
         return font;
     }
+
+    /// <summary>
+    /// The coverage (the alpha) of the library's white picture <paramref name="atlas"/>, in as many of its top rows as
+    /// the glyphs' rectangles and their padding reach, halved while more than half is empty: a power of two high, so
+    /// that each glyph's texture coordinates are the same fractions as in the whole square, and at least one empty row
+    /// below the lowest glyph, so that filtering at its edge reads an empty row, as it did. Frees the picture given.
+    /// </summary>
+    private static Image CoverageOnly(Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return atlas;
+        int reached = 0;
+        for (int i = 0; i < count; i++)
+            reached = Math.Max(reached, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        int height = atlas.Height;
+        while (height % 2 == 0 && height / 2 > reached) height /= 2;
+
+        int pixels = atlas.Width * height;
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var whiteAndAlpha = (byte*)atlas.Data;
+        for (int i = 0; i < pixels; i++) coverage[i] = whiteAndAlpha[2 * i + 1];
+        var picture = new Image { Data = coverage, Width = atlas.Width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.UnloadImage(atlas);
+        return picture;
+    }
+
+    /// <summary>
+    /// Has the one-channel texture <paramref name="texture"/> sampled as white with its channel as alpha (the library
+    /// samples it as grey and opaque).
+    /// </summary>
+    private static void SampleAsWhiteWithAlpha(uint texture)
+    {
+        const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46, One = 1, Red = 0x1903;
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        glBindTexture(Texture2D, texture);
+        glTexParameteriv(Texture2D, SwizzleRgba, swizzle);
+        glBindTexture(Texture2D, 0);
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glTexParameteriv(int target, int name, int* values);
 
     /// <summary>Frees what was not handed over.</summary>
     public void Dispose()
