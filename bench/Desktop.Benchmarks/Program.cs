@@ -56,7 +56,8 @@ var frameBytes = new long[warmup + measured];
 long allocatedBefore = 0;
 var clock = Stopwatch.StartNew();
 double firstFrameMs = 0, lastShown = 0;
-long allocatedAtWarmup = 0, allocatedAtEnd = 0, residentAtEnd = 0;
+long allocatedAtWarmup = 0, allocatedAtEnd = 0;
+Reference.Resident residentAtEnd = default;
 int exit = DesktopHost.Run(world, new DesktopOptions
 {
     Frames = warmup + measured,
@@ -91,7 +92,7 @@ int exit = DesktopHost.Run(world, new DesktopOptions
         if (frame == warmup + measured)
         {
             allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
-            residentAtEnd = Reference.ResidentBytes();
+            residentAtEnd = Reference.ReadResident();
         }
     },
 });

@@ -18,7 +18,8 @@ internal static class Reference
         var frameTimes = new double[warmup + measured];
         var clock = Stopwatch.StartNew();
         double firstFrameMs = 0, lastShown = 0;
-        long allocatedAtWarmup = 0, allocatedAtEnd = 0, residentAtEnd = 0;
+        long allocatedAtWarmup = 0, allocatedAtEnd = 0;
+        Resident residentAtEnd = default;
         for (int frame = 1; frame <= warmup + measured; frame++)
         {
             Raylib.BeginDrawing();
@@ -32,7 +33,7 @@ internal static class Reference
             if (frame == warmup + measured)
             {
                 allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
-                residentAtEnd = ResidentBytes();
+                residentAtEnd = ReadResident();
             }
         }
 
@@ -42,7 +43,7 @@ internal static class Reference
         return 0;
     }
 
-    public static void Print(double firstFrameMs, double[] frameTimes, int warmup, long allocated, long resident)
+    public static void Print(double firstFrameMs, double[] frameTimes, int warmup, long allocated, Resident resident)
     {
         var steady = frameTimes[warmup..];
         double mean = steady.Average();
@@ -57,7 +58,7 @@ internal static class Reference
         Console.WriteLine(FormattableString.Invariant($"allocated per frame: {(double)allocated / steady.Length:0.0} B"));
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine(FormattableString.Invariant(
-            $"resident memory: {resident / (1024.0 * 1024.0):0} MB ({StatusLine("RssAnon:")} anonymous, {StatusLine("RssFile:")} from files; managed heap {gc.HeapSizeBytes / (1024.0 * 1024.0):0} MB, committed {gc.TotalCommittedBytes / (1024.0 * 1024.0):0} MB)"));
+            $"resident memory: {resident.Bytes / (1024.0 * 1024.0):0} MB ({resident.Anonymous} anonymous, {resident.FromFiles} from files; managed heap {gc.HeapSizeBytes / (1024.0 * 1024.0):0} MB, committed {gc.TotalCommittedBytes / (1024.0 * 1024.0):0} MB)"));
     }
 
     /// <summary>How many measured frames allocate and the largest, from the allocation counter's precise reading.</summary>
@@ -88,14 +89,18 @@ internal static class Reference
         return "?";
     }
 
-    public static long ResidentBytes()
+    /// <summary>Resident memory at one moment: the whole, and its anonymous and file-backed parts.</summary>
+    public readonly record struct Resident(long Bytes, string Anonymous, string FromFiles);
+
+    /// <summary>Resident memory now, whole and split as /proc/self/status gives it (the working set elsewhere).</summary>
+    public static Resident ReadResident()
     {
-        // VmRSS in /proc/self/status, in kB; the working set elsewhere.
+        long bytes = Environment.WorkingSet;
         const string status = "/proc/self/status";
         if (File.Exists(status))
             foreach (string line in File.ReadLines(status))
                 if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                    return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
-        return Environment.WorkingSet;
+                    bytes = long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+        return new Resident(bytes, StatusLine("RssAnon:"), StatusLine("RssFile:"));
     }
 }

@@ -50,7 +50,8 @@ internal static unsafe class Replay
         var frameTimes = new double[warmup + measured];
         var clock = Stopwatch.StartNew();
         double firstFrameMs = 0, lastShown = 0;
-        long allocatedAtWarmup = 0, allocatedAtEnd = 0, residentAtEnd = 0;
+        long allocatedAtWarmup = 0, allocatedAtEnd = 0;
+        Reference.Resident residentAtEnd = default;
         for (int frame = 1; frame <= warmup + measured; frame++)
         {
             Raylib.BeginDrawing();
@@ -64,7 +65,7 @@ internal static unsafe class Replay
             if (frame == warmup + measured)
             {
                 allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
-                residentAtEnd = Reference.ResidentBytes();
+                residentAtEnd = Reference.ReadResident();
             }
         }
 
