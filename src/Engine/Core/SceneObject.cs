@@ -246,9 +246,10 @@ public sealed class SceneObject : IDestroyable
         }
     }
 
+    /// <summary>The world position; a root object's is its local one, read without building its transform.</summary>
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get => _parent is null ? _localPosition : LocalToWorld.Translation;
         set
         {
             if (_parent is null) _localPosition = value;
@@ -257,10 +258,12 @@ public sealed class SceneObject : IDestroyable
         }
     }
 
+    /// <summary>The world rotation; a root object's is its local one, read without building its transform.</summary>
     public Quaternion Rotation
     {
         get
         {
+            if (_parent is null) return _localRotation;
             if (_transformDirty) UpdateTransform();
             return _worldRotation;
         }
@@ -331,10 +334,16 @@ public sealed class SceneObject : IDestroyable
         if (d.LengthSquared() > 1e-12f) Rotation = MathX.LookRotation(d, up);
     }
 
-    /// <summary>A transform already marked (nothing read it since it last changed) is left as it is, inline.</summary>
+    /// <summary>
+    /// Every change is flagged for the readers; a transform already marked (nothing built it since it last
+    /// changed) has its descendants marked already, inline. A root's position and rotation are read without
+    /// building its transform, so the flag is set here, not only where the transform first goes out of date; a
+    /// child's reads build its parents', so a marked parent's descendants have not been read since.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkTransformDirty()
     {
+        TransformChanged = true;
         if (!_transformDirty) MarkTransformDirtyNow();
     }
 
