@@ -89,7 +89,7 @@ public static class GameScene
         var car = BuildCar(world);
         GameStory.Build(world, sprites, Sounds.Value, hud, player, talkZone, car);
         BuildPlants(world);
-        BuildBoundary(world);
+        SceneParts.Boundary(world);
     }
 
     private static void BuildTerrain(World world)
@@ -338,25 +338,6 @@ public static class GameScene
             bush.Position = spot.Position - new Vector3(0, 0.1f, 0);
             bush.LocalRotation = MathX.Euler(0, spot.Yaw, 0);
             bush.LocalScale = new Vector3(spot.Size);
-        }
-    }
-
-    /// <summary>Invisible walls just outside the playable square, so the player stays on the land.</summary>
-    private static void BuildBoundary(World world)
-    {
-        var boundary = world.CreateObject("Boundary");
-        float edge = GameWorldLayout.HalfExtent + 2f, height = 40f, thickness = 2f;
-        foreach (var (name, centre, size) in new[]
-                 {
-                     ("North", new Vector3(0, 0, edge), new Vector3(2 * edge, height, thickness)),
-                     ("South", new Vector3(0, 0, -edge), new Vector3(2 * edge, height, thickness)),
-                     ("East", new Vector3(edge, 0, 0), new Vector3(thickness, height, 2 * edge)),
-                     ("West", new Vector3(-edge, 0, 0), new Vector3(thickness, height, 2 * edge)),
-                 })
-        {
-            var wall = boundary.AddChild(name);
-            wall.LocalPosition = centre;
-            wall.AddComponent<BoxCollider>(c => c.Size = size);
         }
     }
 

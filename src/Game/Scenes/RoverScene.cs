@@ -33,6 +33,7 @@ public static class RoverScene
             v.Color = new Color(0.62f, 0.60f, 0.58f);
         });
         terrain.AddComponent<MeshCollider>(c => c.Mesh = ground);
+        SceneParts.Boundary(world);
 
         var rover = world.CreateObject("Rover");
         rover.Tag = "Car";

@@ -116,4 +116,37 @@ public class RoverSceneTests
         Assert.InRange(Vector3.Distance(camera.Position, rover.Position + new Vector3(0, 2.5f, 0)), 5f, 9f);
         Assert.False(host.Log.HasErrors);
     }
+
+    /// <summary>
+    /// With the throttle held the rover has no top speed worth the name (about 22 m/s after ten seconds): driven
+    /// straight off in any direction it reaches the land's edge within seconds, and it has to stay on the land there.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(225f)]
+    public void TheRoverDrivenStraightOnStaysOnTheLandAtItsEdge(float heading)
+    {
+        var scenes = new SceneRegistry();
+        scenes.Add(Game.Scenes.RoverScene.Name, Game.Scenes.RoverScene.Build);
+        var host = new HeadlessHost(scenes).Load(Game.Scenes.RoverScene.Name);
+        var rover = host.World.FindByName("Rover")!;
+        rover.Rotation = MathX.Euler(0, heading, 0);
+        host.Step(30);
+        host.Press(Key.W);
+        float farthest = 0;
+        for (int second = 0; second < 25; second++)
+        {
+            host.RunSeconds(1f);
+            var p = rover.Position;
+            farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+            float height = p.Y - Game.Scenes.GameTerrain.HeightAt(p.X, p.Z);
+            Assert.True(MathF.Abs(p.X) < Game.Scenes.GameTerrain.HalfSize && MathF.Abs(p.Z) < Game.Scenes.GameTerrain.HalfSize && height > -1f,
+                $"after {second + 1} s the rover is at {p}, {height:F1} above the ground");
+        }
+
+        host.Release(Key.W);
+        Assert.True(farthest > Game.Scenes.GameWorldLayout.HalfExtent - 4, $"the rover got only {farthest:F1} out");
+    }
 }
