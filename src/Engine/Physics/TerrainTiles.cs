@@ -150,20 +150,7 @@ internal sealed class TerrainTiles
         for (int j = 0; j <= depth; j++)
             for (int i = 0; i <= width; i++)
                 local[j * row + i] = vertices[(j0 + j) * (_columns + 1) + i0 + i];
-        var indices = new int[width * depth * 6];
-        for (int j = 0, k = 0; j < depth; j++)
-            for (int i = 0; i < width; i++, k += 6)
-            {
-                int a = j * row + i, b = a + 1, c = a + row, d = c + 1;
-                indices[k] = a;
-                indices[k + 1] = c;
-                indices[k + 2] = b;
-                indices[k + 3] = b;
-                indices[k + 4] = c;
-                indices[k + 5] = d;
-            }
-
-        return new TriangleMesh(local, indices);
+        return new TriangleMesh(local, Mesh.GridIndices(width, depth));
     }
 
     private static bool IsGrid(Mesh mesh, out int columns, out int rows)

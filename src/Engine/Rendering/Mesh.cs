@@ -196,13 +196,16 @@ public sealed class Mesh
     /// The triangles of a grid of <paramref name="cells"/> × <paramref name="cells"/> cells, whose (cells + 1)² vertices
     /// lie in rows of increasing z, x increasing along a row: two triangles per cell, facing +y.
     /// </summary>
-    public static int[] GridIndices(int cells)
+    public static int[] GridIndices(int cells) => GridIndices(cells, cells);
+
+    /// <summary>The same for a grid of <paramref name="columns"/> cells along x and <paramref name="rows"/> along z.</summary>
+    public static int[] GridIndices(int columns, int rows)
     {
-        int row = cells + 1;
-        var indices = new int[cells * cells * 6];
+        int row = columns + 1;
+        var indices = new int[columns * rows * 6];
         int k = 0;
-        for (int z = 0; z < cells; z++)
-            for (int x = 0; x < cells; x++)
+        for (int z = 0; z < rows; z++)
+            for (int x = 0; x < columns; x++)
             {
                 int a = z * row + x, b = a + 1, c = a + row, d = c + 1;
                 indices[k++] = a;

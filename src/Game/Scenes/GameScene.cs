@@ -28,8 +28,9 @@ public static class GameScene
 
     /// <summary>
     /// Starts making what every load of the game shares, side by side on workers: its sprites, its sounds and its
-    /// ground's mesh (the ground's collision triangles are made a tile at a time, as tiles come in). A load that needs one of them before it is made waits for it (and
-    /// a part that failed fails that load, which reports it). Made while the menu shows, the first Play finds them.
+    /// ground's mesh (the ground's collision triangles are made a tile at a time, as tiles come in). A load that
+    /// needs one of them before it is made waits for it (and a part that failed fails that load, which reports it).
+    /// Made while the menu shows, the first Play finds them.
     /// </summary>
     public static void MakeSharedContent()
     {
